@@ -1,0 +1,104 @@
+using Zarvo.Engine.Diagnostics;
+using Zarvo.Engine.Timing;
+
+namespace Zarvo.Engine.Core;
+
+/// <summary>
+/// Behaviour attached to a <see cref="GameObject"/>. The life cycle, in order:
+/// <list type="number">
+/// <item><see cref="Awake"/> once, when the component is added to an object that is active in the hierarchy, or
+/// else the first time the object becomes active;</item>
+/// <item><see cref="OnEnable"/> each time the component becomes live (enabled, and its object active in the
+/// hierarchy), right after <see cref="Awake"/> the first time;</item>
+/// <item><see cref="Start"/> once, at the start of the first frame in which the component is live, before any
+/// <see cref="Update"/>;</item>
+/// <item>every frame while live: <see cref="FixedUpdate"/> (zero or more times, at the fixed step), the contact
+/// callbacks, <see cref="Update"/>, then <see cref="LateUpdate"/>, each across all components in
+/// <see cref="UpdateOrder"/>, ties in creation order;</item>
+/// <item><see cref="OnDisable"/> each time it stops being live: disabled, its object or an ancestor deactivated,
+/// or before destruction;</item>
+/// <item><see cref="OnDestroy"/> once, at the end of the frame in which it or its object was destroyed.</item>
+/// </list>
+/// An exception thrown by a callback is logged as an exception and the frame goes on.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    private GameObject? _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("The component is not attached.");
+
+    public Transform Transform => GameObject.Transform;
+
+    public World World => GameObject.World;
+
+    protected GameTime Time => World.Time;
+
+    protected EngineLog Log => World.Log;
+
+    /// <summary>Where this component runs within a frame phase; lower runs first. See <see cref="Core.UpdateOrder"/>.</summary>
+    public virtual int UpdateOrder => Core.UpdateOrder.Default;
+
+    /// <summary>The component's own switch; it is live only when its object is active in the hierarchy as well.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            _gameObject?.World.Lifecycle.Refresh(this);
+        }
+    }
+
+    /// <summary>True while enabled on an active object, between <see cref="OnEnable"/> and <see cref="OnDisable"/>.</summary>
+    public bool IsLive { get; internal set; }
+
+    /// <summary>True once the component was destroyed; a destroyed component reads as absent.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool Awoken { get; set; }
+
+    internal bool Started { get; set; }
+
+    /// <summary>True while the component sits in the frame schedule (it may have stopped being live since).</summary>
+    internal bool Scheduled { get; set; }
+
+    internal long Sequence { get; private set; }
+
+    internal void Attach(GameObject owner, long sequence)
+    {
+        _gameObject = owner;
+        Sequence = sequence;
+    }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    /// <summary>Destroys this component at the end of the frame.</summary>
+    public void Destroy() => World.Lifecycle.DestroyLater(this);
+
+    internal void RunAwake() => Awake();
+    internal void RunOnEnable() => OnEnable();
+    internal void RunStart() => Start();
+    internal void RunFixedUpdate() => FixedUpdate();
+    internal void RunUpdate() => Update();
+    internal void RunLateUpdate() => LateUpdate();
+    internal void RunOnDisable() => OnDisable();
+    internal void RunOnDestroy() => OnDestroy();
+
+    protected virtual void Awake() { }
+
+    protected virtual void OnEnable() { }
+
+    protected virtual void Start() { }
+
+    protected virtual void FixedUpdate() { }
+
+    protected virtual void Update() { }
+
+    protected virtual void LateUpdate() { }
+
+    protected virtual void OnDisable() { }
+
+    protected virtual void OnDestroy() { }
+}

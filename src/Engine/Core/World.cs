@@ -1,0 +1,130 @@
+using Zarvo.Engine.Device;
+using Zarvo.Engine.Diagnostics;
+using Zarvo.Engine.Input;
+using Zarvo.Engine.Physics;
+using Zarvo.Engine.Routines;
+using Zarvo.Engine.Threading;
+using Zarvo.Engine.Timing;
+using Zarvo.Engine.UI;
+
+namespace Zarvo.Engine.Core;
+
+/// <summary>
+/// The running engine: scenes, time, the main-thread queue and the per-frame systems. A host (the window, or a
+/// headless runner) feeds the input and calls <see cref="Step"/> once per frame, then draws what the world holds.
+/// </summary>
+public sealed class World
+{
+    // More fixed steps than this in one frame means the frame was a stall; dropping them keeps the game responsive.
+    private const int MaxFixedStepsPerFrame = 5;
+
+    private float _fixedAccumulator;
+
+    public World(IClock? clock = null, EngineLog? log = null, DeviceServices? device = null)
+    {
+        Log = log ?? new EngineLog();
+        Time = new GameTime(clock ?? new SystemClock());
+        MainThread = new MainThreadContext(Log);
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Input = new InputState();
+        Ui = new UiEventSystem(this);
+        Physics = new PhysicsWorld(this);
+        Routines = new RoutineScheduler(this);
+        Device = device ?? DeviceServices.Headless();
+    }
+
+    public EngineLog Log { get; }
+
+    public GameTime Time { get; }
+
+    public MainThreadContext MainThread { get; }
+
+    public SceneManager Scenes { get; }
+
+    public InputState Input { get; }
+
+    public UiEventSystem Ui { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>The device's facts and services: screen, preferences, resources, application events.</summary>
+    public DeviceServices Device { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal Dictionary<Type, Component> Singletons { get; } = new();
+
+    /// <summary>
+    /// Runs one frame: the main-thread queue, a pending scene load, pointer events, starts, fixed steps,
+    /// contacts, updates, routines, late updates, end-of-frame work and deferred destruction.
+    /// </summary>
+    public void Step(float unscaledDeltaTime)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        try
+        {
+            Time.BeginFrame(unscaledDeltaTime);
+            MainThread.Pump();
+            Scenes.ApplyPendingLoad();
+            Ui.Process();
+            Lifecycle.RunStarts();
+            RunFixedSteps();
+            Physics.Step();
+            Lifecycle.RunStarts();
+            Lifecycle.Run(FramePhase.Update);
+            Routines.Resume(RoutinePhase.AfterUpdate);
+            Lifecycle.Run(FramePhase.LateUpdate);
+            Routines.Resume(RoutinePhase.EndOfFrame);
+            Lifecycle.ApplyDestroys();
+            Scenes.ApplyPendingLoad();
+            Input.EndFrame();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    /// <summary>The first live component of type <typeparamref name="T"/> in the loaded scenes, in update order.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var component in Lifecycle.LiveComponents)
+            if (component is T match && component.IsLive) return match;
+        return null;
+    }
+
+    /// <summary>Every live component of type <typeparamref name="T"/>, in update order.</summary>
+    public void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        foreach (var component in Lifecycle.LiveComponents)
+            if (component is T match && component.IsLive) results.Add(match);
+    }
+
+    /// <summary>Reports exceptions of tasks nobody awaited to this world's log (process-wide; the host opts in).</summary>
+    public void CaptureUnobservedTaskExceptions()
+    {
+        TaskScheduler.UnobservedTaskException += (_, e) =>
+        {
+            e.SetObserved();
+            Log.Exception(e.Exception.InnerException ?? e.Exception);
+        };
+    }
+
+    private void RunFixedSteps()
+    {
+        _fixedAccumulator += Time.DeltaTime;
+        var steps = 0;
+        while (_fixedAccumulator >= GameTime.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= GameTime.FixedDeltaTime;
+            steps++;
+            Lifecycle.RunStarts();
+            Lifecycle.Run(FramePhase.FixedUpdate);
+        }
+        if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0;
+    }
+}
