@@ -1,0 +1,10 @@
+namespace Zarvo.Engine.Input;
+
+public enum SwipeDirection
+{
+    None,
+    Left,
+    Right,
+    Up,
+    Down,
+}

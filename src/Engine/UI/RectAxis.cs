@@ -1,0 +1,7 @@
+namespace Zarvo.Engine.UI;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,9 @@
+namespace Zarvo.Engine.UI;
+
+public enum RectEdge
+{
+    Left,
+    Right,
+    Bottom,
+    Top,
+}
