@@ -1,4 +1,7 @@
+using System.Collections;
 using Zarvo.Engine.Diagnostics;
+using Zarvo.Engine.Physics;
+using Zarvo.Engine.Routines;
 using Zarvo.Engine.Timing;
 
 namespace Zarvo.Engine.Core;
@@ -20,6 +23,8 @@ namespace Zarvo.Engine.Core;
 /// <item><see cref="OnDestroy"/> once, at the end of the frame in which it or its object was destroyed.</item>
 /// </list>
 /// An exception thrown by a callback is logged as an exception and the frame goes on.
+/// Routines started with <see cref="StartRoutine"/> stop when the object is deactivated or destroyed, not when
+/// the component is only disabled.
 /// </summary>
 public abstract class Component
 {
@@ -66,6 +71,9 @@ public abstract class Component
 
     internal long Sequence { get; private set; }
 
+    /// <summary>How many routines of this component run, so deactivating a large tree skips the search for them.</summary>
+    internal int RunningRoutines { get; set; }
+
     internal void Attach(GameObject owner, long sequence)
     {
         _gameObject = owner;
@@ -83,8 +91,35 @@ public abstract class Component
     internal void RunFixedUpdate() => FixedUpdate();
     internal void RunUpdate() => Update();
     internal void RunLateUpdate() => LateUpdate();
-    internal void RunOnDisable() => OnDisable();
+    internal void RunOnDisable()
+    {
+        if (RunningRoutines > 0 && !GameObject.ActiveInHierarchy) StopAllRoutines();
+        OnDisable();
+    }
+
     internal void RunOnDestroy() => OnDestroy();
+    internal void RunOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void RunOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+
+    /// <summary>Starts a routine on this component; its first step runs before this call returns.</summary>
+    public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    /// <summary>Stops a routine; a routine that already ended, or none, is ignored.</summary>
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null) World.Routines.Stop(routine);
+    }
+
+    public void StopAllRoutines() => World.Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="seconds"/> of game time, as a routine of this component.</summary>
+    public Routine CallLater(float seconds, Action action) => StartRoutine(CallAfter(new WaitForSeconds(seconds), action));
+
+    private static IEnumerator CallAfter(WaitForSeconds wait, Action action)
+    {
+        yield return wait;
+        action();
+    }
 
     protected virtual void Awake() { }
 
@@ -101,4 +136,10 @@ public abstract class Component
     protected virtual void OnDisable() { }
 
     protected virtual void OnDestroy() { }
+
+    /// <summary>A solid contact of one of this object's colliders began; runs before the frame's updates.</summary>
+    protected virtual void OnCollisionEnter(Collision collision) { }
+
+    /// <summary>A contact with a trigger on either side began.</summary>
+    protected virtual void OnTriggerEnter(Collider other) { }
 }

@@ -1,0 +1,14 @@
+namespace Zarvo.Engine.Routines;
+
+/// <summary>What a suspended routine waits for.</summary>
+internal enum RoutineWait
+{
+    None,
+    NextFrame,
+    ScaledTime,
+    RealTime,
+    EndOfFrame,
+    Condition,
+    Routine,
+    Task,
+}
