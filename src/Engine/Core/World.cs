@@ -31,7 +31,7 @@ public sealed class World
         Ui = new UiEventSystem(this);
         Physics = new PhysicsWorld(this);
         Routines = new RoutineScheduler(this);
-        Device = device ?? DeviceServices.Headless();
+        Device = device ?? DeviceServices.Headless(Log);
     }
 
     public EngineLog Log { get; }
