@@ -4,7 +4,8 @@ namespace Zarvo.Engine.Device;
 
 /// <summary>
 /// Writes every line of an <see cref="EngineLog"/> with its kind to the console (stderr of the window) and, when
-/// given a path, appends it to a file too. A file that cannot be written is dropped with one line on the console.
+/// given a path, to a file that holds this run's lines. A file that cannot be written is dropped with one line on
+/// the console.
 /// </summary>
 public sealed class LogSink : IDisposable
 {
@@ -56,7 +57,7 @@ public sealed class LogSink : IDisposable
         {
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            return new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

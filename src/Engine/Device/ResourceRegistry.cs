@@ -56,7 +56,7 @@ public sealed class ResourceRegistry
         {
             return JsonSerializer.Deserialize<T>(text.Text, JsonOptions);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             _log.Warning($"The resource {path} is not a valid {typeof(T).Name}: {e.Message}");
             return null;

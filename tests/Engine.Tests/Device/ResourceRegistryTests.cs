@@ -1,5 +1,6 @@
 using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
+using Zarvo.Engine.Rendering;
 
 namespace Zarvo.Engine.Tests.Device;
 
@@ -81,6 +82,7 @@ public sealed class ResourceRegistryTests : IDisposable
 
         Assert.Null(_resources.Load<GameConfig>("Config/Broken"));
         Assert.Contains(lines, l => l.Kind == LogKind.Warning && l.Text.Contains("Config/Broken"));
+        Assert.Null(_resources.Load<Texture>("Config/Game"));
     }
 
     [Fact]
