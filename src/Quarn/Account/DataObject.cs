@@ -125,33 +125,11 @@ public class DataObject
         return fallback;
     }
 
-    public long LongOrReport(string key, long fallback)
-    {
-        try
-        {
-            if (OptionalLong(key) is { } value) return value;
-            QuarnAnalytics.ReportUnexpectedState(string.Format(CultureInfo.InvariantCulture, "Could not get long with key={0}, fallback={1}", key, fallback));
-        }
-        catch (FormatException e)
-        {
-            QuarnAnalytics.LogException(e);
-        }
-        return fallback;
-    }
+    public long LongOrReport(string key, long fallback) =>
+        NumberOrReport(key, fallback, static (data, k) => data.OptionalLong(k), "Could not get long with key={0}, fallback={1}");
 
-    public int IntOrReport(string key, int fallback)
-    {
-        try
-        {
-            if (OptionalInt(key) is { } value) return value;
-            QuarnAnalytics.ReportUnexpectedState(string.Format(CultureInfo.InvariantCulture, "Could not get int with key={0}, fallback={1}", key, fallback));
-        }
-        catch (FormatException e)
-        {
-            QuarnAnalytics.LogException(e);
-        }
-        return fallback;
-    }
+    public int IntOrReport(string key, int fallback) =>
+        NumberOrReport(key, fallback, static (data, k) => data.OptionalInt(k), "Could not get int with key={0}, fallback={1}");
 
     public void SetInt(string key, int value) => RawDictionary[key] = value;
 
@@ -201,6 +179,20 @@ public class DataObject
         {
             throw new FormatException(error + key, e);
         }
+    }
+
+    private T NumberOrReport<T>(string key, T fallback, Func<DataObject, string, T?> read, string missingFormat) where T : struct
+    {
+        try
+        {
+            if (read(this, key) is { } value) return value;
+            QuarnAnalytics.ReportUnexpectedState(string.Format(CultureInfo.InvariantCulture, missingFormat, key, fallback));
+        }
+        catch (FormatException e)
+        {
+            QuarnAnalytics.LogException(e);
+        }
+        return fallback;
     }
 
     private static FormatException WrongKind(string error, string key) => new(error + key, new FormatException(error));

@@ -131,6 +131,25 @@ public class OperatorTests
     }
 
     [Fact]
+    public void CombineLatest_of_three_emits_once_all_have_emitted_and_resumes_first_to_third()
+    {
+        var first = new Variable<int>(1);
+        var second = new Variable<int>(2);
+        var third = new Variable<int>(-1);
+        var triples = new List<(int, int, int)>();
+        var subscription = first.CombineLatest(second, third.Filter(v => v > 0)).Subscribe(triples.Add);
+        Assert.Empty(triples);
+        third.Value = 3;
+
+        subscription.Pause();
+        third.Value = 30;
+        first.Value = 10;
+        subscription.Resume();
+
+        Assert.Equal([(1, 2, 3), (10, 2, 3), (10, 2, 30)], triples);
+    }
+
+    [Fact]
     public void Two_subscriptions_of_one_operator_keep_separate_state()
     {
         var first = new Variable<int>(1);

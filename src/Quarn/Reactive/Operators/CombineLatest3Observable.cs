@@ -14,37 +14,9 @@ public sealed class CombineLatest3Observable<TA, TB, TC> : IObservable<(TA, TB, 
         _third = third;
     }
 
-    public Subscription Subscribe(IObservable<(TA, TB, TC)>.ChangedCallback callback)
-    {
-        bool aAssigned = false, bAssigned = false, cAssigned = false;
-        TA valueA = default!;
-        TB valueB = default!;
-        TC valueC = default!;
-        var group = new SubscriptionGroup();
-
-        void Combine()
-        {
-            if (aAssigned && bAssigned && cAssigned) callback((valueA, valueB, valueC));
-        }
-
-        _first.Subscribe(a =>
-        {
-            aAssigned = true;
-            valueA = a;
-            Combine();
-        }).AddTo(group);
-        _second.Subscribe(b =>
-        {
-            bAssigned = true;
-            valueB = b;
-            Combine();
-        }).AddTo(group);
-        _third.Subscribe(c =>
-        {
-            cAssigned = true;
-            valueC = c;
-            Combine();
-        }).AddTo(group);
-        return group;
-    }
+    // The pair of the first two, combined with the third: the sources are still subscribed, paused and resumed
+    // first to third, and the result is the group that holds them all.
+    public Subscription Subscribe(IObservable<(TA, TB, TC)>.ChangedCallback callback) =>
+        new CombineLatest2Observable<(TA, TB), TC>(new CombineLatest2Observable<TA, TB>(_first, _second), _third)
+            .Subscribe(t => callback((t.Item1.Item1, t.Item1.Item2, t.Item2)));
 }
