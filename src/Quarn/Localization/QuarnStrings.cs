@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zarvo.Quarn.Core;
 
 namespace Zarvo.Quarn.Localization;
 
@@ -10,7 +11,7 @@ public static class QuarnStrings
         gameName + " contains a free prize draw, by continuing, you acknowledge that you are aged 18+ and you agree to our <color=#FF008A>Privacy Policy</color>";
 
     /// <summary>The draw's disclaimer, naming the maker of the platform's store.</summary>
-    public static string PrizeLegalText() => PrizeLegalText(OperatingSystem.IsAndroid());
+    public static string PrizeLegalText() => PrizeLegalText(BuildTarget.IsAndroid);
 
     internal static string PrizeLegalText(bool onAndroid) =>
         string.Format(
