@@ -4,7 +4,8 @@ namespace Zarvo.Engine.Physics;
 
 /// <summary>
 /// A contact volume in world space, from the object's transform (position, rotation and scale, as an
-/// axis-aligned bound). It takes part in contacts while it is live: enabled, on an active object.
+/// axis-aligned bound). It takes part in contacts while it is live: enabled, on an active object. It moves with
+/// the nearest live <see cref="Rigidbody"/> on its object or above it, looked up when it or a body comes or goes.
 /// </summary>
 public abstract class Collider : Component
 {

@@ -13,7 +13,7 @@ public sealed class PhysicsWorld
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _moving = new();
-    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Rigidbody> _resetBodies = new();
     private readonly List<PendingContact> _entered = new();
     private HashSet<ContactKey> _previous = new();
     private HashSet<ContactKey> _current = new();
@@ -70,7 +70,7 @@ public sealed class PhysicsWorld
     private void PrepareShapes()
     {
         _moving.Clear();
-        _bodies.Clear();
+        _resetBodies.Clear();
         for (var i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
@@ -88,12 +88,12 @@ public sealed class PhysicsWorld
                 collider.HasSweepOrigin = true;
                 collider.MovingIndex = _moving.Count;
                 _moving.Add(collider);
-                if (body.SweepResetPending) _bodies.Add(body);
+                if (body.SweepResetPending) _resetBodies.Add(body);
             }
             collider.Shape = shape;
         }
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].SweepResetPending = false;
-        _bodies.Clear();
+        for (var i = 0; i < _resetBodies.Count; i++) _resetBodies[i].SweepResetPending = false;
+        _resetBodies.Clear();
     }
 
     private void FindContacts()
