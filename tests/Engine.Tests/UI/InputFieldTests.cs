@@ -94,14 +94,18 @@ public class InputFieldTests
     {
         _field.Focus();
         Type("ab");
-        Assert.Equal(2, _field.TextComponent!.CaretIndex);
+        var label = _field.TextComponent!;
+        Assert.Equal(2, label.CaretIndex);
+        Assert.True(label.CaretVisible);
 
         _ui.Step(40);
-        Assert.Equal(-1, _field.TextComponent.CaretIndex);
+        Assert.False(label.CaretVisible);
+        Assert.Equal(2, label.CaretIndex);
 
         _field.Unfocus();
         _ui.Step(40);
-        Assert.Equal(-1, _field.TextComponent.CaretIndex);
+        Assert.Equal(-1, label.CaretIndex);
+        Assert.False(label.CaretVisible);
     }
 
     private void Type(string text)
