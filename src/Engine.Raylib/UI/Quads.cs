@@ -25,39 +25,19 @@ internal static class Quads
     /// <summary>The sector of the rectangle from its top, <paramref name="fill"/> of a turn, as a fan of triangles.</summary>
     public static void Radial(uint texture, UiRect rect, Vector4 uv, float fill, bool clockwise, Matrix3x2 toScreen, Color color)
     {
-        if (rect.Width <= 0 || rect.Height <= 0) return;
-        var sweep = fill * MathF.Tau;
-        var corner = MathF.Atan2(rect.Height, rect.Width);
-        // How far round from the top each corner lies; the fan bends there.
-        Span<float> stops = [0, MathF.PI / 2 - corner, MathF.PI / 2 + corner, 3 * MathF.PI / 2 - corner, 3 * MathF.PI / 2 + corner];
-        var sign = clockwise ? -1f : 1f;
+        Span<Vector2> outline = stackalloc Vector2[RadialFill.MaxPoints];
+        var count = RadialFill.Outline(rect, fill, clockwise, outline);
         var center = rect.Center;
-        var previous = Edge(rect, MathF.PI / 2);
-        for (var i = 1; i <= stops.Length; i++)
+        for (var i = 1; i < count; i++)
         {
-            var stop = i < stops.Length ? stops[i] : sweep;
-            var last = stop >= sweep;
-            if (last) stop = sweep;
-            var next = Edge(rect, MathF.PI / 2 + sign * stop);
+            // Each triangle is a quad with its last corner doubled, so the whole UI stays in one batch mode.
             Begin(texture, color);
             Corner(center, rect, uv, toScreen);
-            Corner(previous, rect, uv, toScreen);
-            Corner(next, rect, uv, toScreen);
-            Corner(next, rect, uv, toScreen);
+            Corner(outline[i - 1], rect, uv, toScreen);
+            Corner(outline[i], rect, uv, toScreen);
+            Corner(outline[i], rect, uv, toScreen);
             End();
-            if (last) return;
-            previous = next;
         }
-    }
-
-    // Where a ray from the centre at an angle (counter-clockwise from the right, y up) leaves the rectangle.
-    private static Vector2 Edge(UiRect rect, float angle)
-    {
-        var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        var half = rect.Size * 0.5f;
-        var toSide = MathF.Abs(direction.X) > 1e-6f ? half.X / MathF.Abs(direction.X) : float.MaxValue;
-        var toTop = MathF.Abs(direction.Y) > 1e-6f ? half.Y / MathF.Abs(direction.Y) : float.MaxValue;
-        return rect.Center + direction * MathF.Min(toSide, toTop);
     }
 
     private static void Begin(uint texture, Color color)
