@@ -14,6 +14,9 @@ public struct RenderItem
     /// <summary>Material colour times the renderer's tint, alpha included.</summary>
     public Color Color;
 
+    /// <summary>The model matrix mirrors (a negative scale): the backend turns the triangles' front faces around.</summary>
+    public bool Mirrored;
+
     /// <summary>Squared distance from the camera to the centre of the mesh's bounds.</summary>
     public float DistanceSquared;
 

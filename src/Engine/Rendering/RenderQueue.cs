@@ -100,11 +100,17 @@ public sealed class RenderQueue
             Material = material,
             Model = model,
             Color = color,
+            Mirrored = Determinant3(model) < 0f,
             DistanceSquared = Vector3.DistanceSquared(center ?? boundsCenter, CameraPosition),
             Order = source.Sequence,
         };
         (transparent ? _transparent : _opaque).Add(item);
     }
+
+    private static float Determinant3(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32)
+        - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31)
+        + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
     private static float MaxScale(in Matrix4x4 m)
     {

@@ -106,6 +106,18 @@ public class RenderQueueTests
         Assert.True(Vector3.Distance(new Vector3(1.9f, 0, 40.5f), item.Model.Translation) < 1e-4f);
     }
 
+    [Fact]
+    public void A_negative_scale_marks_the_item_as_mirrored()
+    {
+        var left = Place("left light", -2, 0, 10, _solid);
+        var right = Place("right light", 2, 0, 10, _solid);
+        right.Transform.LocalScale = new Vector3(-1, 1, 1);
+
+        Build();
+
+        Assert.Equal([false, true], _queue.Opaque.ToArray().OrderBy(i => i.Model.Translation.X).Select(i => i.Mirrored));
+    }
+
     private MeshRenderer Place(string name, float x, float y, float z, Material material)
     {
         var obj = _world.Scenes.Active.CreateObject(name);
