@@ -11,6 +11,10 @@ namespace Zarvo.Engine.Rendering;
 /// </summary>
 public sealed class RenderQueue
 {
+    // Cached: a struct comparer would be boxed and wrapped in a new delegate by every sort.
+    private static readonly Comparison<RenderItem> s_opaqueOrder = CompareOpaque;
+    private static readonly Comparison<RenderItem> s_backToFront = CompareBackToFront;
+
     private readonly List<RenderItem> _opaque = new(256);
     private readonly List<RenderItem> _transparent = new(128);
     private Frustum _frustum;
@@ -72,8 +76,8 @@ public sealed class RenderQueue
         var renderers = registry.Renderers;
         for (var i = 0; i < renderers.Count; i++) renderers[i].Collect(this);
 
-        CollectionsMarshal.AsSpan(_opaque).Sort(new OpaqueOrder());
-        CollectionsMarshal.AsSpan(_transparent).Sort(new BackToFront());
+        CollectionsMarshal.AsSpan(_opaque).Sort(s_opaqueOrder);
+        CollectionsMarshal.AsSpan(_transparent).Sort(s_backToFront);
     }
 
     /// <summary>
@@ -120,23 +124,17 @@ public sealed class RenderQueue
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    private readonly struct OpaqueOrder : IComparer<RenderItem>
+    private static int CompareOpaque(RenderItem a, RenderItem b)
     {
-        public int Compare(RenderItem a, RenderItem b)
-        {
-            var c = a.Material.Id.CompareTo(b.Material.Id);
-            if (c != 0) return c;
-            c = a.Mesh.Id.CompareTo(b.Mesh.Id);
-            return c != 0 ? c : a.Order.CompareTo(b.Order);
-        }
+        var c = a.Material.Id.CompareTo(b.Material.Id);
+        if (c != 0) return c;
+        c = a.Mesh.Id.CompareTo(b.Mesh.Id);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
     }
 
-    private readonly struct BackToFront : IComparer<RenderItem>
+    private static int CompareBackToFront(RenderItem a, RenderItem b)
     {
-        public int Compare(RenderItem a, RenderItem b)
-        {
-            var c = b.DistanceSquared.CompareTo(a.DistanceSquared);
-            return c != 0 ? c : a.Order.CompareTo(b.Order);
-        }
+        var c = b.DistanceSquared.CompareTo(a.DistanceSquared);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
     }
 }
