@@ -54,6 +54,7 @@ internal static class FrameBenchRuns
         for (var i = 0; i < warmUp; i++) host.RunFrame();
 
         var work = new long[frames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var started = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
@@ -61,11 +62,13 @@ internal static class FrameBenchRuns
             work[i] = (long)(host.LastFrameWorkSeconds * Stopwatch.Frequency);
         }
         var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         var stats = host.Renderer.LastFrame;
         Console.WriteLine($"window frames: {frames} after {warmUp} warm-up, {world.Device.Screen.Width}x{world.Device.Screen.Height}, uncapped");
         Console.WriteLine($"frames per second: {frames / seconds:F1}");
         Report("step and draw calls, before the buffer swap", work);
+        Console.WriteLine($"allocated bytes per frame: {(double)allocated / frames:F1}");
         Console.WriteLine($"draw calls: {stats.DrawCalls}, culled: {stats.Culled}, uniform uploads: {stats.UniformUploads}, mesh uploads: {stats.MeshUploads}");
         Console.WriteLine($"errors logged: {errors.Count}");
         return errors.Count == 0 ? 0 : 1;

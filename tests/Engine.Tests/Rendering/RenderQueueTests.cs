@@ -118,6 +118,24 @@ public class RenderQueueTests
         Assert.Equal([false, true], _queue.Opaque.ToArray().OrderBy(i => i.Model.Translation.X).Select(i => i.Mirrored));
     }
 
+    [Fact]
+    public void A_sprite_turns_to_face_the_camera_and_draws_in_the_transparent_pass()
+    {
+        _camera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+        var flame = _world.Scenes.Active.CreateObject("flame");
+        flame.Transform.LocalPosition = new Vector3(0, 0, 8);
+        flame.AddComponent(new SpriteRenderer { Size = new Vector2(2, 1), Color = Color.White.WithAlpha(0.5f) });
+
+        Build();
+
+        var item = Assert.Single(_queue.Transparent.ToArray());
+        // The quad's front (-z) points back along the camera's view.
+        var facing = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, item.Model));
+        Assert.True(Vector3.Dot(facing, -_camera.Transform.Forward) > 0.999f);
+        Assert.Equal(2f, Vector3.TransformNormal(Vector3.UnitX, item.Model).Length(), 4);
+        Assert.Equal(0.5f, item.Color.A);
+    }
+
     private MeshRenderer Place(string name, float x, float y, float z, Material material)
     {
         var obj = _world.Scenes.Active.CreateObject(name);
