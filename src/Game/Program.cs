@@ -1,4 +1,5 @@
 using Zarvo.Engine.Backend;
+using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Timing;
@@ -17,7 +18,7 @@ if (options.Help)
 }
 
 var log = new EngineLog();
-log.MessageLogged += GameConsole.Write;
+using var console = new LogSink(log);
 using var errors = new LogErrorCounter(log);
 try
 {
