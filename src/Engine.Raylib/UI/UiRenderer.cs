@@ -5,6 +5,7 @@ using Zarvo.Engine.Core;
 using Zarvo.Engine.UI;
 using Image = Zarvo.Engine.UI.Image;
 using RlColor = Raylib_cs.Color;
+using EngineColor = Zarvo.Engine.Rendering.Color;
 
 namespace Zarvo.Engine.Backend.UI;
 
@@ -177,7 +178,7 @@ public sealed class UiRenderer : IDisposable
         return (texture, new Vector4(source.X / w, source.Y / h, (source.X + source.Width) / w, (source.Y + source.Height) / h));
     }
 
-    private static RlColor ToRaylib(UiColor color) => new(
+    private static RlColor ToRaylib(EngineColor color) => new(
         (byte)(Math.Clamp(color.R, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(color.G, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(color.B, 0f, 1f) * 255f + 0.5f),

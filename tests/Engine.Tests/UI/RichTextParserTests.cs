@@ -1,10 +1,11 @@
 using Zarvo.Engine.UI;
+using Zarvo.Engine.Rendering;
 
 namespace Zarvo.Engine.Tests.UI;
 
 public class RichTextParserTests
 {
-    private static readonly UiColor Red = new(1, 0, 0);
+    private static readonly Color Red = new(1, 0, 0);
 
     [Fact]
     public void Colour_spans_become_coloured_runs_between_plain_ones()
