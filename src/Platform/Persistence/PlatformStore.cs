@@ -56,11 +56,14 @@ public sealed class PlatformStore : IDisposable
     /// <summary>A stored setting, or null.</summary>
     internal string? GetSetting(string key) => _settings.TryGetValue(key, out var value) ? value : null;
 
-    internal Task SetSettingAsync(string key, string? value)
+    internal Task SetSettingAsync(string key, string? value) => Enqueue([SettingChange(key, value)]);
+
+    /// <summary>Sets (or with null removes) a setting in memory and gives the row change that stores it.</summary>
+    internal RowChange SettingChange(string key, string? value)
     {
         if (value is null) _settings.TryRemove(key, out _);
         else _settings[key] = value;
-        return Enqueue([RowChange.Setting(key, value)]);
+        return RowChange.Setting(key, value);
     }
 
     /// <summary>Hands the loaded rows of one realtime instance to its tree, once; later calls get nothing.</summary>
