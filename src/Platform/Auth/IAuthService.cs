@@ -7,8 +7,8 @@ public interface IAuthService
     IAuthUser? CurrentUser { get; }
 
     /// <summary>
-    /// Raised on the main thread once soon after start-up (also with nobody signed in), then whenever the
-    /// signed-in user changes.
+    /// Raised on the main thread for each new handler soon after it is added (also with nobody signed in), then
+    /// whenever the signed-in user changes.
     /// </summary>
     event EventHandler StateChanged;
 

@@ -46,12 +46,17 @@ public sealed class LocalAuthService : IAuthService
         foreach (var (_, json) in store.Accounts)
             if (ReadAccount(json) is { } account) Index(account);
         if (store.GetSetting(SessionSetting) is { } uid) _current = _users.GetValueOrDefault(uid);
-        RaiseStateChanged();
     }
 
+    /// <summary>Each handler gets one call soon after it is added, so none misses the state at start-up.</summary>
     public event EventHandler StateChanged
     {
-        add { lock (_gate) _stateChanged += value; }
+        add
+        {
+            if (value is null) return;
+            lock (_gate) _stateChanged += value;
+            _mainThread.Post(state => value(state, EventArgs.Empty), this);
+        }
         remove { lock (_gate) _stateChanged -= value; }
     }
 

@@ -22,13 +22,17 @@ public class LocalAuthServiceTests : IAsyncLifetime
     public Task DisposeAsync() => _fixture.DisposeAsync();
 
     [Fact]
-    public void The_state_changes_once_after_start_up_with_nobody_signed_in()
+    public void The_state_changes_once_after_start_up_with_nobody_signed_in_also_for_a_late_handler()
     {
         Assert.Equal(0, _stateChanges);
         _fixture.MainThread.Pump();
         _fixture.MainThread.Pump();
+        var late = 0;
+        _auth.StateChanged += (_, _) => late++;
+        _fixture.MainThread.Pump();
 
         Assert.Equal(1, _stateChanges);
+        Assert.Equal(1, late);
         Assert.Null(_auth.CurrentUser);
     }
 
