@@ -27,7 +27,8 @@ public sealed class DesktopHost : IDisposable
     private readonly World _world;
     private readonly DesktopHostOptions _options;
     private readonly RaylibInputReader _input = new();
-    private readonly UiRenderer _ui = new();
+    private readonly GpuTextureCache _textures = new();
+    private readonly UiRenderer _ui;
     private readonly RaylibAudio _audio;
     private bool _disposed;
 
@@ -49,7 +50,8 @@ public sealed class DesktopHost : IDisposable
         Rl.SetTargetFPS(_options.TargetFps);
 
         _world = createWorld();
-        Renderer = new Renderer3D();
+        Renderer = new Renderer3D(_textures);
+        _ui = new UiRenderer(_textures);
         _audio = new RaylibAudio();
         DesktopDevice.Poll(_world.Device);
     }
@@ -86,6 +88,7 @@ public sealed class DesktopHost : IDisposable
         Rl.BeginDrawing();
         Renderer.DrawCameras(_world, Rl.GetRenderWidth(), Rl.GetRenderHeight());
         _ui.Draw(_world);
+        _textures.EndFrame();
         if (screenshotPath is not null) WriteScreenshot(screenshotPath);
         LastFrameWorkSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         Rl.EndDrawing();
@@ -102,6 +105,7 @@ public sealed class DesktopHost : IDisposable
         _audio.Dispose();
         _ui.Dispose();
         Renderer.Dispose();
+        _textures.Dispose();
         Rl.CloseWindow();
     }
 

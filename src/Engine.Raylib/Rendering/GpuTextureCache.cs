@@ -8,31 +8,54 @@ using RlTextureWrap = Raylib_cs.TextureWrap;
 
 namespace Zarvo.Engine.Backend.Rendering;
 
-/// <summary>GPU copies of textures: uploaded on first use and again when a texture's version changes.</summary>
+/// <summary>
+/// GPU copies of textures, shared by the 3D and the UI renderer: uploaded on first use, again when a texture's
+/// version changes, and dropped when unused for a while (a closed screen's sprites, say).
+/// </summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
+    // About ten seconds at 60 fps; checked every five seconds.
+    private const long UnusedFramesBeforeUnload = 600;
+    private const long UnloadCheckFrames = 300;
+
     private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> _expired = new();
+    private long _frame;
 
     public int Uploads { get; set; }
 
-    public uint Prepare(Texture texture)
+    public RlTexture Get(Texture texture)
     {
-        if (_entries.TryGetValue(texture, out var entry))
+        if (!_entries.TryGetValue(texture, out var entry))
         {
-            if (entry.Version != texture.Version)
-            {
-                fixed (byte* pixels = texture.Pixels) Rl.UpdateTexture(entry.Gpu, pixels);
-                if (texture.Smooth) Rl.GenTextureMipmaps(ref entry.Gpu);
-                entry.Version = texture.Version;
-                Uploads++;
-            }
-            return entry.Gpu.Id;
+            entry = new Entry { Gpu = Upload(texture), Version = texture.Version };
+            _entries.Add(texture, entry);
+            Uploads++;
         }
+        else if (entry.Version != texture.Version)
+        {
+            fixed (byte* pixels = texture.Pixels) Rl.UpdateTexture(entry.Gpu, pixels);
+            if (texture.Smooth) Rl.GenTextureMipmaps(ref entry.Gpu);
+            entry.Version = texture.Version;
+            Uploads++;
+        }
+        entry.LastUsed = _frame;
+        return entry.Gpu;
+    }
 
-        entry = new Entry { Gpu = Upload(texture), Version = texture.Version };
-        _entries.Add(texture, entry);
-        Uploads++;
-        return entry.Gpu.Id;
+    /// <summary>Call once per drawn frame.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % UnloadCheckFrames != 0) return;
+        foreach (var (texture, entry) in _entries)
+            if (_frame - entry.LastUsed > UnusedFramesBeforeUnload) _expired.Add(texture);
+        foreach (var texture in _expired)
+        {
+            Rl.UnloadTexture(_entries[texture].Gpu);
+            _entries.Remove(texture);
+        }
+        _expired.Clear();
     }
 
     public void Dispose()
@@ -67,5 +90,6 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     {
         public RlTexture Gpu;
         public int Version;
+        public long LastUsed;
     }
 }

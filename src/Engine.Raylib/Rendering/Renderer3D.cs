@@ -18,7 +18,7 @@ public sealed unsafe class Renderer3D : IDisposable
 {
     private readonly SceneShader _shader = new();
     private readonly GpuMeshCache _meshes = new();
-    private readonly GpuTextureCache _textures = new();
+    private readonly GpuTextureCache _textures;
     private readonly RenderQueue _queue = new();
     private readonly List<Camera> _cameras = new();
 
@@ -27,6 +27,11 @@ public sealed unsafe class Renderer3D : IDisposable
     private uint _boundTexture;
     private bool _culling;
     private bool _mirrored;
+
+    internal Renderer3D(GpuTextureCache textures)
+    {
+        _textures = textures;
+    }
 
     /// <summary>The totals of the last <see cref="DrawCameras"/> or <see cref="RenderToPng"/>.</summary>
     public RenderStats LastFrame { get; private set; }
@@ -76,7 +81,6 @@ public sealed unsafe class Renderer3D : IDisposable
     {
         _shader.Dispose();
         _meshes.Dispose();
-        _textures.Dispose();
     }
 
     private void DrawCamera(RenderRegistry registry, Camera camera, int width, int height)
@@ -134,7 +138,7 @@ public sealed unsafe class Renderer3D : IDisposable
             current = material;
             currentColor = item.Color;
             _shader.SetMaterial(material, item.Color);
-            var texture = material.Texture is { } t ? _textures.Prepare(t) : Rlgl.GetTextureIdDefault();
+            var texture = material.Texture is { } t ? _textures.Get(t).Id : Rlgl.GetTextureIdDefault();
             if (texture != _boundTexture)
             {
                 Rlgl.EnableTexture(texture);

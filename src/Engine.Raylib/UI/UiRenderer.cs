@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Zarvo.Engine.Backend.Rendering;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.UI;
 using Image = Zarvo.Engine.UI.Image;
@@ -18,17 +19,18 @@ public sealed class UiRenderer : IDisposable
 {
     // Ends of the caret line, in canvas units.
     private const float CaretWidth = 1.5f;
-    private const long UnloadCheckFrames = 300;
-
-    private readonly UiTextureCache _textures = new();
+    private readonly GpuTextureCache _textures;
     private readonly ConditionalWeakTable<Label, TextLayout> _layouts = new();
     private UiFonts? _fonts;
-    private long _frame;
+
+    internal UiRenderer(GpuTextureCache textures)
+    {
+        _textures = textures;
+    }
 
     public void Draw(World world)
     {
         _fonts ??= new UiFonts();
-        _frame++;
         world.Ui.UpdateLayout();
         var screenHeight = world.Device.Screen.Height;
         var screen = new ScissorBox(0, 0, world.Device.Screen.Width, screenHeight);
@@ -45,13 +47,10 @@ public sealed class UiRenderer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-
-        if (_frame % UnloadCheckFrames == 0) _textures.UnloadUnused(_frame);
     }
 
     public void Dispose()
     {
-        _textures.Dispose();
         _fonts?.Dispose();
         _fonts = null;
     }
@@ -104,7 +103,7 @@ public sealed class UiRenderer : IDisposable
         Vector4 uv; // u0, v0 (top), u1, v1 (bottom)
         if (image.Sprite is { } sprite)
         {
-            texture = _textures.Get(sprite.Texture, _frame);
+            texture = _textures.Get(sprite.Texture);
             var source = sprite.Source;
             float w = sprite.Texture.Width, h = sprite.Texture.Height;
             uv = new Vector4(source.X / w, source.Y / h, source.XMax / w, source.YMax / h);
