@@ -1,1 +1,49 @@
-Console.WriteLine("Zarvo");
+using Zarvo.Engine.Backend;
+using Zarvo.Engine.Device;
+using Zarvo.Engine.Diagnostics;
+using Zarvo.Engine.Hosting;
+using Zarvo.Engine.Timing;
+using Zarvo.Game;
+
+if (!CommandLineOptions.TryParse(args, out var options, out var error))
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(CommandLineOptions.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLineOptions.Usage);
+    return 0;
+}
+
+var log = new EngineLog();
+using var console = new LogSink(log);
+using var errors = new LogErrorCounter(log);
+try
+{
+    if (options.Headless)
+    {
+        var clock = new ManualClock(DateTime.UtcNow);
+        new HeadlessRunner(GameWorlds.Headless(clock, log), clock).Run(options.Frames!.Value);
+    }
+    else
+    {
+        using var host = new DesktopHost(
+            new DesktopHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath },
+            () => GameWorlds.ForWindow(log));
+        host.Run();
+    }
+}
+catch (Exception e)
+{
+    log.Exception(e);
+    return 1;
+}
+
+if (options.Frames is not null && errors.Count > 0)
+{
+    Console.Error.WriteLine($"{errors.Count} error(s) were logged; the first: {errors.First?.Text}");
+    return 1;
+}
+return 0;

@@ -1,2 +1,2 @@
-// ZLog and QuarnAnalytics write to process-wide sinks, which the tests swap; run the tests one at a time.
+// ZLog, QuarnAnalytics and QuarnDevice are process-wide attach points, which the tests swap; run the tests one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,11 +1,186 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
 using Zarvo.Engine.Core;
+using Zarvo.Engine.UI;
+using Image = Zarvo.Engine.UI.Image;
+using RlColor = Raylib_cs.Color;
+using EngineColor = Zarvo.Engine.Rendering.Color;
 
 namespace Zarvo.Engine.Backend.UI;
 
-/// <summary>Draws the world's canvases over the 3D picture.</summary>
+/// <summary>
+/// Draws the world's canvases over the 3D picture, lowest sort order first, each tree parents before children.
+/// The widget tree is bottom-left and y up in canvas units; one matrix per canvas takes it to Raylib's top-left,
+/// y-down pixels, so rotations, scales and the flip are applied together to every corner.
+/// </summary>
 public sealed class UiRenderer : IDisposable
 {
-    public void Draw(World world) { }
+    // Ends of the caret line, in canvas units.
+    private const float CaretWidth = 1.5f;
+    private const long UnloadCheckFrames = 300;
 
-    public void Dispose() { }
+    private readonly UiTextureCache _textures = new();
+    private readonly ConditionalWeakTable<Label, TextLayout> _layouts = new();
+    private UiFonts? _fonts;
+    private long _frame;
+
+    public void Draw(World world)
+    {
+        _fonts ??= new UiFonts();
+        _frame++;
+        world.Ui.UpdateLayout();
+        var screenHeight = world.Device.Screen.Height;
+        var screen = new ScissorBox(0, 0, world.Device.Screen.Width, screenHeight);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling(); // mirrored widgets (negative scale) turn their corners the other way
+        var canvases = world.Ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsLive || !canvas.IsRootCanvas) continue;
+            var toScreen = Matrix3x2.CreateScale(canvas.ScaleFactor, -canvas.ScaleFactor) * Matrix3x2.CreateTranslation(0, screenHeight);
+            DrawNode(canvas.GameObject, canvas.RectTransform, canvas.RootRect, toScreen, 1f, screen, clipped: false);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+
+        if (_frame % UnloadCheckFrames == 0) _textures.UnloadUnused(_frame);
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _fonts?.Dispose();
+        _fonts = null;
+    }
+
+    private void DrawNode(GameObject node, RectTransform rect, UiRect layout, Matrix3x2 parentToScreen, float alpha, ScissorBox clip, bool clipped)
+    {
+        if (node.GetComponent<CanvasGroup>() is { IsLive: true } group) alpha *= group.Alpha;
+        if (alpha <= 0) return;
+        var toScreen = rect.LocalToParent(layout) * parentToScreen;
+
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { IsLive: true } image: DrawImage(image, layout, toScreen, alpha); break;
+                case Label { IsLive: true } label: DrawLabel(label, layout, toScreen, alpha); break;
+            }
+        }
+
+        var children = node.Children;
+        if (children.Count == 0) return;
+        var childClip = clip;
+        if (rect.ClipsChildren)
+        {
+            childClip = clip.Intersect(ScissorBox.Around(layout, toScreen));
+            if (childClip.IsEmpty) return;
+            Raylib.BeginScissorMode(childClip.X, childClip.Y, childClip.Width, childClip.Height);
+        }
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf || child.GetComponent<RectTransform>() is not { IsLive: true } childRect) continue;
+            DrawNode(child, childRect, childRect.ComputeRect(layout), toScreen, alpha, childClip, clipped || rect.ClipsChildren);
+        }
+        if (rect.ClipsChildren)
+        {
+            if (clipped) Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+            else Raylib.EndScissorMode();
+        }
+    }
+
+    private void DrawImage(Image image, UiRect layout, Matrix3x2 toScreen, float alpha)
+    {
+        var color = image.Color * image.Tint;
+        color = color.WithAlpha(color.A * alpha);
+        if (color.A <= 0) return;
+
+        Texture2D texture;
+        Vector4 uv; // u0, v0 (top), u1, v1 (bottom)
+        if (image.Sprite is { } sprite)
+        {
+            texture = _textures.Get(sprite.Texture, _frame);
+            var source = sprite.Source;
+            float w = sprite.Texture.Width, h = sprite.Texture.Height;
+            uv = new Vector4(source.X / w, source.Y / h, source.XMax / w, source.YMax / h);
+        }
+        else if (image.DrawWithoutSprite)
+        {
+            (texture, uv) = ShapesTexture();
+        }
+        else return;
+
+        var rect = image.DrawRect(layout);
+        var tint = ToRaylib(color);
+        switch (image.FillMethod)
+        {
+            case ImageFillMethod.Horizontal:
+                if (image.FillAmount <= 0) return;
+                var filled = rect with { Width = rect.Width * image.FillAmount };
+                var filledUv = uv with { Z = uv.X + (uv.Z - uv.X) * image.FillAmount };
+                Quads.Rectangle(texture.Id, filled, filledUv, toScreen, tint);
+                break;
+            case ImageFillMethod.Radial360:
+                if (image.FillAmount <= 0) return;
+                Quads.Radial(texture.Id, rect, uv, image.FillAmount, image.FillClockwise, toScreen, tint);
+                break;
+            default:
+                Quads.Rectangle(texture.Id, rect, uv, toScreen, tint);
+                break;
+        }
+    }
+
+    private unsafe void DrawLabel(Label label, UiRect layout, Matrix3x2 toScreen, float alpha)
+    {
+        var fonts = _fonts!;
+        var textLayout = _layouts.GetValue(label, static _ => new TextLayout());
+        textLayout.Update(label, layout.Size, fonts);
+        var pieces = textLayout.Pieces;
+        var baseColor = label.Color * label.Tint;
+
+        var xAxis = new Vector2(toScreen.M11, toScreen.M12);
+        var scale = xAxis.Length();
+        var rotation = MathF.Atan2(xAxis.Y, xAxis.X) * (180f / MathF.PI);
+        var topLeft = new Vector2(layout.X, layout.YMax);
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            var color = piece.Color is { } own ? own * label.Tint : baseColor;
+            color = color.WithAlpha(color.A * alpha);
+            if (color.A <= 0) continue;
+            var position = Vector2.Transform(topLeft + new Vector2(piece.X, -piece.Y), toScreen);
+            var font = piece.Bold ? fonts.Bold : fonts.Regular;
+            var size = piece.Size * scale;
+            fixed (byte* text = piece.Utf8)
+                Raylib.DrawTextPro(font, (sbyte*)text, position, Vector2.Zero, rotation, size, fonts.Spacing(size), ToRaylib(color));
+        }
+
+        if (textLayout.CaretHeight > 0 && label.CaretVisible)
+        {
+            var caret = textLayout.CaretTop;
+            var caretRect = new UiRect(layout.X + caret.X, layout.YMax - caret.Y - textLayout.CaretHeight, CaretWidth, textLayout.CaretHeight);
+            var (texture, uv) = ShapesTexture();
+            var color = baseColor.WithAlpha(baseColor.A * alpha);
+            Quads.Rectangle(texture.Id, caretRect, uv, toScreen, ToRaylib(color));
+        }
+    }
+
+    private static (Texture2D Texture, Vector4 Uv) ShapesTexture()
+    {
+        var texture = Raylib.GetShapesTexture();
+        var source = Raylib.GetShapesTextureRectangle();
+        float w = texture.Width, h = texture.Height;
+        return (texture, new Vector4(source.X / w, source.Y / h, (source.X + source.Width) / w, (source.Y + source.Height) / h));
+    }
+
+    private static RlColor ToRaylib(EngineColor color) => new(
+        (byte)(Math.Clamp(color.R, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(color.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(color.B, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(color.A, 0f, 1f) * 255f + 0.5f));
 }

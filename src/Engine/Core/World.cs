@@ -2,6 +2,7 @@ using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Input;
 using Zarvo.Engine.Physics;
+using Zarvo.Engine.Rendering;
 using Zarvo.Engine.Routines;
 using Zarvo.Engine.Threading;
 using Zarvo.Engine.Timing;
@@ -49,6 +50,9 @@ public sealed class World
     public PhysicsWorld Physics { get; }
 
     public RoutineScheduler Routines { get; }
+
+    /// <summary>The live cameras, lights and renderers, for the host to draw.</summary>
+    public RenderRegistry Rendering { get; } = new();
 
     /// <summary>The device's facts and services: screen, preferences, resources, application events.</summary>
     public DeviceServices Device { get; }

@@ -1,3 +1,4 @@
+using Zarvo.Engine.Rendering;
 namespace Zarvo.Engine.UI;
 
 /// <summary>
@@ -12,11 +13,11 @@ public sealed class Button : UiBehaviour, IPointerClickHandler
 
     public Image? TargetGraphic { get; set; }
 
-    public UiColor NormalColor { get; set; } = UiColor.White;
+    public Color NormalColor { get; set; } = Color.White;
 
-    public UiColor PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
 
-    public UiColor DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     public bool IsPressed { get; private set; }
 

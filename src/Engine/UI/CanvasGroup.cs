@@ -20,6 +20,15 @@ public sealed class CanvasGroup : Component
 
     public bool BlocksRaycasts { get; set; } = true;
 
+    /// <summary>The product of the alphas of the live groups on the object and above it.</summary>
+    public static float AlphaOf(GameObject gameObject)
+    {
+        var alpha = 1f;
+        for (var node = gameObject; node is not null; node = node.Parent)
+            if (node.GetComponent<CanvasGroup>() is { IsLive: true } group) alpha *= group._alpha;
+        return alpha;
+    }
+
     /// <summary>False when a live group on the object or above it is not interactable.</summary>
     public static bool AllowsInteraction(GameObject gameObject)
     {

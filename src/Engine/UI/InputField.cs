@@ -146,7 +146,7 @@ public sealed class InputField : UiBehaviour, IPointerClickHandler
         if (TextComponent is not { IsDestroyed: false } label) return;
         label.RichText = false;
         label.Text = _text;
-        var blinkOn = ((Time.UnscaledTime - _focusTime) % (2 * CaretBlinkSeconds)) < CaretBlinkSeconds;
-        label.CaretIndex = IsFocused && blinkOn ? _caret : -1;
+        label.CaretIndex = IsFocused ? _caret : -1;
+        label.CaretVisible = IsFocused && (Time.UnscaledTime - _focusTime) % (2 * CaretBlinkSeconds) < CaretBlinkSeconds;
     }
 }

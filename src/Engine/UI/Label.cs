@@ -55,12 +55,15 @@ public sealed class Label : Graphic
         set => Change(ref _lineSpacing, value);
     }
 
-    /// <summary>Where an input field's caret sits in the shown text, or -1 when none is shown.</summary>
+    /// <summary>Where an input field's caret sits in the shown text, or -1 when the field is not being edited.</summary>
     public int CaretIndex
     {
         get => _caretIndex;
         internal set => Change(ref _caretIndex, value);
     }
+
+    /// <summary>The blink phase of the caret; it changes no layout.</summary>
+    public bool CaretVisible { get; internal set; }
 
     /// <summary>Changes whenever anything that shapes the drawn text changes, so a renderer can keep its layout.</summary>
     public int Version { get; private set; }

@@ -6,7 +6,7 @@ namespace Zarvo.Engine.UI;
 /// A vertical list of many same-height rows that keeps views only for the rows in sight. Rows are made by
 /// <see cref="CreateHolder"/> under the scroll view's content and filled by <see cref="UpdateHolder"/> whenever
 /// one shows another item. The list is initialised on its first frame, when it pins the content to the
-/// viewport's top; <see cref="ResetItems"/> may come before.
+/// viewport's top, as wide as the viewport; <see cref="ResetItems"/> may come before.
 /// </summary>
 public sealed class RecyclingListView : UiBehaviour
 {
@@ -68,6 +68,12 @@ public sealed class RecyclingListView : UiBehaviour
         Refresh();
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        _ = ScrollView;
+    }
+
     protected override void Start()
     {
         if (ScrollView.Content is { } content)
@@ -75,6 +81,8 @@ public sealed class RecyclingListView : UiBehaviour
             content.AnchorMin = new Vector2(0, 1);
             content.AnchorMax = Vector2.One;
             content.Pivot = new Vector2(0.5f, 1);
+            content.SizeDelta = content.SizeDelta with { X = 0 };
+            content.AnchoredPosition = content.AnchoredPosition with { X = 0 };
         }
         IsInitialized = true;
         ResetItems(ItemCount);

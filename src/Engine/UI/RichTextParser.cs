@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Zarvo.Engine.Rendering;
 
 namespace Zarvo.Engine.UI;
 
@@ -14,7 +15,7 @@ public static class RichTextParser
     {
         runs.Clear();
         var text = new StringBuilder();
-        var colors = new List<UiColor>();
+        var colors = new List<Color>();
         var sizes = new List<float>();
         int bold = 0, italic = 0;
 
@@ -57,7 +58,7 @@ public static class RichTextParser
             if (name.Equals("color", StringComparison.OrdinalIgnoreCase))
             {
                 if (ending) { Flush(); Pop(colors); }
-                else if (!ending && UiColor.TryParseHex(value, out var color)) { Flush(); colors.Add(color); }
+                else if (!ending && Color.TryParseHex(value, out var color)) { Flush(); colors.Add(color); }
                 else known = false;
             }
             else if (name.Equals("size", StringComparison.OrdinalIgnoreCase))

@@ -115,7 +115,7 @@ public sealed class ScrollView : UiBehaviour, IDragHandler, IScrollHandler
         if (Content is not { } content) return;
         IsDragging = true;
         _dragStartContent = content.AnchoredPosition;
-        _dragStartPointer = pointer.Position;
+        _dragStartPointer = pointer.PressPosition; // the content then follows the finger from where it went down
     }
 
     void IDragHandler.OnDrag(PointerEvent pointer)

@@ -32,6 +32,9 @@ public sealed partial class BundledStrings
         return dictionary.TryGetValue(key, out var text) ? text : key;
     }
 
+    /// <summary>Forgets the loaded table, so the next lookup reads the resources again.</summary>
+    internal void Unload() => _dictionary = null;
+
     internal static string ResourcePath(string project, string languageCode, string component) =>
         "Strings/" + project + "/" + languageCode + "/" + component;
 

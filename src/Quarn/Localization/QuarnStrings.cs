@@ -3,9 +3,12 @@ using Zarvo.Quarn.Core;
 
 namespace Zarvo.Quarn.Localization;
 
-/// <summary>The Quarn layer's composed legal texts.</summary>
+/// <summary>The Quarn layer's string table and its composed legal texts.</summary>
 public static class QuarnStrings
 {
+    /// <summary>The Quarn table, read from the resources of the attached device (see <see cref="QuarnDevice"/>).</summary>
+    public static BundledStrings Main { get; } = new("Quarn", "main", QuarnDevice.LoadText, QuarnDevice.DeviceLanguageCode);
+
     /// <summary>The consent line of the sign-in and account-creation panels; "Privacy Policy" is rich text in pink.</summary>
     public static string PrivacyText(string gameName) =>
         gameName + " contains a free prize draw, by continuing, you acknowledge that you are aged 18+ and you agree to our <color=#FF008A>Privacy Policy</color>";

@@ -54,4 +54,11 @@ public class ColorTests
         Assert.Equal(new Color(0.5f, 0.25f, 0.125f, 0.5f), Color.Lerp(from, to, 0.5f));
         Assert.Equal(to, Color.Lerp(from, to, 3f));
     }
+
+    [Fact]
+    public void Hex_round_trips_and_drops_an_opaque_alpha()
+    {
+        Assert.Equal("#12AB34", Color.FromHex("#12ab34").ToHex());
+        Assert.Equal("#12AB3480", Color.FromHex("#12AB3480").ToHex());
+    }
 }

@@ -13,12 +13,14 @@ public class MainThreadContextTests
     {
         var world = new World(new ManualClock());
         var awaiter = world.Scenes.Active.CreateObject("a").AddComponent<BackgroundAwaiter>();
-        var mainThread = Environment.CurrentManagedThreadId;
 
         world.Step(Frame);
-        await awaiter.BackgroundDone.Task;
+        // Completing the gate posts the component's continuation to the world's context before SetResult returns.
+        await Task.Run(() => awaiter.Gate.SetResult());
         Assert.False(awaiter.Resumed);
 
+        // The thread that steps the world is its main thread.
+        var mainThread = Environment.CurrentManagedThreadId;
         world.Step(Frame);
 
         Assert.True(awaiter.Resumed);
@@ -43,14 +45,14 @@ public class MainThreadContextTests
 
     private sealed class BackgroundAwaiter : Component
     {
-        public TaskCompletionSource BackgroundDone { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public TaskCompletionSource Gate { get; } = new();
         public bool Resumed { get; private set; }
         public int ResumedOnThread { get; private set; }
         public long ResumedInFrame { get; private set; }
 
         protected override async void Start()
         {
-            await Task.Run(() => BackgroundDone.SetResult());
+            await Gate.Task;
             Resumed = true;
             ResumedOnThread = Environment.CurrentManagedThreadId;
             ResumedInFrame = Time.FrameCount;

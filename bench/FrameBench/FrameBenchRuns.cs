@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Zarvo.Engine.Backend;
+using Zarvo.Engine.Core;
+using Zarvo.Engine.Hosting;
+using Zarvo.Engine.Rendering;
+using Zarvo.Engine.Timing;
+using Zarvo.Engine.Diagnostics;
+using Zarvo.Game;
+
+namespace Zarvo.Bench;
+
+/// <summary>The two runs of the frame benchmark; each prints plain lines.</summary>
+internal static class FrameBenchRuns
+{
+    public static int Headless(int frames, int warmUp)
+    {
+        var clock = new ManualClock();
+        var world = GameWorlds.Headless(clock, new EngineLog());
+        using var errors = new LogErrorCounter(world.Log);
+        var runner = new HeadlessRunner(world, clock);
+        var queue = new RenderQueue();
+
+        for (var i = 0; i < warmUp; i++) Frame(world, runner, queue);
+
+        var times = new long[frames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var collections = GC.CollectionCount(0);
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Frame(world, runner, queue);
+            times[i] = Stopwatch.GetTimestamp() - start;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Console.WriteLine($"headless frames: {frames} after {warmUp} warm-up");
+        Report("frame (step + render queue)", times);
+        Console.WriteLine($"allocated bytes per frame: {(double)allocated / frames:F1}");
+        Console.WriteLine($"gen0 collections: {GC.CollectionCount(0) - collections}");
+        Console.WriteLine($"queued draws: {queue.Opaque.Length} opaque, {queue.Transparent.Length} transparent, {queue.Culled} culled");
+        Console.WriteLine($"errors logged: {errors.Count}");
+        return errors.Count == 0 ? 0 : 1;
+    }
+
+    public static int Window(int frames, int warmUp)
+    {
+        var log = new EngineLog();
+        using var errors = new LogErrorCounter(log);
+        using var host = new DesktopHost(
+            new DesktopHostOptions { Title = "Zarvo frame bench", TargetFps = 0 },
+            () => GameWorlds.ForWindow(log));
+        var world = host.World;
+
+        for (var i = 0; i < warmUp; i++) host.RunFrame();
+
+        var work = new long[frames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var started = Stopwatch.GetTimestamp();
+        for (var i = 0; i < frames; i++)
+        {
+            host.RunFrame();
+            work[i] = (long)(host.LastFrameWorkSeconds * Stopwatch.Frequency);
+        }
+        var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var stats = host.Renderer.LastFrame;
+        Console.WriteLine($"window frames: {frames} after {warmUp} warm-up, {world.Device.Screen.Width}x{world.Device.Screen.Height}, uncapped");
+        Console.WriteLine($"frames per second: {frames / seconds:F1}");
+        Report("step and draw calls, before the buffer swap", work);
+        Console.WriteLine($"allocated bytes per frame: {(double)allocated / frames:F1}");
+        Console.WriteLine($"draw calls: {stats.DrawCalls}, culled: {stats.Culled}, uniform uploads: {stats.UniformUploads}, mesh uploads: {stats.MeshUploads}");
+        Console.WriteLine($"errors logged: {errors.Count}");
+        return errors.Count == 0 ? 0 : 1;
+    }
+
+    private static void Frame(World world, HeadlessRunner runner, RenderQueue queue)
+    {
+        runner.RunFrame();
+        if (world.Rendering.MainCamera is { } camera) queue.Build(world.Rendering, camera, 540f / 960f);
+    }
+
+    private static void Report(string what, long[] ticks)
+    {
+        var sorted = (long[])ticks.Clone();
+        Array.Sort(sorted);
+        double total = 0;
+        foreach (var t in sorted) total += t;
+        var toMs = 1000.0 / Stopwatch.Frequency;
+        var p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
+        Console.WriteLine($"{what}: mean {total / sorted.Length * toMs:F3} ms, p99 {p99 * toMs:F3} ms, max {sorted[^1] * toMs:F3} ms");
+    }
+}

@@ -1,0 +1,16 @@
+using System.Globalization;
+using Zarvo.Bench;
+
+// Whole frames of the demo scene: headless (logic plus building the render queue; the long warm-up lets the JIT
+// finish its tiers), or with --window in a real window at 540x960 with the frame rate uncapped.
+var window = args.Contains("--window");
+var frames = Option(args, "--frames", window ? 600 : 3000);
+var warmUp = Option(args, "--warmup", window ? 120 : 1000);
+
+return window ? FrameBenchRuns.Window(frames, warmUp) : FrameBenchRuns.Headless(frames, warmUp);
+
+static int Option(string[] args, string name, int fallback)
+{
+    var i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], CultureInfo.InvariantCulture) : fallback;
+}

@@ -1,0 +1,42 @@
+using Zarvo.Engine.Core;
+using Zarvo.Engine.Timing;
+
+namespace Zarvo.Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a window: the window's frame order (input is whatever the caller put into
+/// <see cref="World.Input"/>, then the step) at a fixed step on a manual clock, so runs repeat exactly.
+/// </summary>
+public sealed class HeadlessRunner
+{
+    public const float DefaultStep = 1f / 60f;
+
+    private readonly World _world;
+    private readonly ManualClock _clock;
+
+    public HeadlessRunner(World world, ManualClock clock, float step = DefaultStep)
+    {
+        if (step <= 0 || float.IsNaN(step)) throw new ArgumentOutOfRangeException(nameof(step), "A step is a positive time.");
+        _world = world;
+        _clock = clock;
+        Step = step;
+    }
+
+    public float Step { get; }
+
+    public long FramesRun { get; private set; }
+
+    /// <summary>One frame: the clock moves by the step, then the world steps.</summary>
+    public void RunFrame()
+    {
+        _clock.Advance(Step);
+        _world.Step(Step);
+        FramesRun++;
+    }
+
+    public void Run(int frames)
+    {
+        if (frames < 0) throw new ArgumentOutOfRangeException(nameof(frames), "A count of frames is 0 or more.");
+        for (var i = 0; i < frames; i++) RunFrame();
+    }
+}

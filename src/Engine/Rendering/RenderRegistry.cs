@@ -1,0 +1,84 @@
+namespace Zarvo.Engine.Rendering;
+
+/// <summary>
+/// The world's live renderers, cameras and lights. Components join when they become live and leave when they
+/// stop, so a frame reads these short lists instead of walking every object.
+/// </summary>
+public sealed class RenderRegistry
+{
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<DirectionalLight> _lights = new();
+
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    /// <summary>In the order they became live; see <see cref="GetCamerasInDrawOrder"/>.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<DirectionalLight> Lights => _lights;
+
+    /// <summary>The live camera tagged "MainCamera", else the one drawn first.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            for (var i = 0; i < _cameras.Count; i++)
+            {
+                var camera = _cameras[i];
+                if (camera.GameObject.Tag == "MainCamera") return camera;
+                if (first is null || camera.Depth < first.Depth) first = camera;
+            }
+            return first;
+        }
+    }
+
+    /// <summary>The first live light; a scene without one is lit evenly.</summary>
+    public DirectionalLight? Light => _lights.Count > 0 ? _lights[0] : null;
+
+    /// <summary>Fills the list with the live cameras by ascending depth, ties in the order they became live.</summary>
+    public void GetCamerasInDrawOrder(List<Camera> result)
+    {
+        result.Clear();
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            var at = result.Count;
+            while (at > 0 && result[at - 1].Depth > camera.Depth) at--;
+            result.Insert(at, camera);
+        }
+    }
+
+    internal void Add(Renderer renderer)
+    {
+        if (renderer.RegistryIndex >= 0) return;
+        renderer.RegistryIndex = _renderers.Count;
+        _renderers.Add(renderer);
+    }
+
+    // Swap-remove keeps leaving O(1); the queue sorts anyway, so the list's order does not matter.
+    internal void Remove(Renderer renderer)
+    {
+        var index = renderer.RegistryIndex;
+        if (index < 0) return;
+        var last = _renderers[^1];
+        _renderers[index] = last;
+        last.RegistryIndex = index;
+        _renderers.RemoveAt(_renderers.Count - 1);
+        renderer.RegistryIndex = -1;
+    }
+
+    internal void Add(Camera camera)
+    {
+        if (!_cameras.Contains(camera)) _cameras.Add(camera);
+    }
+
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    internal void Add(DirectionalLight light)
+    {
+        if (!_lights.Contains(light)) _lights.Add(light);
+    }
+
+    internal void Remove(DirectionalLight light) => _lights.Remove(light);
+}

@@ -1,0 +1,53 @@
+namespace Zarvo.Game.Tests;
+
+public class CommandLineOptionsTests
+{
+    [Fact]
+    public void No_arguments_open_the_window_and_run_until_it_closes()
+    {
+        Assert.True(CommandLineOptions.TryParse([], out var options, out _));
+        Assert.Equal(new CommandLineOptions(), options);
+    }
+
+    [Fact]
+    public void A_smoke_run_takes_a_frame_count_and_a_screenshot_path()
+    {
+        Assert.True(CommandLineOptions.TryParse(["--frames", "300", "--screenshot", "/tmp/smoke.png"], out var options, out _));
+        Assert.Equal(300, options.Frames);
+        Assert.Equal("/tmp/smoke.png", options.ScreenshotPath);
+        Assert.False(options.Headless);
+    }
+
+    [Fact]
+    public void A_headless_run_with_frames_is_accepted()
+    {
+        Assert.True(CommandLineOptions.TryParse(["--headless", "--frames", "10"], out var options, out _));
+        Assert.True(options.Headless);
+        Assert.Equal(10, options.Frames);
+    }
+
+    [Fact]
+    public void Help_wins_over_options_that_would_otherwise_be_refused()
+    {
+        Assert.True(CommandLineOptions.TryParse(["--headless", "--help"], out var options, out _));
+        Assert.True(options.Help);
+    }
+
+    [Theory]
+    [InlineData("--frames", "needs a value")]
+    [InlineData("--frames --headless", "needs a value")]
+    [InlineData("--frames 0", "above 0")]
+    [InlineData("--frames -5", "not '-5'")]
+    [InlineData("--frames ten", "not 'ten'")]
+    [InlineData("--frames 1e3", "not '1e3'")]
+    [InlineData("--screenshot", "needs a value")]
+    [InlineData("--headless", "needs --frames")]
+    [InlineData("--headless --frames 5 --screenshot a.png", "needs the window")]
+    [InlineData("--fps 60", "Unknown option '--fps'")]
+    [InlineData("demo", "Unknown option 'demo'")]
+    public void Mistakes_are_refused_with_a_reason(string line, string reason)
+    {
+        Assert.False(CommandLineOptions.TryParse(line.Split(' '), out _, out var error));
+        Assert.Contains(reason, error);
+    }
+}
