@@ -3,6 +3,9 @@ using Zarvo.Engine.Core;
 using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Timing;
+using Zarvo.Platform.Analytics;
+using Zarvo.Quarn;
+using Zarvo.Quarn.Analytics;
 using Zarvo.Game.Scenes;
 
 namespace Zarvo.Game;
@@ -23,8 +26,20 @@ public static class GameWorlds
     private static World Start(World world)
     {
         world.CaptureUnobservedTaskExceptions();
+        AttachPlayerServices(world);
         DemoScene.Register(world);
         world.Scenes.Load(DemoScene.Name);
         return world;
+    }
+
+    // The player-services layer logs, reports and reads preferences through process-wide attach points.
+    private static void AttachPlayerServices(World world)
+    {
+        var folder = world.Device.DataFolder.Path;
+        ZLog.PlatformLog = new EnginePlatformLog(world.Log);
+        QuarnAnalytics.Attach(
+            new JsonLinesAnalyticsService(folder, world.Time.Clock),
+            new JsonLinesCrashReportService(folder, world.Time.Clock));
+        QuarnDevice.Attach(world.Device);
     }
 }

@@ -54,15 +54,7 @@ public static class DemoScene
         });
         camera.AddComponent(new DemoFollowCamera { Target = car.Transform, Horizon = sky.Transform });
 
-        AddUiPanel(scene);
-    }
-
-    /// <summary>
-    /// The demo's panel, a label and a button, goes here; it is built from the UI widgets, which live on their
-    /// own branch until they are merged.
-    /// </summary>
-    private static void AddUiPanel(Scene scene)
-    {
+        DemoPanel.Build(scene);
     }
 
     private static GameObject BuildCar(Scene scene, DemoContent content)

@@ -1,0 +1,272 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using Zarvo.Engine.Timing;
+using Zarvo.Platform.Persistence;
+
+namespace Zarvo.Platform.Auth;
+
+/// <summary>
+/// The authentication service kept in the platform store: accounts, their linked provider accounts and the
+/// signed-in session, which survives a restart. ID tokens are JWTs signed with a key that is a setting; without one,
+/// a key is made once and kept in the store. Tasks complete once the change is on disk; state changes are raised on
+/// the main thread.
+/// </summary>
+public sealed class LocalAuthService : IAuthService
+{
+    private const string SessionSetting = "auth.session";
+    private const string SigningKeySetting = "auth.signingKey";
+    private const long TokenLifetimeSeconds = 3600;
+    private const long TokenRefreshMarginSeconds = 300;
+    private const int UidLength = 28;
+    private const string UidAlphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
+
+    private readonly object _gate = new();
+    private readonly PlatformStore _store;
+    private readonly SynchronizationContext _mainThread;
+    private readonly IClock _clock;
+    private readonly byte[] _signingKey;
+    private readonly Dictionary<string, LocalAuthUser> _users = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _providerOwners = new(StringComparer.Ordinal);
+    private LocalAuthUser? _current;
+    private EventHandler? _stateChanged;
+
+    /// <param name="store">The opened store.</param>
+    /// <param name="mainThread">Where <see cref="StateChanged"/> is raised.</param>
+    /// <param name="clock">The wall clock of creation times and token lifetimes.</param>
+    /// <param name="signingKey">The ID-token key (at least 32 bytes); null uses the stored one, made on first use.</param>
+    public LocalAuthService(PlatformStore store, SynchronizationContext mainThread, IClock clock, byte[]? signingKey = null)
+    {
+        if (signingKey is { Length: < 32 }) throw new ArgumentException("The signing key needs at least 32 bytes.", nameof(signingKey));
+        _store = store;
+        _mainThread = mainThread;
+        _clock = clock;
+        _signingKey = signingKey ?? StoredSigningKey(store);
+        TokenVerifier = new IdTokenVerifier(_signingKey, clock);
+        ProviderTokens = new ProviderTokenIssuer(_signingKey, clock);
+        foreach (var (_, json) in store.Accounts)
+            if (ReadAccount(json) is { } account) Index(account);
+        if (store.GetSetting(SessionSetting) is { } uid) _current = _users.GetValueOrDefault(uid);
+    }
+
+    /// <summary>Each handler gets one call soon after it is added, so none misses the state at start-up.</summary>
+    public event EventHandler StateChanged
+    {
+        add
+        {
+            if (value is null) return;
+            lock (_gate) _stateChanged += value;
+            _mainThread.Post(state => value(state, EventArgs.Empty), this);
+        }
+        remove { lock (_gate) _stateChanged -= value; }
+    }
+
+    public IAuthUser? CurrentUser
+    {
+        get { lock (_gate) return _current; }
+    }
+
+    /// <summary>Checks this service's ID tokens; for the local HTTPS services.</summary>
+    public IdTokenVerifier TokenVerifier { get; }
+
+    /// <summary>Issues the provider tokens of the desktop sign-in stand-ins.</summary>
+    public ProviderTokenIssuer ProviderTokens { get; }
+
+    public async Task<IAuthUser> SignInAnonymouslyAsync()
+    {
+        LocalAuthUser user;
+        Task write;
+        lock (_gate)
+        {
+            if (_current is { IsAnonymous: true } anonymous) return anonymous;
+            var now = Now();
+            user = Index(new AuthAccount(NewUid(), IsAnonymous: true, "", now, now, []));
+            write = SignInLocked(user);
+        }
+        await write.ConfigureAwait(false);
+        return user;
+    }
+
+    public async Task<IAuthUser> SignInWithCredentialAsync(Credential credential)
+    {
+        ArgumentNullException.ThrowIfNull(credential);
+        var identity = ProviderTokens.Verify(credential);
+        LocalAuthUser user;
+        Task write;
+        lock (_gate)
+        {
+            var now = Now();
+            if (_providerOwners.TryGetValue(identity.IndexKey, out var uid))
+            {
+                user = _users[uid];
+                user.Account = user.Account with { LastSignInAt = now };
+            }
+            else
+            {
+                var linked = new UserInfo(identity.ProviderId, identity.ProviderUserId, identity.DisplayName);
+                user = Index(new AuthAccount(NewUid(), IsAnonymous: false, identity.DisplayName, now, now, [linked]));
+            }
+            write = SignInLocked(user);
+        }
+        await write.ConfigureAwait(false);
+        return user;
+    }
+
+    public void SignOut()
+    {
+        lock (_gate)
+        {
+            if (_current is null) return;
+            _current = null;
+            _ = _store.Enqueue([_store.SettingChange(SessionSetting, null)]);
+            RaiseStateChanged();
+        }
+    }
+
+    internal Task<string> TokenFor(LocalAuthUser user, bool forceRefresh)
+    {
+        lock (_gate)
+        {
+            if (!_users.ContainsKey(user.UserId)) return Task.FromException<string>(NotFound());
+            var now = Now();
+            if (!forceRefresh && user.CachedToken is { } cached && cached.ExpiresAt - now > TokenRefreshMarginSeconds)
+                return Task.FromResult(cached.Token);
+            var provider = user.Account.Providers.Count > 0 ? user.Account.Providers[0].ProviderId : ProviderIds.Anonymous;
+            var token = JwtCodec.Sign(new Dictionary<string, object?>
+            {
+                ["iss"] = IdTokenVerifier.Issuer,
+                ["sub"] = user.UserId,
+                ["user_id"] = user.UserId,
+                ["sign_in_provider"] = provider,
+                ["auth_time"] = user.Account.LastSignInAt,
+                ["iat"] = now,
+                ["exp"] = now + TokenLifetimeSeconds,
+            }, _signingKey);
+            user.CachedToken = (token, now + TokenLifetimeSeconds);
+            return Task.FromResult(token);
+        }
+    }
+
+    internal async Task<IAuthUser> Link(LocalAuthUser user, Credential credential)
+    {
+        ArgumentNullException.ThrowIfNull(credential);
+        var identity = ProviderTokens.Verify(credential);
+        Task write;
+        lock (_gate)
+        {
+            if (!_users.ContainsKey(user.UserId)) throw NotFound();
+            if (_providerOwners.TryGetValue(identity.IndexKey, out var owner))
+            {
+                if (owner != user.UserId)
+                    throw new AuthException(AuthError.CredentialAlreadyInUse, "This credential is already associated with a different user account.");
+                throw new AuthException(AuthError.ProviderAlreadyLinked, "User can only be linked to one identity for the given provider.");
+            }
+            if (user.Account.Providers.Any(p => p.ProviderId == identity.ProviderId))
+                throw new AuthException(AuthError.ProviderAlreadyLinked, "User can only be linked to one identity for the given provider.");
+            var account = user.Account;
+            user.Account = account with
+            {
+                IsAnonymous = false,
+                DisplayName = account.DisplayName.Length > 0 ? account.DisplayName : identity.DisplayName,
+                Providers = [.. account.Providers, new UserInfo(identity.ProviderId, identity.ProviderUserId, identity.DisplayName)],
+            };
+            _providerOwners[identity.IndexKey] = user.UserId;
+            write = _store.Enqueue([AccountRow(user.Account)]);
+        }
+        await write.ConfigureAwait(false);
+        return user;
+    }
+
+    internal async Task Reauthenticate(LocalAuthUser user, Credential credential)
+    {
+        ArgumentNullException.ThrowIfNull(credential);
+        var identity = ProviderTokens.Verify(credential);
+        Task write;
+        lock (_gate)
+        {
+            if (!_users.ContainsKey(user.UserId)) throw NotFound();
+            if (_providerOwners.GetValueOrDefault(identity.IndexKey) != user.UserId)
+                throw new AuthException(AuthError.UserMismatch, "The supplied credentials do not correspond to the previously signed in user.");
+            user.Account = user.Account with { LastSignInAt = Now() };
+            write = _store.Enqueue([AccountRow(user.Account)]);
+        }
+        await write.ConfigureAwait(false);
+    }
+
+    internal async Task Delete(LocalAuthUser user)
+    {
+        Task write;
+        lock (_gate)
+        {
+            if (!_users.Remove(user.UserId)) throw NotFound();
+            foreach (var provider in user.Account.Providers)
+                _providerOwners.Remove(new ProviderIdentity(provider.ProviderId, provider.UserId, "").IndexKey);
+            var changes = new List<RowChange> { new(RowChangeKind.AccountDelete, user.UserId, "", null) };
+            if (ReferenceEquals(_current, user))
+            {
+                _current = null;
+                changes.Add(_store.SettingChange(SessionSetting, null));
+                RaiseStateChanged();
+            }
+            write = _store.Enqueue(changes);
+        }
+        await write.ConfigureAwait(false);
+    }
+
+    private static byte[] StoredSigningKey(PlatformStore store)
+    {
+        if (store.GetSetting(SigningKeySetting) is { } stored) return Convert.FromBase64String(stored);
+        var key = RandomNumberGenerator.GetBytes(32);
+        _ = store.SetSettingAsync(SigningKeySetting, Convert.ToBase64String(key));
+        return key;
+    }
+
+    private static AuthAccount? ReadAccount(string json)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<AuthAccount>(json);
+        }
+        catch (JsonException)
+        {
+            // A damaged row is left in the file untouched; its user cannot sign in until it is repaired.
+            return null;
+        }
+    }
+
+    private static RowChange AccountRow(AuthAccount account) =>
+        new(RowChangeKind.AccountUpsert, account.Uid, "", JsonSerializer.Serialize(account));
+
+    private static string NewUid() => RandomNumberGenerator.GetString(UidAlphabet, UidLength);
+
+    private static AuthException NotFound() =>
+        new(AuthError.UserNotFound, "There is no user record corresponding to this identifier. The user may have been deleted.");
+
+    private LocalAuthUser Index(AuthAccount account)
+    {
+        var user = new LocalAuthUser(this, account);
+        _users[account.Uid] = user;
+        foreach (var provider in account.Providers)
+            _providerOwners[new ProviderIdentity(provider.ProviderId, provider.UserId, "").IndexKey] = account.Uid;
+        return user;
+    }
+
+    private Task SignInLocked(LocalAuthUser user)
+    {
+        var changed = !ReferenceEquals(_current, user);
+        _current = user;
+        var write = _store.Enqueue([AccountRow(user.Account), _store.SettingChange(SessionSetting, user.UserId)]);
+        if (changed) RaiseStateChanged();
+        return write;
+    }
+
+    private long Now() => new DateTimeOffset(_clock.UtcNow).ToUnixTimeSeconds();
+
+    private void RaiseStateChanged() =>
+        _mainThread.Post(static state =>
+        {
+            var service = (LocalAuthService)state!;
+            EventHandler? handlers;
+            lock (service._gate) handlers = service._stateChanged;
+            handlers?.Invoke(service, EventArgs.Empty);
+        }, this);
+}

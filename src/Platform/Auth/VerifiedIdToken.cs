@@ -1,0 +1,4 @@
+namespace Zarvo.Platform.Auth;
+
+/// <summary>The claims of an ID token that verified: whose it is, how they signed in, and its lifetime.</summary>
+public sealed record VerifiedIdToken(string UserId, string SignInProvider, DateTime IssuedAt, DateTime ExpiresAt);

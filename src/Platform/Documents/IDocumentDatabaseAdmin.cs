@@ -1,0 +1,17 @@
+namespace Zarvo.Platform.Documents;
+
+/// <summary>Server-side writes of documents for the local services and the tests.</summary>
+public interface IDocumentDatabaseAdmin
+{
+    /// <summary>Creates or replaces the whole document.</summary>
+    /// <exception cref="ArgumentException">A bad path, field name or value; nothing is written.</exception>
+    Task PutAsync(string documentPath, IReadOnlyDictionary<string, object?> data);
+
+    /// <summary>Sets fields of an existing document; keys are dotted field paths.</summary>
+    /// <exception cref="ArgumentException">A bad path, field name or value; nothing is written.</exception>
+    /// <exception cref="InvalidOperationException">The document does not exist.</exception>
+    Task UpdateAsync(string documentPath, IReadOnlyDictionary<string, object?> fields);
+
+    /// <summary>A copy of the document's data, or null when it does not exist.</summary>
+    Dictionary<string, object?>? Get(string documentPath);
+}

@@ -1,0 +1,3 @@
+namespace Zarvo.Platform.Documents;
+
+internal sealed record QueryOrder(string[] Field, bool Descending);

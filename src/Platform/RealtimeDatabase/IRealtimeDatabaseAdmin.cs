@@ -1,0 +1,26 @@
+namespace Zarvo.Platform.RealtimeDatabase;
+
+/// <summary>
+/// Server-side access to a realtime database for the local services and the tests: writes made here count as
+/// someone else's, so an offline client does not see them.
+/// </summary>
+public interface IRealtimeDatabaseAdmin
+{
+    /// <exception cref="ArgumentException">A bad path or a value that is not JSON-shaped; nothing is written.</exception>
+    Task SetAsync(string path, object? value);
+
+    /// <summary>Sets several children at once; keys are paths relative to <paramref name="path"/>.</summary>
+    /// <exception cref="ArgumentException">A bad path or value; nothing is written.</exception>
+    Task UpdateAsync(string path, IReadOnlyDictionary<string, object?> values);
+
+    Task RemoveAsync(string path);
+
+    /// <summary>A copy of the node's value, or null.</summary>
+    object? GetValue(string path);
+
+    /// <summary>
+    /// Delivers an error to every listener at or below <paramref name="path"/>. A connection error (-4, -24) leaves
+    /// them attached; any other error detaches them.
+    /// </summary>
+    void InjectError(string path, DatabaseError error);
+}

@@ -1,0 +1,8 @@
+namespace Zarvo.Platform.RemoteConfig;
+
+public enum ConfigValueSource
+{
+    StaticValue,
+    DefaultValue,
+    RemoteValue,
+}

@@ -1,0 +1,7 @@
+namespace Zarvo.Platform.Storage;
+
+public enum StorageError
+{
+    ObjectNotFound,
+    DownloadSizeExceeded,
+}
