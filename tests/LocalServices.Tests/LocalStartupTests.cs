@@ -1,6 +1,7 @@
 using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
-using Zarvo.Quarn.Tests.Core;
+using Zarvo.Engine.Core;
+using Zarvo.Engine.Timing;
 
 namespace Zarvo.LocalServices.Tests;
 
@@ -45,16 +46,31 @@ public sealed class LocalStartupTests : IDisposable
     }
 
     [Fact]
-    public void Start_up_on_the_pumped_main_thread_resumes_there_and_completes()
+    public async Task Start_up_queued_on_the_world_runs_between_frames_and_resumes_on_the_main_thread()
     {
-        var passed = MainThreadLoop.Run(async context =>
-        {
-            await using var startup = await LocalStartup.RunAsync(_resources, environment: _ => null);
-            Assert.True(context.IsMainThread);
-            return startup.BootCheckPassed;
-        });
+        var world = new World(new ManualClock(DateTime.UtcNow), new EngineLog(),
+            DeviceServices.Headless(contentFolder: Path.Combine(AppContext.BaseDirectory, "Content")));
+        Task<LocalStartup>? running = null;
+        var resumedOnMainThread = false;
+        world.MainThread.Enqueue(() => running = Run(world));
 
-        Assert.True(passed);
+        var spin = new SpinWait();
+        for (var frames = 0; running is not { IsCompleted: true } && frames < 100_000; frames++)
+        {
+            world.Step(1f / 60);
+            spin.SpinOnce();
+        }
+
+        await using var startup = await running!;
+        Assert.True(startup.BootCheckPassed);
+        Assert.True(resumedOnMainThread);
+
+        async Task<LocalStartup> Run(World w)
+        {
+            var startup = await LocalStartup.RunAsync(w.Device.Resources, environment: _ => null);
+            resumedOnMainThread = w.MainThread.IsMainThread && SynchronizationContext.Current == w.MainThread;
+            return startup;
+        }
     }
 
     [Fact]
