@@ -1,0 +1,37 @@
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Zarvo.Quarn.Core;
+
+namespace Zarvo.LocalServices.Endpoints;
+
+/// <summary>GET /v0/bootup: the boot settings of the configured game and platform, with the sign-in secrets sealed.</summary>
+public static class BootupEndpoints
+{
+    public static void Map(IEndpointRouteBuilder routes, LocalServicesSettings settings)
+    {
+        routes.MapGet("/v0/bootup", (string? gameId, string? platformId) => Bootup(settings, gameId, platformId));
+    }
+
+    private static IResult Bootup(LocalServicesSettings settings, string? gameId, string? platformId)
+    {
+        var bootup = settings.Bootup;
+        if (string.IsNullOrEmpty(gameId) || string.IsNullOrEmpty(platformId))
+            return Envelope.Reply(StatusCodes.Status400BadRequest, "gameId and platformId are required");
+        if (gameId != bootup.GameId || platformId != bootup.PlatformId)
+            return Envelope.Reply(StatusCodes.Status404NotFound, "Unknown game or platform");
+
+        return Envelope.Reply(StatusCodes.Status200OK, "", new JsonObject
+        {
+            ["apiVersion"] = bootup.ApiVersion,
+            ["buildNumber"] = bootup.BuildNumber,
+            // Sealed afresh for every reply: a new salt each time.
+            ["twitterConsumerKey"] = EncryptionUtility.AesEncrypt(bootup.TwitterConsumerKey, settings.Passphrase),
+            ["twitterConsumerSecret"] = EncryptionUtility.AesEncrypt(bootup.TwitterConsumerSecret, settings.Passphrase),
+            ["googleWebClientId"] = EncryptionUtility.AesEncrypt(bootup.GoogleWebClientId, settings.Passphrase),
+            ["gameBootupConfig"] = bootup.GameBootupConfig.DeepClone(),
+            ["placements"] = bootup.Placements.DeepClone(),
+        });
+    }
+}

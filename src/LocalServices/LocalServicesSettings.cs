@@ -1,0 +1,65 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Zarvo.LocalServices;
+
+/// <summary>
+/// Settings of the local services: shipped in "localservices.json" beside the program, each secret and the port
+/// overridable by an environment variable. Secrets are never logged.
+/// </summary>
+public sealed class LocalServicesSettings
+{
+    public const string FileName = "localservices.json";
+
+    // The client reads the same variable, so one setting changes both ends of the envelope.
+    public const string PassphraseVariable = "ZARVO_QUARN_PLAY_PASSPHRASE";
+    public const string PortVariable = "ZARVO_LOCAL_SERVICES_PORT";
+    public const string TwitterConsumerKeyVariable = "ZARVO_TWITTER_CONSUMER_KEY";
+    public const string TwitterConsumerSecretVariable = "ZARVO_TWITTER_CONSUMER_SECRET";
+    public const string GoogleWebClientIdVariable = "ZARVO_GOOGLE_WEB_CLIENT_ID";
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    /// <summary>The loopback port to listen on; 0 takes a free one.</summary>
+    public int Port { get; set; }
+
+    /// <summary>Passphrase of the salted-AES envelopes; the client's configuration holds the same.</summary>
+    public string Passphrase { get; set; } = string.Empty;
+
+    public BootupSettings Bootup { get; set; } = new();
+
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
+
+    /// <exception cref="InvalidOperationException">The file is missing or unreadable, or a value does not fit.</exception>
+    public static LocalServicesSettings Load(string path, Func<string, string?>? environment = null)
+    {
+        LocalServicesSettings? settings;
+        try
+        {
+            settings = JsonSerializer.Deserialize<LocalServicesSettings>(File.ReadAllText(path), JsonOptions);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            throw new InvalidOperationException("Could not read the local services settings " + path + ": " + e.Message, e);
+        }
+        settings ??= new LocalServicesSettings();
+
+        environment ??= Environment.GetEnvironmentVariable;
+        if (environment(PassphraseVariable) is { Length: > 0 } passphrase) settings.Passphrase = passphrase;
+        if (environment(TwitterConsumerKeyVariable) is { Length: > 0 } key) settings.Bootup.TwitterConsumerKey = key;
+        if (environment(TwitterConsumerSecretVariable) is { Length: > 0 } secret) settings.Bootup.TwitterConsumerSecret = secret;
+        if (environment(GoogleWebClientIdVariable) is { Length: > 0 } clientId) settings.Bootup.GoogleWebClientId = clientId;
+        if (environment(PortVariable) is { Length: > 0 } port)
+        {
+            if (!int.TryParse(port, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number > 65535)
+                throw new InvalidOperationException(PortVariable + " is not a port number.");
+            settings.Port = number;
+        }
+        if (string.IsNullOrEmpty(settings.Passphrase)) throw new InvalidOperationException("The local services have no passphrase.");
+        return settings;
+    }
+}
