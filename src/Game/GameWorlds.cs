@@ -6,7 +6,10 @@ using Zarvo.Engine.Timing;
 using Zarvo.Platform.Analytics;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Analytics;
+using Zarvo.Quarn.Core;
+using Zarvo.Quarn.Utility;
 using Zarvo.Game.Scenes;
+using Zarvo.Game.Startup;
 
 namespace Zarvo.Game;
 
@@ -21,12 +24,13 @@ public static class GameWorlds
     }
 
     public static World Headless(ManualClock clock, EngineLog log) =>
-        Start(new World(clock, log, DeviceServices.Headless(log)));
+        Start(new World(clock, log, DeviceServices.Headless(log, contentFolder: Path.Combine(AppContext.BaseDirectory, "Content"))));
 
     private static World Start(World world)
     {
         world.CaptureUnobservedTaskExceptions();
         AttachPlayerServices(world);
+        world.Scenes.Persistent.CreateObject("Player services").AddComponent<PlayerServicesStartup>();
         DemoScene.Register(world);
         world.Scenes.Load(DemoScene.Name);
         return world;
@@ -40,6 +44,7 @@ public static class GameWorlds
         QuarnAnalytics.Attach(
             new JsonLinesAnalyticsService(folder, world.Time.Clock),
             new JsonLinesCrashReportService(folder, world.Time.Clock));
-        QuarnDevice.Attach(world.Device);
+        UtilityPlugin.Attach(DesktopUtilityPlugin.ForThisMachine(world.Device.DataFolder));
+        QuarnDevice.Attach(world.Device, UtilityPlugin.DeviceLanguageCode);
     }
 }

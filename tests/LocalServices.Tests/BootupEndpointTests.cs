@@ -3,17 +3,15 @@ using Zarvo.Quarn.Core;
 
 namespace Zarvo.LocalServices.Tests;
 
-public sealed class BootupEndpointTests : IClassFixture<ServicesFixture>, IDisposable
+public sealed class BootupEndpointTests : IClassFixture<ServicesFixture>
 {
     private readonly ServicesFixture _services;
-    private readonly LogCapture _log = new();
 
     public BootupEndpointTests(ServicesFixture services)
     {
         _services = services;
     }
 
-    public void Dispose() => _log.Dispose();
 
     [Fact]
     public void The_host_listens_on_loopback_on_a_port_of_its_own()

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
-using Zarvo.Quarn.Core;
+using Zarvo.Platform.Crypto;
 
 namespace Zarvo.LocalServices.Endpoints;
 
@@ -27,11 +27,15 @@ public static class BootupEndpoints
             ["apiVersion"] = bootup.ApiVersion,
             ["buildNumber"] = bootup.BuildNumber,
             // Sealed afresh for every reply: a new salt each time.
-            ["twitterConsumerKey"] = EncryptionUtility.AesEncrypt(bootup.TwitterConsumerKey, settings.Passphrase),
-            ["twitterConsumerSecret"] = EncryptionUtility.AesEncrypt(bootup.TwitterConsumerSecret, settings.Passphrase),
-            ["googleWebClientId"] = EncryptionUtility.AesEncrypt(bootup.GoogleWebClientId, settings.Passphrase),
+            ["twitterConsumerKey"] = Seal(bootup.TwitterConsumerKey, settings.Passphrase),
+            ["twitterConsumerSecret"] = Seal(bootup.TwitterConsumerSecret, settings.Passphrase),
+            ["googleWebClientId"] = Seal(bootup.GoogleWebClientId, settings.Passphrase),
             ["gameBootupConfig"] = bootup.GameBootupConfig.DeepClone(),
             ["placements"] = bootup.Placements.DeepClone(),
         });
     }
+
+    // An unset secret is sent as the empty text, which the client opens to nothing.
+    private static string Seal(string secret, string passphrase) =>
+        secret.Length == 0 ? string.Empty : SaltedAesEnvelope.Seal(secret, passphrase);
 }

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Zarvo.Engine.Diagnostics;
+using Zarvo.Platform.Crypto;
 using Zarvo.Quarn.Core;
 
 namespace Zarvo.Quarn.Tests.Core;
@@ -64,7 +65,7 @@ public sealed class EncryptionUtilityTests : IDisposable
     public void A_leading_byte_order_mark_is_dropped()
     {
         var salt = "saltsalt"u8.ToArray();
-        var (key, iv) = EncryptionUtility.DeriveKeyAndIv(Passphrase, salt);
+        var (key, iv) = SaltedAesEnvelope.DeriveKeyAndIv(Passphrase, salt);
         using var aes = Aes.Create();
         aes.Key = key;
         byte[] withMark = [0xEF, 0xBB, 0xBF, .. "hi"u8];

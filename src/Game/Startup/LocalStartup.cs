@@ -1,8 +1,9 @@
 using Zarvo.Engine.Device;
 using Zarvo.Quarn;
+using Zarvo.LocalServices;
 using Zarvo.Quarn.Core;
 
-namespace Zarvo.LocalServices;
+namespace Zarvo.Game.Startup;
 
 /// <summary>
 /// The game's start-up until the boot check: loads the Quarn configuration, starts the local services (unless

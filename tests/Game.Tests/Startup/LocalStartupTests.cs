@@ -1,9 +1,11 @@
+using Zarvo.Engine.Core;
 using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
-using Zarvo.Engine.Core;
 using Zarvo.Engine.Timing;
+using Zarvo.Game.Startup;
+using Zarvo.LocalServices;
 
-namespace Zarvo.LocalServices.Tests;
+namespace Zarvo.Game.Tests.Startup;
 
 public sealed class LocalStartupTests : IDisposable
 {

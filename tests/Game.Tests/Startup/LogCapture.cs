@@ -1,7 +1,7 @@
 using Zarvo.Platform.Analytics;
 using Zarvo.Quarn;
 
-namespace Zarvo.LocalServices.Tests;
+namespace Zarvo.Game.Tests.Startup;
 
 /// <summary>Attaches an in-memory log for one test and detaches it after.</summary>
 public sealed class LogCapture : IDisposable
