@@ -1,18 +1,15 @@
 using Zarvo.Engine.Diagnostics;
+using Zarvo.Quarn;
 
 namespace pondrel;
 
 /// <summary>
-/// The game's plain log lines, for code that has no world at hand (the static tables). The host attaches the
-/// engine log once at start-up; lines before that are dropped.
+/// The game's own log lines, plain and untagged, for code without a world at hand (the static tables). They go
+/// to the platform log the host attached for the whole process; lines before that are dropped.
 /// </summary>
 public static class GameLog
 {
-    private static volatile EngineLog? _log;
+    public static void Error(string text) => ZLog.PlatformLog?.Write(LogKind.Error, string.Empty, text);
 
-    public static void Attach(EngineLog? log) => _log = log;
-
-    public static void Error(string text) => _log?.Error(text);
-
-    public static void Info(string text) => _log?.Info(text);
+    public static void Info(string text) => ZLog.PlatformLog?.Write(LogKind.Log, string.Empty, text);
 }

@@ -1,11 +1,12 @@
 using pondrel.driving;
 using Zarvo.Engine.Diagnostics;
+using Zarvo.Game.Tests.Startup;
 
 namespace Zarvo.Game.Tests.pondrel.driving;
 
 public sealed class GlobalUpgradeTests : IDisposable
 {
-    private readonly GameLogCapture _log = new();
+    private readonly LogCapture _log = new();
 
     public void Dispose() => _log.Dispose();
 
@@ -23,7 +24,7 @@ public sealed class GlobalUpgradeTests : IDisposable
         Assert.Equal(engineSpeed, GlobalUpgrade.EngineUpgradeSpeedForLevel(level));
         Assert.Equal(nitroPrice, GlobalUpgrade.NitroUpgradePriceForLevel(level));
         Assert.Equal(cooldown, GlobalUpgrade.NitroUpgradeCooldownForLevel(level));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(_log.Log.Lines);
     }
 
     [Theory]
@@ -39,7 +40,7 @@ public sealed class GlobalUpgradeTests : IDisposable
     {
         Assert.Equal(speedRequired, GlobalUpgrade.MagnetUpgradeSpeedRequiredForLevel(level));
         Assert.Equal(captured, GlobalUpgrade.MagnetCollectableCountForLevel(level));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(_log.Log.Lines);
     }
 
     [Theory]
@@ -49,8 +50,8 @@ public sealed class GlobalUpgradeTests : IDisposable
     {
         Assert.Equal(5, GlobalUpgrade.EngineUpgradeSpeedForLevel(level));
         Assert.Equal(0, GlobalUpgrade.EngineUpgradePriceForLevel(level));
-        Assert.All(_log.Lines, l => Assert.Equal((LogKind.Error, "Invalid engine upgrade level"), (l.Kind, l.Text)));
-        Assert.Equal(2, _log.Lines.Count);
+        Assert.All(_log.Log.Lines, l => Assert.Equal((LogKind.Error, "Invalid engine upgrade level"), (l.Kind, l.Message)));
+        Assert.Equal(2, _log.Log.Lines.Count);
     }
 
     [Fact]
@@ -62,6 +63,6 @@ public sealed class GlobalUpgradeTests : IDisposable
         Assert.Equal(0, GlobalUpgrade.MagnetCollectableCountForLevel(7));
         Assert.Equal(
             ["Invalid nitro upgrade level", "Invalid nitro cooldown level", "Invalid magnet duration level", "Invalid magnet collectable count level"],
-            _log.Lines.Select(l => l.Text));
+            _log.Log.Lines.Select(l => l.Message));
     }
 }
