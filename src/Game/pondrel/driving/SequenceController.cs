@@ -1,5 +1,6 @@
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Mathematics;
+using zarvo;
 
 namespace pondrel.driving;
 
@@ -24,15 +25,6 @@ public sealed class SequenceController : Component
     private float m_magnetActivationDuration = GlobalUpgrade.magnetChanceMaxActivationTime;
 
     public static SequenceController? Instance => s_instance is { IsDestroyed: false } ? s_instance : null;
-
-    /// <summary>Whether the player owns the nitro upgrade; until the save is wired, no nitro pickups come.</summary>
-    public Func<bool>? NitroUpgradeOwned { get; set; }
-
-    /// <summary>Whether the magnet achievement has reached a stage or is unlocked; until wired, no magnet pickups come.</summary>
-    public Func<bool>? MagnetUnlocked { get; set; }
-
-    /// <summary>Elements left in the current sequence.</summary>
-    public int RemainingElements => m_sequences.Count > m_currentSequence ? m_sequences[m_currentSequence].Count : 0;
 
     protected override void Awake()
     {
@@ -90,13 +82,13 @@ public sealed class SequenceController : Component
         }
 
         var now = Time.UtcNow;
-        if (NitroUpgradeOwned?.Invoke() == true && (now - m_lastNitroBoostActivation).TotalSeconds > m_nitroActivationDuration)
+        if (NitroUnlocked() && (now - m_lastNitroBoostActivation).TotalSeconds > m_nitroActivationDuration)
         {
             m_lastNitroBoostActivation = now;
             m_nitroActivationDuration = DrawNitroInterval();
             return new NitroBoostElement(PickupTriggerTime);
         }
-        if (MagnetUnlocked?.Invoke() == true && (now - m_lastMagnetActivation).TotalSeconds > m_magnetActivationDuration)
+        if (MagnetUnlocked() && (now - m_lastMagnetActivation).TotalSeconds > m_magnetActivationDuration)
         {
             m_lastMagnetActivation = now;
             m_magnetActivationDuration = DrawMagnetInterval();
@@ -106,6 +98,15 @@ public sealed class SequenceController : Component
     }
 
     private static GameRandom Random => GlobalCommon.Random;
+
+    private static bool NitroUnlocked() => GameCloudSave.Instance.HasPurchasedItem(ItemId.NitroUpgrade);
+
+    private static bool MagnetUnlocked()
+    {
+        var save = GameCloudSave.Instance;
+        return save.HasUnlockedAchievement(AchievementId.UpgradeMagnetDuration)
+            || save.AchievementMultiReachValueStage(AchievementId.UpgradeMagnetDuration) >= 0;
+    }
 
     private static float DrawNitroInterval() =>
         Random.Range(GlobalUpgrade.nitroChanceMinActivationTime, GlobalUpgrade.nitroChanceMaxActivationTime);
