@@ -1,4 +1,4 @@
-using System.Collections.Generic;
+using zarvo;
 using Zarvo.Engine.Mathematics;
 
 namespace pondrel.driving;
@@ -21,6 +21,9 @@ public static class GlobalCommon
     public const float powerupObstacleDelay = 0.2f;
     public const float worldPlaneDistance = segmentLength * segmentForwardCount + 8;
     public const float laneWidth = 1.06f;
+
+    /// <summary>The car when the save names none.</summary>
+    public const ItemId defaultCarId = ItemId.CarFerrari;
 
     /// <summary>The driving game's random source; tests seed it so a run replays.</summary>
     public static GameRandom Random { get; set; } = new();

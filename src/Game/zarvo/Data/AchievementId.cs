@@ -1,0 +1,7 @@
+namespace zarvo;
+
+public enum AchievementId
+{
+    Undefined = 0,
+    UpgradeMagnetDuration = 100,
+}

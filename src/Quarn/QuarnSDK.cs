@@ -1,0 +1,105 @@
+using Zarvo.Platform.Auth;
+using Zarvo.Quarn.Account;
+using Zarvo.Quarn.Auth;
+using Zarvo.Quarn.Core;
+using Zarvo.Quarn.Profile;
+using Zarvo.Quarn.Service;
+using Zarvo.Quarn.UI.Alerts;
+
+namespace Zarvo.Quarn;
+
+/// <summary>
+/// The one object through which the game reaches the Quarn layer. The first read of <see cref="Instance"/> builds
+/// every service once, each handed the ones built before it, and the facade owns them for the life of the process.
+/// </summary>
+/// <remarks>
+/// What only the host has comes in through <see cref="Setup"/>, called once at start-up before the first read of
+/// <see cref="Instance"/> and after the device (<see cref="QuarnDevice"/>, whose resources hold the configuration),
+/// the realtime database (<see cref="DatabaseUtility"/>) and the logs are attached. Tests call it again for a fresh
+/// facade.
+/// </remarks>
+public sealed class QuarnSDK
+{
+    private static readonly object Gate = new();
+    private static IAuthService? _authService;
+    private static string _restApiUrl = string.Empty;
+    private static QuarnSDK? _instance;
+
+    private readonly QuarnConfig _config;
+    private readonly GameBootupConfig _gameBootupConfig;
+    private readonly RequestDispatcher _requestDispatcher;
+    private readonly AuthControl _authControl;
+    private readonly CloudAccount _cloudAccount;
+    private readonly CloudProfile _cloudProfile;
+    private readonly BankService _bankService;
+    private readonly FatalErrorController _fatalErrorController;
+
+    private QuarnSDK(IAuthService authService, string restApiUrl)
+    {
+        _config = QuarnConfig.Load(QuarnDevice.Services.Resources);
+        _gameBootupConfig = new GameBootupConfig();
+        var worksInProgress = new WorksInProgress();
+        _requestDispatcher = new RequestDispatcher(new NoConnectionHandler(), worksInProgress);
+        _authControl = new AuthControl(authService, _requestDispatcher, _gameBootupConfig);
+        var device = QuarnDevice.Services;
+        _fatalErrorController = new FatalErrorController(SignedInUserId, _config, device.Application, device.Clipboard);
+        _bankService = new BankService(_authControl, _requestDispatcher, _config, restApiUrl);
+        _cloudAccount = new CloudAccount(_fatalErrorController, worksInProgress, _config);
+        _cloudProfile = new CloudProfile(_fatalErrorController);
+    }
+
+    /// <summary>The one facade, built by the first read.</summary>
+    /// <exception cref="InvalidOperationException">
+    /// <see cref="Setup"/> has not run, or the configuration cannot be loaded; no facade is kept then.
+    /// </exception>
+    public static QuarnSDK Instance
+    {
+        get
+        {
+            lock (Gate) return _instance ??= CreateSingleton();
+        }
+    }
+
+    public CloudAccount CloudAccount => _cloudAccount;
+
+    /// <summary>The game's save record, of <see cref="CloudAccount"/>.</summary>
+    public CloudSave CloudSave => _cloudAccount.CloudSave;
+
+    public CloudProfile CloudProfile => _cloudProfile;
+
+    public BankService BankService => _bankService;
+
+    public string GameId => _config.gameId;
+
+    /// <summary>The alert behind <see cref="ShowFatalError"/>, for the overlay that shows it.</summary>
+    internal FatalErrorController FatalErrorController => _fatalErrorController;
+
+    /// <summary>
+    /// Gives the facade what only the host has: the hosted authentication service and the root of the maker's REST
+    /// API (without "/v0"). A facade built earlier is dropped, so the next read of <see cref="Instance"/> builds a new
+    /// one; the game calls this once, before that first read.
+    /// </summary>
+    public static void Setup(IAuthService authService, string restApiUrl)
+    {
+        lock (Gate)
+        {
+            _authService = authService;
+            _restApiUrl = restApiUrl;
+            _instance = null;
+        }
+    }
+
+    /// <summary>Opens the fatal-error alert with <paramref name="message"/>.</summary>
+    public void ShowFatalError(string message) => _fatalErrorController.ShowError(message);
+
+    private static QuarnSDK CreateSingleton() =>
+        new(_authService ?? throw new InvalidOperationException(
+            "The Quarn facade is not set up; the host calls QuarnSDK.Setup at start-up, before the first use."), _restApiUrl);
+
+    // Read without the user's shortcuts, which report an unexpected state before the first user arrives.
+    private string SignedInUserId()
+    {
+        var user = _authControl.User;
+        return user.IsValid && user.UserData.Value.IsSignedIn ? user.UserData.Value.UserId : string.Empty;
+    }
+}
