@@ -18,6 +18,10 @@ public sealed class SegmentController : Component
     public delegate void WorldShiftAction(float zDistance);
 
     private const float ShadowLightRange = 6;
+
+    // The car's own defaults, for a road driven by an object without one.
+    private const float DefaultInitialTriggerTime = 5;
+    private const float DefaultObstacleDistanceTime = 10;
     private const float ContinueBlinkSeconds = 3;
 
     private static SegmentController? s_instance;
@@ -40,9 +44,9 @@ public sealed class SegmentController : Component
     private float m_loopingZDistance;
 
     /// <summary>
-    /// Raised in the frame the world moves back by <c>zDistance</c>, after the road, the obstacles and the pickups
-    /// have moved. The car, the camera and anything else that keeps world z values subscribe (while enabled) and
-    /// move themselves back by the same amount, so the shift cannot be seen.
+    /// Raised in the frame the world moves back by <c>zDistance</c>, after the road, the obstacles, the pickups and
+    /// the car (with its camera and stored z values) have moved. Anything else that keeps world z values (particles,
+    /// scenery, effects) subscribes while enabled and moves back by the same amount, so the shift cannot be seen.
     /// </summary>
     public static event WorldShiftAction? OnWorldShift;
 
@@ -125,7 +129,7 @@ public sealed class SegmentController : Component
     }
 
     public float CalculateNextTriggerPosition() =>
-        PlayerZ + CurrentSpeed * (m_endlessCar?.initialTriggerTime ?? EndlessCar.DefaultInitialTriggerTime);
+        PlayerZ + CurrentSpeed * (m_endlessCar?.initialTriggerTime ?? DefaultInitialTriggerTime);
 
     /// <summary>Moves the nearest segment to the far end of the farthest one, unlit.</summary>
     public void MoveSegment()
@@ -236,7 +240,7 @@ public sealed class SegmentController : Component
     {
         if (m_nextSequenceElement is not { } element) return;
         var s = CurrentSpeed;
-        var lead = m_endlessCar?.obstacleDistanceTime ?? EndlessCar.DefaultObstacleDistanceTime;
+        var lead = m_endlessCar?.obstacleDistanceTime ?? DefaultObstacleDistanceTime;
         var positionZ = z + s * lead;
 
         var obstacle = obstacleController?.ActivateObstacle(element, m_previousObstacleLanes, positionZ, s, lead);
@@ -262,6 +266,7 @@ public sealed class SegmentController : Component
         for (var i = 0; i < segments.Count; i++) segments[i].Transform.LocalPosition -= back;
         obstacleController?.TranslateSceneZPosition(z);
         collectableController?.TranslateSceneZPosition(z);
+        m_endlessCar?.TranslateZPosition(z);
         m_nextTriggerPosition -= z;
         World.Physics.ShiftOrigin(-z);
         OnWorldShift?.Invoke(z);

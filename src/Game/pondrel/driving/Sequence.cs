@@ -1,4 +1,5 @@
 using Zarvo.Engine.Mathematics;
+using zarvo;
 
 
 namespace pondrel.driving;
@@ -154,5 +155,5 @@ public sealed class Sequence
         for (var i = 0; i < RewardConeCount; i++) AddRewardCone(0.5f, 0.3f, ticketChance);
     }
 
-    private static bool CanShowTickets() => false;
+    private static bool CanShowTickets() => ZarvoControl.Instance?.CanShowTickets.Value == true;
 }
