@@ -1,4 +1,5 @@
 using Zarvo.Engine.Core;
+using Zarvo.Quarn.Reactive;
 
 namespace zarvo;
 
@@ -18,6 +19,12 @@ public sealed class ZarvoControl : Component
     public static ZarvoControl? Instance => s_instance;
 
     public static event VoidAction? OnTicketCountChanged;
+
+    /// <summary>
+    /// Whether ticket pickups and counters may show: only for a verified player. Nothing verifies a player yet,
+    /// so it stays false until the facade's ticket flag drives it.
+    /// </summary>
+    public Variable<bool> CanShowTickets { get; } = new(false);
 
     /// <summary>Tickets picked up in the current run.</summary>
     public int ZarvoTicketCount { get; private set; }
