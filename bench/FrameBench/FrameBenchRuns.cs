@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using pondrel.driving;
 using Zarvo.Engine.Backend;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Hosting;
@@ -20,6 +21,7 @@ internal static class FrameBenchRuns
         var runner = new HeadlessRunner(world, clock);
         var queue = new RenderQueue();
 
+        if (!StartRun(runner.RunFrame)) return 1;
         for (var i = 0; i < warmUp; i++) Frame(world, runner, queue);
 
         var times = new long[frames];
@@ -51,6 +53,7 @@ internal static class FrameBenchRuns
             () => GameWorlds.ForWindow(log));
         var world = host.World;
 
+        if (!StartRun(() => host.RunFrame())) return 1;
         for (var i = 0; i < warmUp; i++) host.RunFrame();
 
         var work = new long[frames];
@@ -72,6 +75,27 @@ internal static class FrameBenchRuns
         Console.WriteLine($"draw calls: {stats.DrawCalls}, culled: {stats.Culled}, uniform uploads: {stats.UniformUploads}, mesh uploads: {stats.MeshUploads}");
         Console.WriteLine($"errors logged: {errors.Count}");
         return errors.Count == 0 ? 0 : 1;
+    }
+
+    // The game scene opens once the local player is signed in; then a run starts with the track's obstacles
+    // harmless, so the car drives on through the full road, its traffic and its gates for the whole bench.
+    private static bool StartRun(Action frame)
+    {
+        var waited = Stopwatch.StartNew();
+        while (GameDataControl.Instance is null || SegmentController.Instance is null)
+        {
+            if (waited.Elapsed > TimeSpan.FromSeconds(60))
+            {
+                Console.WriteLine("the game scene did not open within 60 s");
+                return false;
+            }
+            frame();
+            Thread.Sleep(1);
+        }
+        frame();
+        GameDataControl.Instance.StartGame();
+        ObstacleManager.Instance?.EnableCollisions(false);
+        return true;
     }
 
     private static void Frame(World world, HeadlessRunner runner, RenderQueue queue)

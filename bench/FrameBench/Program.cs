@@ -1,8 +1,8 @@
 using System.Globalization;
 using Zarvo.Bench;
 
-// Whole frames of the demo scene: headless (logic plus building the render queue; the long warm-up lets the JIT
-// finish its tiers), or with --window in a real window at 540x960 with the frame rate uncapped.
+// Whole frames of a run in the game scene: headless (logic plus building the render queue; the long warm-up lets
+// the JIT finish its tiers), or with --window in a real window at 540x960 with the frame rate uncapped.
 var window = args.Contains("--window");
 var frames = Option(args, "--frames", window ? 600 : 3000);
 var warmUp = Option(args, "--warmup", window ? 120 : 1000);
