@@ -163,4 +163,39 @@ public sealed class EndlessCarTests : IDisposable
         s.RunUntil(() => car.CurrentRampState == EndlessCar.RampState.Road, 120);
         Assert.Equal(0f, car.Transform.Position.Y);
     }
+
+    [Theory]
+    [InlineData(GameState.Game, 1)]
+    [InlineData(GameState.Continue, 0)]
+    [InlineData(GameState.Restart, 0)]
+    public async Task A_Kelpar_gate_boosts_a_running_car_only(GameState state, int boost)
+    {
+        var s = await DrivingSession.LoadGameSceneAsync();
+        s.Run.StartGame();
+        s.Run.CurrentGameState = state;
+        var car = s.Car;
+        var gate = s.World.Scenes.Active.CreateObject("Gate");
+        gate.Tag = GlobalTags.KelparPowerup;
+        gate.Transform.LocalPosition = car.Transform.Position;
+        gate.AddComponent(new Zarvo.Engine.Physics.BoxCollider { IsTrigger = true, Size = new Vector3(1, 1.5f, 0.5f) });
+        s.Frames(2);
+        Assert.Equal(boost, s.Run.CurrentKelparCount);
+    }
+
+    [Fact]
+    public async Task The_exhaust_flames_flash_on_each_boost_and_fade_out_over_a_second()
+    {
+        var s = await DrivingSession.LoadGameSceneAsync();
+        var exhausts = s.World.FindObjectOfType<CarExhausts>()!;
+        var flame = exhausts.leftExhaust0!.GetComponent<Zarvo.Engine.Rendering.SpriteRenderer>()!;
+        s.Run.StartGame();
+        s.Frames(90);
+        Assert.Equal(0f, flame.Color.A);
+        s.Run.CurrentKelparCount += 1;
+        Assert.Equal(1f, flame.Color.A);
+        s.Frames(30);
+        Assert.Equal(0.5f, flame.Color.A, 0.01f);
+        s.Frames(31);
+        Assert.Equal(0f, flame.Color.A);
+    }
 }
