@@ -130,6 +130,7 @@ public sealed class GameDataControl : Component
 
     public void StartGame()
     {
+        ZarvoAnalytics.LogEvent(ZarvoAnalytics.EventName.startGame);
         ResetSpeed();
         SegmentController.Instance?.StartGame();
         ResetGame();
@@ -138,6 +139,7 @@ public sealed class GameDataControl : Component
     public void RestartGame()
     {
         if (ZarvoControl.Instance?.ShowInterstitial(AdPlacements.AD_END_OF_GAME_LOOP, true) == true) return;
+        ZarvoAnalytics.LogEvent(ZarvoAnalytics.EventName.retryGame);
         // The road times the new run's first element with the speed: it must already be the new run's.
         ResetSpeed();
         SegmentController.Instance?.RestartGame();
@@ -168,6 +170,8 @@ public sealed class GameDataControl : Component
     public void PlayerDied(Vector3 crashedPosition)
     {
         CrashedPosition = crashedPosition.Z;
+        ZarvoAnalytics.LogScore(ZarvoAnalytics.EventName.playerDiedSpeed, "speed", ShownSpeed);
+        ZarvoAnalytics.LogScore(ZarvoAnalytics.EventName.playerDiedDistance, "distance", (int)CurrentDistance);
         if (CanOfferContinue())
         {
             CurrentGameState = GameState.Continue;
@@ -213,6 +217,7 @@ public sealed class GameDataControl : Component
         if (!save.Achieved100Mph && save.TopSpeed >= 100)
         {
             save.Achieved100Mph = true;
+            ZarvoAnalytics.LogEvent(ZarvoAnalytics.EventName.achieved100mph);
             World.FindObjectOfType<CanvasController>()?.Display100mphAchievement();
         }
         save.SetAchievementMultiReachValue(AchievementId.UpgradeMagnetDuration, shown);
@@ -238,7 +243,7 @@ public sealed class GameDataControl : Component
     {
         if (CurrentDistance <= distanceThreshold || !CanContinueGame) return false;
         if (GameCloudSave.Instance.NumTokens >= GlobalCommon.gameContinueCost) return true;
-        return ZarvoControl.Instance?.HasRewardedVideo() == true;
+        return ZarvoControl.Instance?.HasRewardedVideo() == true && InternetChecker.Instance is { IsInternetAvailable: true };
     }
 
     private void ResetRunValues()

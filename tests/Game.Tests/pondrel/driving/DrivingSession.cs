@@ -104,7 +104,7 @@ public sealed class DrivingSession
         DatabaseUtility.Attach(new RealtimeDatabaseHost(store, world.MainThread, "https://zarvo.local/").DefaultInstance);
         var auth = new LocalAuthService(store, world.MainThread, new ManualClock());
         QuarnSDK.Setup(auth, "http://127.0.0.1:9");
-        var user = new UserWrapper(new GameBootupConfig());
+        var user = new UserWrapper(new Zarvo.Quarn.Core.GameBootupConfig());
         user.RefreshWithUser(auth.CurrentUser ?? await auth.SignInAnonymouslyAsync());
         QuarnSDK.Instance.CloudAccount.SetupDatabaseReference(user);
         world.Step(1f / 60);

@@ -1,4 +1,6 @@
 using pondrel.driving;
+using Zarvo.Platform.Analytics;
+using Zarvo.Quarn.Analytics;
 using Zarvo.Game.Tests.Startup;
 
 namespace Zarvo.Game.Tests.pondrel.driving;
@@ -13,6 +15,8 @@ public sealed class RunFlowTests : IDisposable
     public async Task A_run_drives_from_the_start_screen_to_a_crash_and_its_end()
     {
         var s = await DrivingSession.LoadGameSceneAsync(tokens: 0);
+        var analytics = new MemoryAnalyticsService();
+        QuarnAnalytics.Attach(analytics, new MemoryCrashReportService());
         Assert.Equal(GameState.Start, s.Run.CurrentGameState);
 
         // The start screen's road moves under a car at the start speed, and no distance counts.
@@ -34,6 +38,9 @@ public sealed class RunFlowTests : IDisposable
         Assert.Equal(GameState.Restart, s.Run.CurrentGameState);
         Assert.Equal(s.Run.ShownSpeed, DrivingSession.Save.TopSpeed);
         Assert.Equal(s.Run.CurrentDistance, DrivingSession.Save.BestDistance);
+        Assert.Equal(
+            ["startGame", "playerDiedSpeed speed=" + s.Run.ShownSpeed, "playerDiedDistance distance=" + (int)s.Run.CurrentDistance],
+            analytics.Events.Select(e => string.Join(" ", [e.Name, .. e.Parameters.Select(p => p.Name + "=" + p.Value)])));
         var crashZ = s.Run.CrashedPosition;
         s.Frames(30);
         Assert.Equal(crashZ, s.Car.Transform.Position.Z, 0.001f);
