@@ -16,7 +16,7 @@ public sealed class PlayerServicesStartup : Component
     protected override void Awake() => this.ClaimSingleton();
 
     // Start runs inside a frame, so the start-up's awaits resume on the main thread.
-    protected override void Start() => _startup = LocalStartup.RunAsync(World.Device.Resources);
+    protected override void Start() => _startup = LocalStartup.RunAsync(World.Device, World.MainThread, Time.Clock);
 
     protected override void OnDestroy()
     {
