@@ -131,6 +131,7 @@ public sealed class GameDataControl : Component
     public void StartGame()
     {
         ResetSpeed();
+        SegmentController.Instance?.StartGame();
         ResetGame();
     }
 
@@ -139,6 +140,7 @@ public sealed class GameDataControl : Component
         if (ZarvoControl.Instance?.ShowInterstitial(AdPlacements.AD_END_OF_GAME_LOOP, true) == true) return;
         // The road times the new run's first element with the speed: it must already be the new run's.
         ResetSpeed();
+        SegmentController.Instance?.RestartGame();
         ResetGame();
     }
 

@@ -1,6 +1,5 @@
-using Zarvo.Engine.Core;
-
 using pondrel.driving;
+using Zarvo.Engine.Core;
 
 namespace pondrel.screens;
 
