@@ -25,7 +25,11 @@ public sealed class LocalServicesHost : IAsyncDisposable
     /// <summary>The root of every service ("http://127.0.0.1:port/"); paths such as "/v0/bootup" follow it.</summary>
     public Uri BaseAddress { get; }
 
-    public static async Task<LocalServicesHost> StartAsync(LocalServicesSettings settings)
+    /// <param name="dependencies">
+    /// The database and token check of the player-account calls; without them only the calls that need neither
+    /// are served.
+    /// </param>
+    public static async Task<LocalServicesHost> StartAsync(LocalServicesSettings settings, LocalServicesDependencies? dependencies = null)
     {
         // The empty builder reads no configuration files, environment or command line of the game's.
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
@@ -34,6 +38,13 @@ public sealed class LocalServicesHost : IAsyncDisposable
         var app = builder.Build();
 
         BootupEndpoints.Map(app, settings);
+        if (dependencies is not null)
+        {
+            var playerCalls = app.MapGroup("").RequireBearerToken(dependencies.TokenVerifier);
+            var writes = new SemaphoreSlim(1, 1);
+            AccountEndpoints.Map(playerCalls, settings, dependencies, writes);
+            BankEndpoints.Map(playerCalls, settings, dependencies, writes);
+        }
 
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

@@ -32,6 +32,9 @@ public sealed class LocalServicesSettings
 
     public BootupSettings Bootup { get; set; } = new();
 
+    /// <summary>The hard currency one claimed rewarded ad credits.</summary>
+    public int AdRewardHardCurrency { get; set; } = 1;
+
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
     /// <exception cref="InvalidOperationException">The file is missing or unreadable, or a value does not fit.</exception>

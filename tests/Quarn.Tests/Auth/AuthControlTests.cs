@@ -1,6 +1,8 @@
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
+using Zarvo.Platform.RealtimeDatabase;
+using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Auth;
 using Zarvo.Quarn.Tests.Core;
 
@@ -170,6 +172,57 @@ public sealed class AuthControlTests : IDisposable
         });
 
         Assert.Single(_reports.Analytics.Events, e => e.Name == "reauthenticate_user");
+    }
+
+    [Fact]
+    public void Signing_out_takes_the_database_offline_and_publishes_nobody_signed_in()
+    {
+        var (online, after) = Run(async fixture =>
+        {
+            var database = new RealtimeDatabaseHost(fixture.Store, fixture.MainThread, "https://zarvo.local/").DefaultInstance;
+            DatabaseUtility.Attach(database);
+            try
+            {
+                var heard = new List<object?>();
+                database.GetReference("probe").ValueChanged += (_, e) => heard.Add(e.Snapshot!.Value);
+                await fixture.Control.SignInAnonymously();
+                fixture.Control.SignOutUser();
+                // An offline database no longer hears writes made elsewhere.
+                await database.Admin.SetAsync("probe", 1L);
+                await Task.Yield();
+                return (heard.Contains(1L), fixture.Control.User.UserData.Value);
+            }
+            finally
+            {
+                DatabaseUtility.Attach(null);
+            }
+        });
+
+        Assert.False(online);
+        Assert.Equal(UserData.MakeNotSignedInData(), after);
+    }
+
+    [Fact]
+    public void Signing_out_after_the_service_is_gone_only_warns()
+    {
+        Run(async fixture =>
+        {
+            DatabaseUtility.Attach(new RealtimeDatabaseHost(fixture.Store, fixture.MainThread, "https://zarvo.local/").DefaultInstance);
+            try
+            {
+                await fixture.Control.SignInAnonymously();
+                fixture.Control.Destroy();
+                fixture.Control.SignOutUser();
+                Assert.NotNull(fixture.Auth.CurrentUser);
+                return 0;
+            }
+            finally
+            {
+                DatabaseUtility.Attach(null);
+            }
+        });
+
+        Assert.Contains(_reports.Log.Lines, line => line.Kind == LogKind.Warning && line.Message.EndsWith("Error, user already signed out"));
     }
 
     [Theory]

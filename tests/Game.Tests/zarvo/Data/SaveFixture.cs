@@ -102,7 +102,7 @@ public sealed class SaveFixture : IAsyncDisposable
         Auth = new LocalAuthService(Store, World.MainThread, new ManualClock(), SigningKey);
         QuarnSDK.Setup(Auth, "http://127.0.0.1:9");
 
-        User = new UserWrapper(new GameBootupConfig());
+        User = new UserWrapper(new Zarvo.Quarn.Core.GameBootupConfig());
         User.RefreshWithUser(Auth.CurrentUser ?? await Auth.SignInAnonymouslyAsync());
         QuarnSDK.Instance.CloudAccount.SetupDatabaseReference(User);
         Step();

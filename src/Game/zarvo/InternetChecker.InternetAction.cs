@@ -1,0 +1,6 @@
+namespace zarvo;
+
+public sealed partial class InternetChecker
+{
+    public delegate void InternetAction();
+}

@@ -1,0 +1,7 @@
+namespace Zarvo.Platform.Attribution;
+
+public enum AttributionEnvironment
+{
+    Sandbox,
+    Production,
+}

@@ -1,0 +1,60 @@
+using Zarvo.Engine.Threading;
+using Zarvo.Engine.Timing;
+using Zarvo.Platform.Auth;
+using Zarvo.Platform.Persistence;
+using Zarvo.Quarn.Core;
+using Zarvo.Quarn.Tests.Auth;
+using Zarvo.Quarn.Tests.Core;
+
+namespace Zarvo.Quarn.Tests;
+
+public sealed class QuarnSDKTests : IAsyncLifetime
+{
+    private readonly AttachedDevice _device = new();
+    private readonly ReportCapture _reports = new();
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zarvo-tests", Guid.NewGuid().ToString("N"));
+    private PlatformStore _store = null!;
+    private LocalAuthService _auth = null!;
+
+    public async Task InitializeAsync()
+    {
+        _store = await PlatformStore.OpenInFolderAsync(_folder);
+        _auth = new LocalAuthService(_store, new MainThreadContext(new Engine.Diagnostics.EngineLog()), new ManualClock(), AuthFixture.SigningKey);
+        QuarnSDK.Setup(_auth, "http://127.0.0.1:9");
+    }
+
+    public Task DisposeAsync()
+    {
+        _store.Dispose();
+        Directory.Delete(_folder, recursive: true);
+        _reports.Dispose();
+        _device.Dispose();
+        return Task.CompletedTask;
+    }
+
+    [Fact]
+    public void The_first_read_builds_the_facade_once_over_the_shipped_configuration()
+    {
+        _device.ShipJson(QuarnConfig.ResourcePath, TestConfig.Json(gameId: "kelpar-run"));
+
+        var facade = QuarnSDK.Instance;
+
+        Assert.Same(facade, QuarnSDK.Instance);
+        Assert.Same(facade.CloudAccount.CloudSave, facade.CloudSave);
+        Assert.Equal("kelpar-run", facade.GameId);
+        facade.ShowFatalError("Save unreadable");
+        Assert.Equal("Save unreadable", facade.FatalErrorController.Message.Value);
+    }
+
+    [Fact]
+    public void A_failed_build_keeps_no_facade_and_a_new_setup_builds_a_new_one()
+    {
+        Assert.Throws<InvalidOperationException>(() => QuarnSDK.Instance);
+
+        _device.ShipJson(QuarnConfig.ResourcePath, TestConfig.Json());
+        var facade = QuarnSDK.Instance;
+        QuarnSDK.Setup(_auth, "http://127.0.0.1:9");
+
+        Assert.NotSame(facade, QuarnSDK.Instance);
+    }
+}
