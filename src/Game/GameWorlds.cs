@@ -13,7 +13,7 @@ using Zarvo.Game.Startup;
 
 namespace Zarvo.Game;
 
-/// <summary>Builds the game's world, in a window or headless, with the entry scene loading.</summary>
+/// <summary>Builds the game's world, in a window or headless; the game scene opens once the player is signed in.</summary>
 public static class GameWorlds
 {
     /// <summary>The world of the window; call once the window is open.</summary>
@@ -30,9 +30,10 @@ public static class GameWorlds
     {
         world.CaptureUnobservedTaskExceptions();
         AttachPlayerServices(world);
-        world.Scenes.Persistent.CreateObject("Player services").AddComponent<PlayerServicesStartup>();
-        DemoScene.Register(world);
-        world.Scenes.Load(DemoScene.Name);
+        var services = world.Scenes.Persistent.CreateObject("Player services").AddComponent<PlayerServicesStartup>();
+        GameScene.Register(world);
+        world.Scenes.Persistent.CreateObject("Player")
+            .AddComponent(new LocalPlayerSignIn { services = services, SceneToLoad = GameScene.Name });
         return world;
     }
 

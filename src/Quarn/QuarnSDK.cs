@@ -3,6 +3,7 @@ using Zarvo.Quarn.Account;
 using Zarvo.Quarn.Auth;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Profile;
+using Zarvo.Quarn.Reactive;
 using Zarvo.Quarn.Service;
 using Zarvo.Quarn.UI.Alerts;
 
@@ -35,6 +36,7 @@ public sealed class QuarnSDK
     private readonly CloudProfile _cloudProfile;
     private readonly BankService _bankService;
     private readonly FatalErrorController _fatalErrorController;
+    private readonly Variable<bool> _zenMode = new(false);
 
     private QuarnSDK(IAuthService authService, string restApiUrl)
     {
@@ -113,6 +115,12 @@ public sealed class QuarnSDK
             _instance = null;
         }
     }
+
+    /// <summary>Whether a run is under way, so the in-game bar keeps out of the way; false at start.</summary>
+    public IReadableData<bool> ZenMode => _zenMode;
+
+    /// <summary>Stores the zen mode; its subscribers hear every call, also one that does not change it.</summary>
+    public void SetZenMode(bool zenMode) => _zenMode.Value = zenMode;
 
     /// <summary>Opens the fatal-error alert with <paramref name="message"/>.</summary>
     public void ShowFatalError(string message) => _fatalErrorController.ShowError(message);

@@ -1,0 +1,184 @@
+using System.Numerics;
+using pondrel.driving;
+using Zarvo.Engine.Core;
+using Zarvo.Engine.Physics;
+using Zarvo.Engine.Rendering;
+
+namespace Zarvo.Game.Content;
+
+/// <summary>
+/// The road furniture the obstacles are made of: barricades, barrels, bollards, cones, ramp parts, arrow signs
+/// and dirt strips. Each template's pivot sits on the road surface, so a piece rises from under the road to y 0;
+/// the harmful ones carry an <see cref="ObstacleTemplate"/> with a collider tagged "Obstacle".
+/// </summary>
+public sealed class TrackObjectContent
+{
+    private static readonly Lazy<TrackObjectContent> s_shared = new(() => new TrackObjectContent());
+
+    private readonly Material _painted = new("Road furniture") { Emission = Color.FromHex("#101010") };
+    private readonly Material _glowing = new("Reflectors") { Lit = false };
+
+    private TrackObjectContent()
+    {
+        var concrete = new Color(0.86f, 0.85f, 0.8f);
+        var stripe = Color.FromHex("#E0206E");
+        var orange = Color.FromHex("#FF7A1A");
+        var white = new Color(0.95f, 0.95f, 0.95f);
+        var yellow = Color.FromHex("#FFC21A");
+
+        var barricade = new MeshBuilder()
+            .AddBox(new Vector3(0.9f, 0.35f, 0.4f), At(0, 0.175f, 0), concrete)
+            .AddBox(new Vector3(0.5f, 0.45f, 0.2f), At(0, 0.55f, 0), concrete)
+            .AddBox(new Vector3(0.91f, 0.06f, 0.41f), At(0, 0.3f, 0), stripe)
+            .Build("Concrete barricade");
+        var barricadeLights = new MeshBuilder()
+            .AddBox(new Vector3(0.08f, 0.05f, 0.02f), At(-0.3f, 0.3f, -0.215f), Color.FromHex("#FF2B3C"))
+            .AddBox(new Vector3(0.08f, 0.05f, 0.02f), At(0.3f, 0.3f, -0.215f), Color.FromHex("#FF2B3C"))
+            .Build("Barricade reflectors");
+        ConcreteBarricade = Harmful("Concrete barricade", barricade, new Vector3(0.9f, 0.8f, 0.4f), barricadeLights);
+
+        // Lying along z, so rolling about the forward axis turns it; its pivot is its centre, 0.25 up at rest.
+        var lying = Matrix4x4.CreateRotationX(MathF.PI / 2);
+        var barrel = new MeshBuilder().AddCylinder(0.25f, 0.7f, 14, lying, orange);
+        foreach (var z in (float[])[-0.2f, 0.2f]) barrel.AddCylinder(0.252f, 0.08f, 14, lying * At(0, 0, z), white);
+        Barrel = Harmful("Barrel", barrel.Build("Barrel"), new Vector3(0.5f, 0.5f, 0.7f), center: Vector3.Zero);
+
+        var bollard = new MeshBuilder()
+            .AddCylinder(0.07f, 0.7f, 10, At(0, 0.35f, 0), yellow)
+            .AddCylinder(0.072f, 0.08f, 10, At(0, 0.62f, 0), new Color(0.08f, 0.08f, 0.08f))
+            .Build("Bollard");
+        Bollard = Harmful("Bollard", bollard, new Vector3(0.3f, 0.7f, 0.3f));
+
+        var cone = new MeshBuilder()
+            .AddBox(new Vector3(0.32f, 0.03f, 0.32f), At(0, 0.015f, 0), orange)
+            .AddCone(0.15f, 0.45f, 12, At(0, 0.255f, 0), orange)
+            .AddCylinder(0.1f, 0.06f, 12, At(0, 0.26f, 0), white)
+            .Build("Cone");
+        Cone = Harmful("Cone", cone, new Vector3(0.3f, 0.45f, 0.3f));
+
+        OnRampCollider = new ObjectTemplate("On-ramp collider", parent =>
+        {
+            var trigger = parent.CreateChild("On-ramp collider");
+            var collider = trigger.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 0.25f, 0), Size = new Vector3(GlobalCommon.laneWidth, 0.5f, 0.5f) });
+            trigger.AddComponent(new ObstacleTemplate { obstacleCollider = collider });
+            return trigger;
+        });
+
+        var rampTexture = ChevronTexture();
+        var rampMaterial = new Material("Ramp") { Texture = rampTexture, Emission = Color.FromHex("#181000") };
+        // A plank from its foot along +z, scaled by its length and tilted about -x by the obstacle.
+        var plank = new MeshBuilder().AddBox(new Vector3(1f, 0.05f, 1f), At(0, -0.025f, 0.5f)).Build("Ramp");
+        Ramp = new ObjectTemplate("Ramp", parent =>
+        {
+            var ramp = parent.CreateChild("Ramp");
+            ramp.AddComponent(new MeshRenderer { Mesh = plank, Material = rampMaterial });
+            return ramp;
+        });
+
+        ArrowLeftSign = Sign("Arrow sign left", pointsLeft: true);
+        ArrowRightSign = Sign("Arrow sign right", pointsLeft: false);
+
+        var dirtMaterial = new Material("Dirt") { Texture = ProceduralTextures.Noise("Dirt", 32, Color.FromHex("#3A2616"), Color.FromHex("#6A4A2A"), seed: 7) };
+        var dirtPlane = new MeshBuilder().AddPlane(Vector2.One).Build("Dirt strip");
+        var dirtCap = new MeshBuilder().AddPlane(new Vector2(4.5f, 1f), At(0, 0, 0)).Build("Dirt strip end");
+        DirtRoadMain = new ObjectTemplate("Dirt road", parent =>
+        {
+            var strip = parent.CreateChild("Dirt road");
+            var main = strip.CreateChild("Dirt road main");
+            main.AddComponent(new MeshRenderer { Mesh = dirtPlane, Material = dirtMaterial.Clone() });
+            strip.CreateChild("Dirt road start").AddComponent(new MeshRenderer { Mesh = dirtCap, Material = dirtMaterial });
+            strip.CreateChild("Dirt road end").AddComponent(new MeshRenderer { Mesh = dirtCap, Material = dirtMaterial });
+            return strip;
+        });
+    }
+
+    public static TrackObjectContent Shared => s_shared.Value;
+
+    public ObjectTemplate ConcreteBarricade { get; }
+    public ObjectTemplate Barrel { get; }
+    public ObjectTemplate Bollard { get; }
+    public ObjectTemplate Cone { get; }
+    public ObjectTemplate OnRampCollider { get; }
+    public ObjectTemplate Ramp { get; }
+    public ObjectTemplate ArrowLeftSign { get; }
+    public ObjectTemplate ArrowRightSign { get; }
+    public ObjectTemplate DirtRoadMain { get; }
+
+    /// <summary>Hands the nine templates to the scene's obstacle manager.</summary>
+    public void Assign(ObstacleManager manager)
+    {
+        manager.concreteBarricadeTemplate = ConcreteBarricade;
+        manager.barrelTemplate = Barrel;
+        manager.bollardTemplate = Bollard;
+        manager.onRampColliderTemplate = OnRampCollider;
+        manager.rampTemplate = Ramp;
+        manager.coneTemplate = Cone;
+        manager.arrowLeftSignTemplate = ArrowLeftSign;
+        manager.arrowRightSignTemplate = ArrowRightSign;
+        manager.dirtRoadMainTemplate = DirtRoadMain;
+    }
+
+    private ObjectTemplate Harmful(string name, Mesh mesh, Vector3 size, Mesh? glow = null, Vector3? center = null) =>
+        new(name, parent =>
+        {
+            var piece = parent.CreateChild(name);
+            piece.Tag = GlobalTags.Obstacle;
+            piece.AddComponent(new MeshRenderer { Mesh = mesh, Material = _painted });
+            if (glow is not null) piece.AddComponent(new MeshRenderer { Mesh = glow, Material = _glowing });
+            var collider = piece.AddComponent(new BoxCollider { Center = center ?? new Vector3(0, size.Y / 2, 0), Size = size });
+            piece.AddComponent(new ObstacleTemplate { obstacleCollider = collider });
+            return piece;
+        });
+
+    private ObjectTemplate Sign(string name, bool pointsLeft)
+    {
+        var board = new Material(name) { Lit = false, Texture = ArrowTexture(name, pointsLeft) };
+        var post = new MeshBuilder().AddCylinder(0.035f, 0.55f, 8, At(0, 0.275f, 0), new Color(0.3f, 0.3f, 0.34f)).Build("Sign post");
+        var face = new MeshBuilder().AddQuad(new Vector2(0.8f, 0.5f), At(0, 0.75f, -0.03f)).Build("Sign board");
+        var back = new MeshBuilder().AddBox(new Vector3(0.8f, 0.5f, 0.05f), At(0, 0.75f, 0), new Color(0.2f, 0.2f, 0.24f)).Build("Sign back");
+        return new ObjectTemplate(name, parent =>
+        {
+            var sign = parent.CreateChild(name);
+            sign.Tag = GlobalTags.Obstacle;
+            sign.AddComponent(new MeshRenderer { Mesh = post, Material = _painted });
+            sign.AddComponent(new MeshRenderer { Mesh = back, Material = _painted });
+            sign.AddComponent(new MeshRenderer { Mesh = face, Material = board });
+            var collider = sign.AddComponent(new BoxCollider { Center = new Vector3(0, 0.5f, 0), Size = new Vector3(0.8f, 1f, 0.1f) });
+            sign.AddComponent(new ObstacleTemplate { obstacleCollider = collider });
+            return sign;
+        });
+    }
+
+    private static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
+
+    // A white arrow on a blue board; the rows are drawn as the car sees the board.
+    private static Texture ArrowTexture(string name, bool pointsLeft)
+    {
+        const int w = 64;
+        const int h = 40;
+        var texture = new Texture(name, w, h);
+        texture.Fill(Color.FromHex("#1450D8"));
+        Color32 white = Color.White;
+        texture.FillRect(2, 2, w - 4, 2, white);
+        texture.FillRect(2, h - 4, w - 4, 2, white);
+        for (var x = 0; x < 24; x++)
+        {
+            var half = 16 * x / 24;
+            var column = pointsLeft ? 10 + x : w - 11 - x;
+            texture.FillRect(column, h / 2 - half, 1, 2 * half + 1, white);
+        }
+        texture.FillRect(pointsLeft ? 34 : 10, h / 2 - 5, 20, 10, white);
+        return texture;
+    }
+
+    private static Texture ChevronTexture()
+    {
+        const int size = 32;
+        var texture = new Texture("Ramp chevrons", size, size) { Repeat = true };
+        texture.Fill(Color.FromHex("#101014"));
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+                if ((Math.Abs(x - size / 2) + y) % 16 < 8) texture.SetPixel(x, y, Color.FromHex("#FFC21A"));
+        return texture;
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using pondrel.driving;
+using zarvo;
+using Zarvo.Engine.Core;
+using Zarvo.Engine.Input;
+using Zarvo.Engine.Mathematics;
+using Zarvo.Engine.Physics;
+using Zarvo.Engine.Rendering;
+using Zarvo.Game.Content;
+
+namespace Zarvo.Game.Scenes;
+
+/// <summary>
+/// The game scene: the player's car on the endless night road between the city's towers, fog towards the
+/// skyline, the camera behind the car, the run's state machine and the screens over it.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = GlobalScenes.Main;
+
+    /// <summary>Where the camera starts: behind and above the car, looking down the road.</summary>
+    public static readonly Vector3 CameraStart = new(0f, 2.2f, -4.5f);
+
+    public static void Register(World world) => world.Scenes.Register(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        scene.CreateObject("Bridge").AddComponent<ZarvoControl>();
+
+        var moon = scene.CreateObject("Moonlight");
+        moon.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
+        moon.AddComponent(new DirectionalLight
+        {
+            Color = Color.FromHex("#8C9CFF"),
+            Intensity = 0.6f,
+            Ambient = Color.FromHex("#2A2640"),
+        });
+
+        var managers = scene.CreateObject("Game managers");
+        var run = managers.AddComponent<GameDataControl>();
+        managers.AddComponent<MusicPlayer>();
+
+        var camera = BuildCamera(scene);
+        var car = BuildCar(scene, HorizonContent.Shared.Build(scene));
+        camera.AddComponent(new CarCamera { car = car });
+
+        BuildTrack(scene, car);
+
+        var input = scene.CreateObject("Input");
+        var swipes = input.AddComponent<SwipeDetector>();
+        input.AddComponent(new CarSteering { car = car, swipes = swipes });
+
+        GamePanels.Build(scene, run);
+    }
+
+    // The road under the car, what the track places on it, and the pools all of it comes from.
+    private static void BuildTrack(Scene scene, EndlessCar car)
+    {
+        var track = scene.CreateObject("Track");
+        track.AddComponent<PoolManager>();
+        TrackObjectContent.Shared.Assign(track.AddComponent<ObstacleManager>());
+        PickupContent.Shared.Assign(track.AddComponent<CollectableManager>());
+        track.AddComponent<SequenceController>();
+        var obstacles = scene.CreateObject("Obstacles").AddComponent<ObstacleController>();
+        var pickups = scene.CreateObject("Pickups").AddComponent<CollectableController>();
+        var road = RoadContent.Shared;
+        scene.CreateObject("Road").AddComponent(new SegmentController
+        {
+            leftSegment = road.LeftSegment,
+            rightSegment = road.RightSegment,
+            obstacleController = obstacles,
+            collectableController = pickups,
+            player = car.GameObject,
+        });
+    }
+
+    private static GameObject BuildCamera(Scene scene)
+    {
+        var camera = scene.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.Transform.LocalPosition = CameraStart;
+        camera.Transform.LocalRotation = Rotations.AngleAxis(12f, Vector3.UnitX);
+        camera.AddComponent(new Camera
+        {
+            FieldOfView = 60f,
+            Far = 500f,
+            ClearColor = NightPalette.Night,
+            Fog = true,
+            FogColor = NightPalette.Haze,
+            FogStart = 30f,
+            FogEnd = 260f,
+        });
+        return camera;
+    }
+
+    private static EndlessCar BuildCar(Scene scene, GameObject worldPlane)
+    {
+        var content = CarContent.Shared;
+        var car = scene.CreateObject("Car");
+        car.Tag = GlobalTags.Player;
+        car.Transform.LocalPosition = new Vector3(GlobalCommon.PlayerPosX(RoadLane.Lane1), 0, 0);
+        var body = car.CreateChild("Body");
+        var cars = new GameObject?[8];
+        cars[0] = content.BuildDefaultCar(body);
+        var rigidBody = car.AddComponent<Rigidbody>();
+        car.AddComponent(new BoxCollider { Center = new Vector3(0, 0.28f, 0), Size = new Vector3(0.6f, 0.5f, 1.3f) });
+        return car.AddComponent(new EndlessCar
+        {
+            cars = cars,
+            carBody = body,
+            carRigidBody = rigidBody,
+            carShadowProjector = content.BuildShadow(car),
+            worldPlane = worldPlane,
+            carCollision = car.AddComponent<CarCollision>(),
+        });
+    }
+}

@@ -1,0 +1,6 @@
+namespace pondrel.driving;
+
+public static class GlobalScenes
+{
+    public const string Main = "MainScene";
+}
