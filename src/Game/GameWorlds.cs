@@ -3,13 +3,13 @@ using Zarvo.Engine.Core;
 using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Timing;
+using Zarvo.Game.Scenes;
+using Zarvo.Game.Startup;
 using Zarvo.Platform.Analytics;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Utility;
-using Zarvo.Game.Scenes;
-using Zarvo.Game.Startup;
 
 namespace Zarvo.Game;
 
@@ -30,10 +30,9 @@ public static class GameWorlds
     {
         world.CaptureUnobservedTaskExceptions();
         AttachPlayerServices(world);
-        var services = world.Scenes.Persistent.CreateObject("Player services").AddComponent<PlayerServicesStartup>();
         GameScene.Register(world);
-        world.Scenes.Persistent.CreateObject("Player")
-            .AddComponent(new LocalPlayerSignIn { services = services, SceneToLoad = GameScene.Name });
+        world.Scenes.Persistent.CreateObject("Player services")
+            .AddComponent(new PlayerServicesStartup { SceneToLoad = GameScene.Name });
         return world;
     }
 

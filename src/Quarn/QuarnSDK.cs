@@ -27,9 +27,11 @@ public sealed class QuarnSDK
     private static QuarnSDK? _instance;
 
     private readonly QuarnConfig _config;
+    private readonly QuarnPrivateConfig _privateConfig;
     private readonly GameBootupConfig _gameBootupConfig;
     private readonly RequestDispatcher _requestDispatcher;
     private readonly AuthControl _authControl;
+    private readonly AccountService _accountService;
     private readonly CloudAccount _cloudAccount;
     private readonly CloudProfile _cloudProfile;
     private readonly BankService _bankService;
@@ -39,12 +41,14 @@ public sealed class QuarnSDK
     private QuarnSDK(IAuthService authService, string restApiUrl)
     {
         _config = QuarnConfig.Load(QuarnDevice.Services.Resources);
+        _privateConfig = new QuarnPrivateConfig();
         _gameBootupConfig = new GameBootupConfig();
         var worksInProgress = new WorksInProgress();
         _requestDispatcher = new RequestDispatcher(new NoConnectionHandler(), worksInProgress);
         _authControl = new AuthControl(authService, _requestDispatcher, _gameBootupConfig);
         var device = QuarnDevice.Services;
         _fatalErrorController = new FatalErrorController(SignedInUserId, _config, device.Application, device.Clipboard);
+        _accountService = new AccountService(_authControl, _requestDispatcher, _config, restApiUrl);
         _bankService = new BankService(_authControl, _requestDispatcher, _config, restApiUrl);
         _cloudAccount = new CloudAccount(_fatalErrorController, worksInProgress, _config);
         _cloudProfile = new CloudProfile(_fatalErrorController);
@@ -61,6 +65,27 @@ public sealed class QuarnSDK
             lock (Gate) return _instance ??= CreateSingleton();
         }
     }
+
+    public QuarnConfig Config => _config;
+
+    /// <summary>The sign-in secrets; empty until the boot check opens them.</summary>
+    public QuarnPrivateConfig PrivateConfig => _privateConfig;
+
+    /// <summary>The server's settings of the boot reply; defaults until the boot check fills them.</summary>
+    public GameBootupConfig GameBootupConfig => _gameBootupConfig;
+
+    /// <summary>The one executor of calls to the maker's services.</summary>
+    public RequestDispatcher RequestDispatcher => _requestDispatcher;
+
+    public AuthControl AuthControl => _authControl;
+
+    public AccountService AccountService => _accountService;
+
+    /// <summary>The signed-in user's id.</summary>
+    public string UserId => _authControl.User.UserId;
+
+    /// <summary>The ID token that calls to the maker's services send.</summary>
+    public Task<string> FetchBearerToken() => _authControl.FetchBearerToken();
 
     public CloudAccount CloudAccount => _cloudAccount;
 

@@ -1,92 +1,139 @@
 using Zarvo.Engine.Device;
-using Zarvo.Quarn;
+using Zarvo.Engine.Timing;
 using Zarvo.LocalServices;
+using Zarvo.Platform.Auth;
+using Zarvo.Platform.Persistence;
+using Zarvo.Platform.RealtimeDatabase;
+using Zarvo.Quarn;
 using Zarvo.Quarn.Core;
 
 namespace Zarvo.Game.Startup;
 
 /// <summary>
-/// The game's start-up until the boot check: loads the Quarn configuration, starts the local services (unless
-/// <see cref="ApiUrlVariable"/> names another REST API), calls the boot service through the dispatcher and opens
-/// the sealed sign-in secrets. The log shows the outcome, never a secret. Start it on the main thread and let the
-/// frame loop pump while it runs; dispose it at exit.
+/// The game's start-up on this machine: opens the player services' store in the data folder, starts the local
+/// services on it (unless <see cref="ApiUrlVariable"/> names another REST API), sets up the Quarn facade, runs the
+/// boot check, and signs the player in (anonymously on a first start), with the account and profile records
+/// following the player and a player handle generated when there is none. The log shows each outcome, never a
+/// secret. Run it on the main thread while the frame loop pumps; dispose it at exit.
 /// </summary>
 public sealed class LocalStartup : IAsyncDisposable
 {
     /// <summary>The root of the maker's REST API; unset points the game at the local services.</summary>
     public const string ApiUrlVariable = "ZARVO_API_URL";
 
+    // The default realtime database's address: the store keeps one tree per address.
+    private const string DatabaseUrl = "https://zarvo.local/";
+
+    private readonly PlatformStore _store;
     private readonly LocalServicesHost? _host;
 
-    private LocalStartup(LocalServicesHost? host, QuarnConfig config, string restApiUrl)
+    private LocalStartup(PlatformStore store, LocalServicesHost? host, string restApiUrl)
     {
+        _store = store;
         _host = host;
-        Config = config;
         RestApiUrl = restApiUrl;
     }
 
-    public QuarnConfig Config { get; }
-
     /// <summary>The REST API's root, without "/v0".</summary>
     public string RestApiUrl { get; }
-
-    public QuarnPrivateConfig PrivateConfig { get; } = new();
-
-    public GameBootupConfig GameBootupConfig { get; } = new();
 
     /// <summary>True when the boot check answered and this client may run as it is.</summary>
     public bool BootCheckPassed { get; private set; }
 
     public bool UpdateRequired { get; private set; }
 
-    /// <summary>Why the boot check failed; empty when it did not.</summary>
-    public string BootCheckError { get; private set; } = string.Empty;
+    /// <summary>Why the boot check or the sign-in failed; empty when neither did.</summary>
+    public string Error { get; private set; } = string.Empty;
+
+    /// <summary>True once the player is signed in and the account and profile records hold their first snapshots.</summary>
+    public bool SignedIn { get; private set; }
 
     /// <exception cref="InvalidOperationException">The configuration or the services' settings cannot be loaded.</exception>
-    public static async Task<LocalStartup> RunAsync(ResourceRegistry resources, RequestDispatcher? dispatcher = null,
+    public static async Task<LocalStartup> RunAsync(DeviceServices device, SynchronizationContext mainThread, IClock clock,
         string? settingsPath = null, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
-        var config = QuarnConfig.Load(resources, environment);
+        var store = await PlatformStore.OpenInFolderAsync(device.DataFolder.Path);
+        var auth = new LocalAuthService(store, mainThread, clock);
+        var databases = new RealtimeDatabaseHost(store, mainThread, DatabaseUrl);
+        DatabaseUtility.Attach(databases.DefaultInstance);
 
         LocalServicesHost? host = null;
         var restApiUrl = environment(ApiUrlVariable);
         if (string.IsNullOrEmpty(restApiUrl))
         {
-            host = await LocalServicesHost.StartAsync(LocalServicesSettings.Load(settingsPath ?? LocalServicesSettings.DefaultPath, environment));
+            var settings = LocalServicesSettings.Load(settingsPath ?? LocalServicesSettings.DefaultPath, environment);
+            var dependencies = new LocalServicesDependencies(databases.DefaultInstance.Admin, auth.TokenVerifier, clock);
+            host = await LocalServicesHost.StartAsync(settings, dependencies);
             restApiUrl = host.BaseAddress.ToString();
             ZLog.Info("Local services listening on " + host.BaseAddress);
         }
 
-        var startup = new LocalStartup(host, config, restApiUrl);
-        dispatcher ??= new RequestDispatcher(new NoConnectionHandler(), new WorksInProgress());
-        await startup.CheckBootup(dispatcher);
+        QuarnSDK.Setup(auth, restApiUrl);
+        var startup = new LocalStartup(store, host, restApiUrl);
+        var sdk = QuarnSDK.Instance;
+        await startup.CheckBootup(sdk);
+        if (startup.BootCheckPassed) await startup.SignIn(sdk);
         return startup;
     }
 
     public async ValueTask DisposeAsync()
     {
         if (_host is not null) await _host.DisposeAsync();
+        _store.Dispose();
     }
 
-    private async Task CheckBootup(RequestDispatcher dispatcher)
+    private async Task CheckBootup(QuarnSDK sdk)
     {
-        var checker = new BootupAppChecker(dispatcher, Config, PrivateConfig, GameBootupConfig, RestApiUrl);
+        var checker = new BootupAppChecker(sdk.RequestDispatcher, sdk.Config, sdk.PrivateConfig, sdk.GameBootupConfig, RestApiUrl);
         try
         {
             UpdateRequired = await checker.PerformBootupChecks();
             BootCheckPassed = !UpdateRequired;
             ZLog.Info((UpdateRequired ? "Boot check: this client must be updated" : "Boot check passed")
-                + "; sign-in secrets opened: " + OpenedSecrets() + " of 3");
+                + "; sign-in secrets opened: " + OpenedSecrets(sdk.PrivateConfig) + " of 3");
         }
         catch (Exception e)
         {
-            BootCheckError = e.Message;
+            Error = e.Message;
             ZLog.Error("Boot check failed: " + e.Message);
         }
     }
 
-    private int OpenedSecrets() =>
-        (string.IsNullOrEmpty(PrivateConfig.TwitterConsumerKey) ? 0 : 1) + (string.IsNullOrEmpty(PrivateConfig.TwitterConsumerSecret) ? 0 : 1)
-        + (string.IsNullOrEmpty(PrivateConfig.GoogleWebClientId) ? 0 : 1);
+    private async Task SignIn(QuarnSDK sdk)
+    {
+        var auth = sdk.AuthControl;
+        try
+        {
+            await auth.DetermineAuthState();
+            if (!auth.User.UserData.Value.IsSignedIn) await auth.SignInAnonymously();
+
+            sdk.CloudAccount.SetupDatabaseReference(auth.User);
+            sdk.CloudProfile.SetupDatabaseReference(auth.User);
+            var token = await auth.FetchBearerToken();
+            var handle = (await sdk.AccountService.CheckZarvoId(token)).zarvoId;
+            if (string.IsNullOrEmpty(handle))
+            {
+                handle = (await sdk.AccountService.GenerateZarvoId(token)).zarvoId;
+                ZLog.Info("Just generated zarvo id: " + handle);
+            }
+            else
+            {
+                ZLog.Info("Existing zarvo id: " + handle);
+            }
+            await sdk.CloudAccount.WaitForFirstSnapshot();
+            await sdk.CloudProfile.WaitForFirstSnapshot();
+            SignedIn = true;
+            ZLog.Info((auth.User.UserData.Value.IsAnonymous ? "Signed in anonymously" : "Signed in") + " as " + auth.User.UserId);
+        }
+        catch (Exception e)
+        {
+            Error = e.Message;
+            ZLog.Error("Sign-in failed: " + e.Message);
+        }
+    }
+
+    private static int OpenedSecrets(QuarnPrivateConfig secrets) =>
+        (string.IsNullOrEmpty(secrets.TwitterConsumerKey) ? 0 : 1) + (string.IsNullOrEmpty(secrets.TwitterConsumerSecret) ? 0 : 1)
+        + (string.IsNullOrEmpty(secrets.GoogleWebClientId) ? 0 : 1);
 }

@@ -3,12 +3,15 @@ using Zarvo.Engine.Core;
 namespace Zarvo.Game.Startup;
 
 /// <summary>
-/// Runs the player services' start-up once per process, from the first frame on: the configuration, the local
-/// services and the boot check. Kept across scene loads; the services stop with it.
+/// Runs the player services' start-up once per process, from the first frame on, and opens
+/// <see cref="SceneToLoad"/> once the player is signed in: the game scene reads the save from its first frame.
+/// Kept across scene loads; the services stop with it.
 /// </summary>
 public sealed class PlayerServicesStartup : Component
 {
     private Task<LocalStartup>? _startup;
+
+    public string SceneToLoad { get; init; } = string.Empty;
 
     /// <summary>The start-up under way or done; null before the first frame.</summary>
     public Task<LocalStartup>? Startup => _startup;
@@ -16,10 +19,17 @@ public sealed class PlayerServicesStartup : Component
     protected override void Awake() => this.ClaimSingleton();
 
     // Start runs inside a frame, so the start-up's awaits resume on the main thread.
-    protected override void Start() => _startup = LocalStartup.RunAsync(World.Device.Resources);
+    protected override void Start() => _startup = RunAsync();
 
     protected override void OnDestroy()
     {
         if (_startup is { IsCompletedSuccessfully: true } done) _ = done.Result.DisposeAsync().AsTask();
+    }
+
+    private async Task<LocalStartup> RunAsync()
+    {
+        var startup = await LocalStartup.RunAsync(World.Device, World.MainThread, Time.Clock);
+        if (startup.SignedIn && SceneToLoad.Length > 0) World.Scenes.Load(SceneToLoad);
+        return startup;
     }
 }

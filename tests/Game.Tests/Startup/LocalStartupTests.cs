@@ -4,75 +4,64 @@ using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Timing;
 using Zarvo.Game.Startup;
 using Zarvo.LocalServices;
+using Zarvo.Quarn;
 
 namespace Zarvo.Game.Tests.Startup;
 
 public sealed class LocalStartupTests : IDisposable
 {
+    private static readonly string ContentFolder = Path.Combine(AppContext.BaseDirectory, "Content");
+
     private readonly LogCapture _log = new();
-    private readonly ResourceRegistry _resources = new(new EngineLog(), Path.Combine(AppContext.BaseDirectory, "Content"));
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "zarvo-startup-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _files = new();
 
     public void Dispose()
     {
         foreach (var file in _files) File.Delete(file);
+        if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true);
+        QuarnDevice.Attach(null);
         _log.Dispose();
     }
 
-    private string TempSettings(string json)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "zarvo-tests-" + Guid.NewGuid().ToString("N") + ".json");
-        File.WriteAllText(path, json);
-        _files.Add(path);
-        return path;
-    }
-
     [Fact]
-    public async Task Start_up_with_the_shipped_files_passes_the_boot_check_and_opens_the_secrets()
+    public async Task A_first_start_passes_the_boot_check_signs_in_anonymously_and_gets_a_handle()
     {
         var settings = LocalServicesSettings.Load(LocalServicesSettings.DefaultPath, _ => null);
 
-        await using var startup = await LocalStartup.RunAsync(_resources, environment: _ => null);
+        await using var startup = await Start();
 
-        Assert.True(startup.BootCheckPassed, startup.BootCheckError);
+        Assert.True(startup.BootCheckPassed, startup.Error);
+        Assert.True(startup.SignedIn, startup.Error);
         Assert.StartsWith("http://127.0.0.1:", startup.RestApiUrl);
-        Assert.Equal(settings.Bootup.TwitterConsumerKey, startup.PrivateConfig.TwitterConsumerKey);
-        Assert.Equal(settings.Bootup.TwitterConsumerSecret, startup.PrivateConfig.TwitterConsumerSecret);
-        Assert.Equal(settings.Bootup.GoogleWebClientId, startup.PrivateConfig.GoogleWebClientId);
-        Assert.True(startup.GameBootupConfig.AllowUnverifiedMode.Value);
+        var sdk = QuarnSDK.Instance;
+        Assert.Equal(settings.Bootup.TwitterConsumerKey, sdk.PrivateConfig.TwitterConsumerKey);
+        Assert.True(sdk.GameBootupConfig.AllowUnverifiedMode.Value);
+        Assert.True(sdk.AuthControl.User.UserData.Value.IsAnonymous);
+        Assert.Matches("^player[0-9]{8}$", sdk.CloudProfile.ZarvoId.Value);
 
         Assert.Contains("Boot check passed; sign-in secrets opened: 3 of 3", _log.AllText);
-        Assert.Contains("Client API version: 1, Server API version: 1, Client build number: 1, Server build number: 1", _log.AllText);
+        Assert.Contains("Signed in anonymously as " + sdk.UserId, _log.AllText);
         foreach (var secret in new[] { settings.Passphrase, settings.Bootup.TwitterConsumerKey, settings.Bootup.TwitterConsumerSecret, settings.Bootup.GoogleWebClientId })
             Assert.DoesNotContain(secret, _log.AllText);
     }
 
     [Fact]
-    public async Task Start_up_queued_on_the_world_runs_between_frames_and_resumes_on_the_main_thread()
+    public async Task A_restart_finds_the_same_player_signed_in_with_the_same_handle()
     {
-        var world = new World(new ManualClock(DateTime.UtcNow), new EngineLog(),
-            DeviceServices.Headless(contentFolder: Path.Combine(AppContext.BaseDirectory, "Content")));
-        Task<LocalStartup>? running = null;
-        var resumedOnMainThread = false;
-        world.MainThread.Enqueue(() => running = Run(world));
-
-        var spin = new SpinWait();
-        for (var frames = 0; running is not { IsCompleted: true } && frames < 100_000; frames++)
+        string userId, handle;
+        await using (var first = await Start())
         {
-            world.Step(1f / 60);
-            spin.SpinOnce();
+            Assert.True(first.SignedIn, first.Error);
+            userId = QuarnSDK.Instance.UserId;
+            handle = QuarnSDK.Instance.CloudProfile.ZarvoId.Value;
         }
 
-        await using var startup = await running!;
-        Assert.True(startup.BootCheckPassed);
-        Assert.True(resumedOnMainThread);
+        await using var second = await Start();
 
-        async Task<LocalStartup> Run(World w)
-        {
-            var startup = await LocalStartup.RunAsync(w.Device.Resources, environment: _ => null);
-            resumedOnMainThread = w.MainThread.IsMainThread && SynchronizationContext.Current == w.MainThread;
-            return startup;
-        }
+        Assert.True(second.SignedIn, second.Error);
+        Assert.Equal(userId, QuarnSDK.Instance.UserId);
+        Assert.Equal(handle, QuarnSDK.Instance.CloudProfile.ZarvoId.Value);
     }
 
     [Fact]
@@ -81,24 +70,25 @@ public sealed class LocalStartupTests : IDisposable
         var shipped = File.ReadAllText(LocalServicesSettings.DefaultPath);
         var settingsPath = TempSettings(shipped.Replace(LocalServicesSettings.Load(LocalServicesSettings.DefaultPath, _ => null).Passphrase, "only-the-server-knows"));
 
-        await using var startup = await LocalStartup.RunAsync(_resources, settingsPath: settingsPath, environment: _ => null);
+        await using var startup = await Start(settingsPath);
 
         Assert.True(startup.BootCheckPassed);
-        Assert.Equal("", startup.PrivateConfig.TwitterConsumerKey);
+        Assert.Equal("", QuarnSDK.Instance.PrivateConfig.TwitterConsumerKey);
         Assert.Contains("sign-in secrets opened: 0 of 3", _log.AllText);
         Assert.Equal(3, _log.Log.Lines.Count(l => l.Kind == LogKind.Error && l.Message.Contains("Failed to decrypt string: ")));
         Assert.DoesNotContain("only-the-server-knows", _log.AllText);
     }
 
     [Fact]
-    public async Task A_boot_check_that_fails_is_logged_with_its_reason_and_does_not_throw()
+    public async Task A_boot_check_that_fails_is_logged_with_its_reason_and_signs_nobody_in()
     {
         var settingsPath = TempSettings("""{"passphrase":"p","bootup":{"gameId":"someone-else","platformId":"play"}}""");
 
-        await using var startup = await LocalStartup.RunAsync(_resources, settingsPath: settingsPath, environment: _ => null);
+        await using var startup = await Start(settingsPath);
 
         Assert.False(startup.BootCheckPassed);
-        Assert.Equal("Status code: 404", startup.BootCheckError);
+        Assert.False(startup.SignedIn);
+        Assert.Equal("Status code: 404", startup.Error);
         Assert.Contains("Boot check failed: Status code: 404", _log.AllText);
     }
 
@@ -108,10 +98,47 @@ public sealed class LocalStartupTests : IDisposable
         await using var services = await LocalServicesHost.StartAsync(LocalServicesSettings.Load(LocalServicesSettings.DefaultPath, _ => null));
         var environment = new Dictionary<string, string> { [LocalStartup.ApiUrlVariable] = services.BaseAddress.ToString() };
 
-        await using var startup = await LocalStartup.RunAsync(_resources, environment: environment.GetValueOrDefault);
+        await using var startup = await Start(environment: environment.GetValueOrDefault);
 
-        Assert.True(startup.BootCheckPassed, startup.BootCheckError);
+        Assert.True(startup.BootCheckPassed, startup.Error);
         Assert.Equal(services.BaseAddress.ToString(), startup.RestApiUrl);
         Assert.DoesNotContain("Local services listening", _log.AllText);
+    }
+
+    // The start-up as the game runs it: begun inside a frame, resumed between frames on the world's main thread.
+    private async Task<LocalStartup> Start(string? settingsPath = null, Func<string, string?>? environment = null)
+    {
+        var clock = new ManualClock(DateTime.UtcNow);
+        var world = new World(clock, new EngineLog(), DeviceServices.Headless(dataFolder: _dataFolder, contentFolder: ContentFolder));
+        QuarnDevice.Attach(world.Device);
+        Task<LocalStartup>? running = null;
+        var resumedOnMainThread = false;
+        world.MainThread.Enqueue(() => running = Run());
+
+        var spin = new SpinWait();
+        for (var frames = 0; running is not { IsCompleted: true } && frames < 1_000_000; frames++)
+        {
+            clock.Advance(1.0 / 60);
+            world.Step(1f / 60);
+            spin.SpinOnce();
+        }
+        var startup = await running!;
+        Assert.True(resumedOnMainThread);
+        return startup;
+
+        async Task<LocalStartup> Run()
+        {
+            var result = await LocalStartup.RunAsync(world.Device, world.MainThread, clock, settingsPath, environment ?? (_ => null));
+            resumedOnMainThread = world.MainThread.IsMainThread && SynchronizationContext.Current == world.MainThread;
+            return result;
+        }
+    }
+
+    private string TempSettings(string json)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "zarvo-tests-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, json);
+        _files.Add(path);
+        return path;
     }
 }

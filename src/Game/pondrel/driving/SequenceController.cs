@@ -26,6 +26,17 @@ public sealed class SequenceController : Component
 
     public static SequenceController? Instance => s_instance is { IsDestroyed: false } ? s_instance : null;
 
+    /// <summary>Whether the player owns the nitro upgrade; read from the save unless a test puts its own.</summary>
+    public Func<bool> NitroUpgradeOwned { get; set; } = static () => GameCloudSave.Instance.HasPurchasedItem(ItemId.NitroUpgrade);
+
+    /// <summary>Whether the magnet achievement is unlocked or has reached a stage; read from the save unless a test puts its own.</summary>
+    public Func<bool> MagnetUnlocked { get; set; } = static () =>
+        GameCloudSave.Instance.HasUnlockedAchievement(AchievementId.UpgradeMagnetDuration)
+        || GameCloudSave.Instance.AchievementMultiReachValueStage(AchievementId.UpgradeMagnetDuration) >= 0;
+
+    /// <summary>The sequence the next elements come from.</summary>
+    public Sequence CurrentSequence => m_sequences[m_currentSequence];
+
     protected override void Awake()
     {
         s_instance = this;
@@ -82,7 +93,7 @@ public sealed class SequenceController : Component
         }
 
         var now = Time.UtcNow;
-        if (NitroUnlocked() && (now - m_lastNitroBoostActivation).TotalSeconds > m_nitroActivationDuration)
+        if (NitroUpgradeOwned() && (now - m_lastNitroBoostActivation).TotalSeconds > m_nitroActivationDuration)
         {
             m_lastNitroBoostActivation = now;
             m_nitroActivationDuration = DrawNitroInterval();
@@ -98,15 +109,6 @@ public sealed class SequenceController : Component
     }
 
     private static GameRandom Random => GlobalCommon.Random;
-
-    private static bool NitroUnlocked() => GameCloudSave.Instance.HasPurchasedItem(ItemId.NitroUpgrade);
-
-    private static bool MagnetUnlocked()
-    {
-        var save = GameCloudSave.Instance;
-        return save.HasUnlockedAchievement(AchievementId.UpgradeMagnetDuration)
-            || save.AchievementMultiReachValueStage(AchievementId.UpgradeMagnetDuration) >= 0;
-    }
 
     private static float DrawNitroInterval() =>
         Random.Range(GlobalUpgrade.nitroChanceMinActivationTime, GlobalUpgrade.nitroChanceMaxActivationTime);

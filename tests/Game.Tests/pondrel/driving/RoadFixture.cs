@@ -1,0 +1,90 @@
+using System.Numerics;
+using pondrel.driving;
+using Zarvo.Engine.Core;
+using Zarvo.Engine.Hosting;
+using Zarvo.Engine.Mathematics;
+using Zarvo.Engine.Timing;
+using Zarvo.Game.Scenes;
+
+namespace Zarvo.Game.Tests.pondrel.driving;
+
+/// <summary>The road of the game scene under a stand-in car that drives straight at the run's speed.</summary>
+public sealed class RoadFixture : IDisposable
+{
+    private readonly LogErrorCounter _errors;
+
+    public RoadFixture(int kelparPoolSize = CollectableManager.DefaultKelparPoolSize)
+    {
+        GlobalCommon.Random = new GameRandom(7);
+        World = new World(Clock);
+        _errors = new LogErrorCounter(World.Log);
+        World.Scenes.Register("Road test", scene =>
+        {
+            Data = scene.CreateObject("Run").AddComponent<GameDataControl>();
+            Car = scene.CreateObject("Car").AddComponent<StraightDriver>();
+            Road = RoadScene.Build(scene, Car.GameObject);
+            scene.World.FindObjectOfType<CollectableManager>()!.kelparPoolSize = kelparPoolSize;
+        });
+        World.Scenes.Load("Road test");
+        Step();
+        // No save here: neither pickup is unlocked unless a test says so.
+        Sequencer.NitroUpgradeOwned = static () => false;
+        Sequencer.MagnetUnlocked = static () => false;
+    }
+
+    public ManualClock Clock { get; } = new();
+
+    public World World { get; }
+
+    public GameDataControl Data { get; private set; } = null!;
+
+    public StraightDriver Car { get; private set; } = null!;
+
+    public SegmentController Road { get; private set; } = null!;
+
+    public SequenceController Sequencer => SequenceController.Instance!;
+
+    public CollectableController Collectables => Road.collectableController!;
+
+    public float CarZ
+    {
+        get => Car.Transform.LocalPosition.Z;
+        set => Car.Transform.LocalPosition = Car.Transform.LocalPosition with { Z = value };
+    }
+
+    public int Errors => _errors.Count;
+
+    /// <summary>Into the run, at the top speed.</summary>
+    public void StartRunAtTopSpeed()
+    {
+        Data.CurrentGameState = GameState.Game;
+        Data.CurrentKelparCount = 400;
+        Road.StartGame();
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(1 / 60.0);
+            World.Step(1 / 60f);
+        }
+    }
+
+    public void Dispose() => _errors.Dispose();
+
+    /// <summary>Drives along z at the run's speed and moves back with the world.</summary>
+    public sealed class StraightDriver : Component
+    {
+        public override int UpdateOrder => Zarvo.Engine.Core.UpdateOrder.Car;
+
+        protected override void OnEnable() => SegmentController.OnWorldShift += Shift;
+
+        protected override void OnDisable() => SegmentController.OnWorldShift -= Shift;
+
+        protected override void Update() =>
+            Transform.LocalPosition += new Vector3(0, 0, (GameDataControl.Instance?.CurrentSpeed ?? 0) * Time.DeltaTime);
+
+        private void Shift(float zDistance) => Transform.LocalPosition -= new Vector3(0, 0, zDistance);
+    }
+}
