@@ -37,11 +37,14 @@ public static class GamePanels
         var restart = Panel(canvas, "Restart panel");
         AddButton(restart, "Retry button", "RETRY", run.RestartGame);
 
+        var game = Panel(canvas, "Game panel");
+        PowerupBarPanel.Build(game);
+
         // The controller hides every panel but the start one when it is created, so it comes last.
         return canvas.GameObject.AddComponent(new CanvasController
         {
             startPanel = start,
-            gamePanel = Panel(canvas, "Game panel"),
+            gamePanel = game,
             continuePanel = Panel(canvas, "Continue panel"),
             restartPanel = restart,
         });

@@ -21,6 +21,9 @@ public static class GameScene
     /// <summary>Where the camera starts: behind and above the car, looking down the road.</summary>
     public static readonly Vector3 CameraStart = new(0f, 2.2f, -4.5f);
 
+    /// <summary>Reaches every lane from any lane, and a little ahead.</summary>
+    private const float MagnetFieldRadius = 3.6f;
+
     public static void Register(World world) => world.Scenes.Register(Name, Build);
 
     public static void Build(Scene scene)
@@ -38,7 +41,16 @@ public static class GameScene
 
         var managers = scene.CreateObject("Game managers");
         var run = managers.AddComponent<GameDataControl>();
-        managers.AddComponent<MusicPlayer>();
+        var sounds = SoundContent.Shared;
+        managers.AddComponent(new MusicPlayer { menuMusic = sounds.MenuMusic, gameMusic = sounds.GameMusic });
+        managers.AddComponent<PowerupTimeControl>();
+        scene.CreateObject("Sound effects").AddComponent(new SoundFX
+        {
+            powerupClip = sounds.Powerup,
+            coinCollectClip = sounds.CoinCollect,
+            nitroBoostActivateClip = sounds.NitroBoostActivate,
+            ticketCollectClip = sounds.TicketCollect,
+        });
 
         var camera = BuildCamera(scene);
         var car = BuildCar(scene, HorizonContent.Shared.Build(scene));
@@ -104,6 +116,7 @@ public static class GameScene
         cars[0] = content.BuildDefaultCar(body);
         var rigidBody = car.AddComponent<Rigidbody>();
         car.AddComponent(new BoxCollider { Center = new Vector3(0, 0.28f, 0), Size = new Vector3(0.6f, 0.5f, 1.3f) });
+        var magnetCollision = PickupContent.Shared.BuildMagnetField(car, MagnetFieldRadius);
         return car.AddComponent(new EndlessCar
         {
             cars = cars,
@@ -112,6 +125,8 @@ public static class GameScene
             carShadowProjector = content.BuildShadow(car),
             worldPlane = worldPlane,
             carCollision = car.AddComponent<CarCollision>(),
+            magnetObj = magnetCollision.GameObject,
+            magnetCollision = magnetCollision,
         });
     }
 }

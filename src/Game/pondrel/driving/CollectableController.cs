@@ -13,13 +13,17 @@ public sealed class CollectableController : Component
 
     /// <summary>
     /// A pickup of that type in the lane, 0.6 × <paramref name="triggerLength"/> before
-    /// <paramref name="obstaclePositionZ"/>; nothing for a kind this build cannot make yet.
+    /// <paramref name="obstaclePositionZ"/>; nothing for <see cref="CollectableType.None"/>.
     /// </summary>
     public CollectableObject? ActivateCollectable(CollectableType type, RoadLane collectableLane, float obstaclePositionZ, float triggerLength)
     {
         CollectableObject? collectable = type switch
         {
             CollectableType.Kelpar => new KelparPowerup(collectableLane, obstaclePositionZ, triggerLength, GameObject),
+            CollectableType.Coin => new Coin(collectableLane, obstaclePositionZ, triggerLength, GameObject),
+            CollectableType.NitroBoost => new NitroBoostPowerup(collectableLane, obstaclePositionZ, triggerLength, GameObject),
+            CollectableType.ZarvoTicket => new ZarvoTicket(collectableLane, obstaclePositionZ, triggerLength, GameObject),
+            CollectableType.Magnet => new MagnetPowerup(collectableLane, obstaclePositionZ, triggerLength, GameObject),
             _ => null,
         };
         if (collectable is not null) m_collectables.Add(collectable);

@@ -25,10 +25,13 @@ public sealed partial class EndlessCar : Component
     public GameObject?[] cars = new GameObject?[8];
 
     public GameObject? carBody;
+    /// <summary>The magnet field, shown exactly while a magnet runs.</summary>
+    public GameObject? magnetObj;
     public Rigidbody? carRigidBody;
     public GameObject? carShadowProjector;
     public GameObject? worldPlane;
     public CarCollision? carCollision;
+    public CarCollision? magnetCollision;
     public float jumpStrength = 10;
     public float cameraYCurrent;
     public float previousY;
@@ -55,6 +58,7 @@ public sealed partial class EndlessCar : Component
     private RampState m_rampState = RampState.Road;
     private float m_carAirStart;
     private float m_carAirEnd;
+    private readonly List<CollectableTemplate> m_magnetCollection = new();
 
     public override int UpdateOrder => Zarvo.Engine.Core.UpdateOrder.Car;
 
@@ -78,6 +82,9 @@ public sealed partial class EndlessCar : Component
     /// <summary>Where the car crashed, in the present origin's frame; it is held there until the run goes on.</summary>
     public Vector3 CrashedPosition => m_crashedPosition;
 
+    /// <summary>The pickups the magnet caught that are still flying to the car.</summary>
+    public IReadOnlyList<CollectableTemplate> MagnetCollection => m_magnetCollection;
+
     protected override void Awake()
     {
         m_carShadowProjector = carShadowProjector?.GetComponent<MeshRenderer>();
@@ -91,6 +98,8 @@ public sealed partial class EndlessCar : Component
             carCollision.OnCollision += CarCollisionEnter;
             carCollision.OnTrigger += CarTriggerEnter;
         }
+        if (magnetCollision is not null) magnetCollision.OnTrigger += MagnetTriggerEnter;
+        PowerupTimeControl.OnMagnetActiveStateChange += MagnetActiveStateChange;
     }
 
     protected override void OnDisable()
@@ -100,6 +109,8 @@ public sealed partial class EndlessCar : Component
             carCollision.OnCollision -= CarCollisionEnter;
             carCollision.OnTrigger -= CarTriggerEnter;
         }
+        if (magnetCollision is not null) magnetCollision.OnTrigger -= MagnetTriggerEnter;
+        PowerupTimeControl.OnMagnetActiveStateChange -= MagnetActiveStateChange;
     }
 
     protected override void Start()
@@ -110,6 +121,7 @@ public sealed partial class EndlessCar : Component
         m_mainCamera = World.Rendering.MainCamera?.Transform;
         m_cameraStartPosition = m_mainCamera?.LocalPosition ?? Vector3.Zero;
         cameraYCurrent = m_cameraStartPosition.Y + Transform.LocalPosition.Y;
+        MagnetActiveStateChange();
         CarChanged();
     }
 
@@ -125,6 +137,7 @@ public sealed partial class EndlessCar : Component
 
         UpdateVerticalPhysics(dt);
         UpdateBlinking(dt);
+        PullMagnetCollection(dt);
 
         var data = GameDataControl.Instance;
         if (data is null || IsHeld(data.CurrentGameState))
@@ -200,6 +213,8 @@ public sealed partial class EndlessCar : Component
         m_carAirStart = 0;
         m_carAirEnd = 0;
         cameraYCurrent = m_cameraStartPosition.Y + m_carStartPosition.Y;
+        m_magnetCollection.Clear();
+        PowerupTimeControl.Instance?.ResetMagnet();
     }
 
     public void PrepareForContinue()
@@ -277,6 +292,16 @@ public sealed partial class EndlessCar : Component
         SetBodyVisible(s < flashTime * 0.5f);
     }
 
+    // Newest first, so a pickup that was collected can leave the list in place.
+    private void PullMagnetCollection(float dt)
+    {
+        var target = Transform.Position;
+        for (var i = m_magnetCollection.Count - 1; i >= 0; i--)
+            if (!m_magnetCollection[i].MoveTowardsPlayer(target, dt)) m_magnetCollection.RemoveAt(i);
+    }
+
+    private void MagnetActiveStateChange() => magnetObj?.SetActive(PowerupTimeControl.Instance?.MagnetActive == true);
+
     private void UpdateCameraHeight(float carY)
     {
         var startY = m_cameraStartPosition.Y;
@@ -317,24 +342,72 @@ public sealed partial class EndlessCar : Component
         var data = GameDataControl.Instance;
         if (data is null || IgnoresTrackObjects(data.CurrentGameState)) return;
         if (collision.GameObject.Tag != GlobalTags.Obstacle) return;
+        SoundFX.PlayCrash();
         m_crashedPosition = Transform.LocalPosition;
         m_crashedRotation = Transform.LocalRotation;
         data.PlayerDied(m_crashedPosition);
     }
 
+    // Pickups count in every state, so one touched at the crash is not lost; gates and ramps only while driving.
     private void CarTriggerEnter(Collider other)
     {
         var data = GameDataControl.Instance;
-        if (data is null || IgnoresTrackObjects(data.CurrentGameState)) return;
-        var tag = other.GameObject.Tag;
+        if (data is null) return;
+        var pickup = other.GameObject;
+        var tag = pickup.Tag;
+        var save = GameCloudSave.Instance;
+        if (tag == GlobalTags.Coin)
+        {
+            SoundFX.PlayCoinCollect();
+            data.GameCoinCount += 1;
+            save.NumTokens += 1;
+            SetCollected(pickup);
+        }
+        else if (tag == GlobalTags.NitroBoost)
+        {
+            SoundFX.PlayNitroBoostCollect();
+            save.NumNitroBoosts += 1;
+            SetCollected(pickup);
+        }
+        else if (tag == GlobalTags.Magnet)
+        {
+            SoundFX.PlayMagnetCollect();
+            save.NumMagnets += 1;
+            SetCollected(pickup);
+        }
+        else if (tag == GlobalTags.ZarvoTicket)
+        {
+            SoundFX.PlayZarvoTicketCollect();
+            ZarvoControl.Instance?.PickedUpTicket();
+            SetCollected(pickup);
+        }
+
+        if (IgnoresTrackObjects(data.CurrentGameState)) return;
         if (tag == GlobalTags.KelparPowerup)
         {
+            SoundFX.PlayPowerup();
             data.CurrentKelparCount += 1;
+            SetCollected(pickup);
         }
         else if (tag == GlobalTags.OnRampEnd && m_rampState == RampState.OnRamp)
         {
             m_rampState = RampState.Air;
             m_carYAccel = GlobalCommon.carGravity;
+            SoundFX.PlayWhoosh();
         }
     }
+
+    private void MagnetTriggerEnter(Collider other)
+    {
+        var data = GameDataControl.Instance;
+        if (data is null || IgnoresTrackObjects(data.CurrentGameState)) return;
+        var tag = other.GameObject.Tag;
+        if (tag != GlobalTags.Coin && tag != GlobalTags.NitroBoost && tag != GlobalTags.Magnet && tag != GlobalTags.ZarvoTicket) return;
+        if (other.GameObject.GetComponent<CollectableTemplate>() is not { } pickup) return;
+        pickup.MagnetCaptured(data.CurrentSpeed);
+        m_magnetCollection.Add(pickup);
+        PowerupTimeControl.Instance?.MagnetCollected();
+    }
+
+    private static void SetCollected(GameObject pickup) => pickup.GetComponent<CollectableTemplate>()?.SetCollected(true);
 }

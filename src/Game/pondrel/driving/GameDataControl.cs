@@ -223,12 +223,16 @@ public sealed class GameDataControl : Component
         save.SetAchievementMultiReachValue(AchievementId.UpgradeMagnetDuration, shown);
     }
 
+    /// <summary>
+    /// The pause flag follows every pause and resume, sound on or off: a flag left set would keep the music
+    /// silent when the sound is switched on again. The player resumes nothing while the sound is off.
+    /// </summary>
     public void PauseMusic(bool pause)
     {
         var music = MusicPlayer.Instance;
         if (music is null) return;
         if (pause) music.PauseMusic();
-        else if (GameCloudSave.Instance.SoundEnabled) music.UnpauseMusic();
+        else music.UnpauseMusic();
     }
 
     public void PauseAnimations(bool pause)
