@@ -70,11 +70,17 @@ public sealed class PickupContent
         Magnet = Pickup("Magnet", CollectableType.Magnet, GlobalTags.Magnet, magnet.Build("Magnet"),
             new Material("Magnet") { Emission = Color.FromHex("#380008") }, spinning: false, bobbing: true, restHeight: 0.45f);
 
-        MagnetField = new MeshBuilder().AddCylinder(1f, 0.02f, 40).Build("Magnet field");
-        MagnetFieldMaterial = new Material("Magnet field")
+        // Two glowing rings on the road over a faint disc.
+        var field = new MeshBuilder().AddCylinder(1f, 0.01f, 48, null, Color.FromHex("#1C0620"));
+        for (var i = 0; i < 48; i++)
         {
-            Additive = true, Lit = false, DoubleSided = true, Color = Color.FromHex("#FF3DE0").WithAlpha(0.18f),
-        };
+            var a = MathF.Tau * i / 48;
+            var around = Matrix4x4.CreateRotationY(-a);
+            field.AddBox(new Vector3(0.14f, 0.02f, 0.025f), At(0, 0.01f, 1f) * around, Color.FromHex("#C0208C"))
+                .AddBox(new Vector3(0.09f, 0.02f, 0.02f), At(0, 0.01f, 0.6f) * around, Color.FromHex("#60104A"));
+        }
+        MagnetField = field.Build("Magnet field");
+        MagnetFieldMaterial = new Material("Magnet field") { Additive = true, Lit = false, DoubleSided = true };
     }
 
     public static PickupContent Shared => s_shared.Value;
