@@ -61,6 +61,8 @@ public sealed class DrivingSession
         Save.TopSpeed = 0;
         Save.BestDistance = 0;
         Save.Achieved100Mph = false;
+        Save.SoundEnabled = true;
+        await session.ClearAchievementsAsync();
         session.World.Scenes.Load(GameScene.Name);
         session.Runner.RunFrame();
         session.Runner.RunFrame();
@@ -90,6 +92,13 @@ public sealed class DrivingSession
     }
 
     public void Frames(int count) => Runner.Run(count);
+
+    /// <summary>The saved achievements removed, so the magnet's stage is that of a new player again.</summary>
+    public async Task ClearAchievementsAsync()
+    {
+        await QuarnSDK.Instance.CloudSave.Reference!.Child("stats/achievements").RemoveValueAsync();
+        RunUntil(() => Save.AchievementMultiReachValueStage(AchievementId.UpgradeMagnetDuration) == -1, 10);
+    }
 
     private static async Task<DrivingSession> StartAsync()
     {
