@@ -28,8 +28,11 @@ public sealed class DrivingSession
 {
     private static readonly Lazy<Task<DrivingSession>> s_shared = new(StartAsync);
 
-    private DrivingSession(World world, ManualClock clock)
+    private readonly IDatabaseReference _saveNode;
+
+    private DrivingSession(World world, ManualClock clock, IDatabaseReference saveNode)
     {
+        _saveNode = saveNode;
         World = world;
         Clock = clock;
         Runner = new HeadlessRunner(world, clock);
@@ -96,7 +99,7 @@ public sealed class DrivingSession
     /// <summary>The saved achievements removed, so the magnet's stage is that of a new player again.</summary>
     public async Task ClearAchievementsAsync()
     {
-        await QuarnSDK.Instance.CloudSave.Reference!.Child("stats/achievements").RemoveValueAsync();
+        await _saveNode.Child("stats/achievements").RemoveValueAsync();
         RunUntil(() => Save.AchievementMultiReachValueStage(AchievementId.UpgradeMagnetDuration) == -1, 10);
     }
 
@@ -121,6 +124,7 @@ public sealed class DrivingSession
         // The save binds to the facade of its first use: this one, for the rest of the process.
         _ = GameCloudSave.Instance;
         GameScene.Register(world);
-        return new DrivingSession(world, clock);
+        // Later tests set up facades of their own; the save keeps this one's node.
+        return new DrivingSession(world, clock, QuarnSDK.Instance.CloudSave.Reference!);
     }
 }
