@@ -322,11 +322,31 @@ public sealed partial class EndlessCar : Component
         data.PlayerDied(m_crashedPosition);
     }
 
+    // Pickups count in any state; gates and ramps only while the run is on.
     private void CarTriggerEnter(Collider other)
     {
         var data = GameDataControl.Instance;
-        if (data is null || IgnoresTrackObjects(data.CurrentGameState)) return;
+        if (data is null) return;
         var tag = other.GameObject.Tag;
+        if (tag == GlobalTags.Coin)
+        {
+            data.GameCoinCount += 1;
+            GameCloudSave.Instance.NumTokens += 1;
+        }
+        else if (tag == GlobalTags.NitroBoost)
+        {
+            GameCloudSave.Instance.NumNitroBoosts += 1;
+        }
+        else if (tag == GlobalTags.Magnet)
+        {
+            GameCloudSave.Instance.NumMagnets += 1;
+        }
+        else if (tag == GlobalTags.ZarvoTicket)
+        {
+            ZarvoControl.Instance?.PickedUpTicket();
+        }
+
+        if (IgnoresTrackObjects(data.CurrentGameState)) return;
         if (tag == GlobalTags.KelparPowerup)
         {
             data.CurrentKelparCount += 1;
