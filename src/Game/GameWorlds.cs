@@ -1,10 +1,10 @@
+using zarvo;
 using Zarvo.Engine.Backend.Device;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Timing;
 using Zarvo.Game.Scenes;
-using Zarvo.Game.Startup;
 using Zarvo.Platform.Analytics;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Analytics;
@@ -13,7 +13,10 @@ using Zarvo.Quarn.Utility;
 
 namespace Zarvo.Game;
 
-/// <summary>Builds the game's world, in a window or headless; the game scene opens once the player is signed in.</summary>
+/// <summary>
+/// Builds the game's world, in a window or headless. It starts in the boot scene, goes on to the player services'
+/// loading scene, and opens the game scene once the player is signed in.
+/// </summary>
 public static class GameWorlds
 {
     /// <summary>The world of the window; call once the window is open.</summary>
@@ -30,9 +33,11 @@ public static class GameWorlds
     {
         world.CaptureUnobservedTaskExceptions();
         AttachPlayerServices(world);
+        var settings = ZarvoSettings.Load(ZarvoSettings.DefaultPath);
+        BootScene.Register(world, settings);
+        LoadingScene.Register(world, settings);
         GameScene.Register(world);
-        world.Scenes.Persistent.CreateObject("Player services")
-            .AddComponent(new PlayerServicesStartup { SceneToLoad = GameScene.Name });
+        world.Scenes.Load(BootScene.Name);
         return world;
     }
 

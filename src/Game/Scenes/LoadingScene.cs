@@ -1,0 +1,15 @@
+using zarvo;
+using Zarvo.Engine.Core;
+using Zarvo.Game.Startup;
+
+namespace Zarvo.Game.Scenes;
+
+/// <summary>The player services' loading scene: the start-up runs here and opens the game scene once the player is in.</summary>
+public static class LoadingScene
+{
+    public const string Name = "QuarnLoading";
+
+    public static void Register(World world, ZarvoSettings settings) =>
+        world.Scenes.Register(Name, scene => scene.CreateObject("Player services").AddComponent(
+            new PlayerServicesStartup(settings) { SceneToLoad = GameScene.Name }));
+}
