@@ -10,6 +10,7 @@ public sealed record CommandLineOptions
           --frames N         stop after N frames; the exit code is 1 when an error was logged
           --screenshot PATH  write the last frame to PATH as PNG (needs the window)
           --headless         run the same loop without a window (needs --frames)
+          --play             start a run at once and steer it, for smoke runs
           --help             show this text
         """;
 
@@ -19,6 +20,9 @@ public sealed record CommandLineOptions
     public string? ScreenshotPath { get; init; }
 
     public bool Headless { get; init; }
+
+    /// <summary>Starts a run as soon as the game scene is up and steers it.</summary>
+    public bool Play { get; init; }
 
     public bool Help { get; init; }
 
@@ -37,6 +41,9 @@ public sealed record CommandLineOptions
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--play":
+                    options = options with { Play = true };
                     break;
                 case "--frames":
                     if (!TryValue(args, ref i, arg, out var count, out error)) return false;

@@ -20,16 +20,17 @@ namespace Zarvo.Game;
 public static class GameWorlds
 {
     /// <summary>The world of the window; call once the window is open.</summary>
-    public static World ForWindow(EngineLog log)
+    /// <param name="play">Start a run at once and steer it, as the smoke runs do.</param>
+    public static World ForWindow(EngineLog log, bool play = false)
     {
         var device = DesktopDevice.Create(log, GameIdentity.Name, GameIdentity.Version, GameIdentity.Identifier);
-        return Start(new World(new SystemClock(), log, device));
+        return Start(new World(new SystemClock(), log, device), play);
     }
 
-    public static World Headless(ManualClock clock, EngineLog log) =>
-        Start(new World(clock, log, DeviceServices.Headless(log, contentFolder: Path.Combine(AppContext.BaseDirectory, "Content"))));
+    public static World Headless(ManualClock clock, EngineLog log, bool play = false) =>
+        Start(new World(clock, log, DeviceServices.Headless(log, contentFolder: Path.Combine(AppContext.BaseDirectory, "Content"))), play);
 
-    private static World Start(World world)
+    private static World Start(World world, bool play)
     {
         world.CaptureUnobservedTaskExceptions();
         AttachPlayerServices(world);
@@ -37,8 +38,14 @@ public static class GameWorlds
         BootScene.Register(world, settings);
         LoadingScene.Register(world, settings);
         GameScene.Register(world);
+        if (play) world.Scenes.SceneLoaded += AddScriptedDriver;
         world.Scenes.Load(BootScene.Name);
         return world;
+    }
+
+    private static void AddScriptedDriver(Scene scene)
+    {
+        if (scene.Name == GameScene.Name) scene.CreateObject("Scripted driver").AddComponent<ScriptedDriver>();
     }
 
     // The player-services layer logs, reports and reads preferences through process-wide attach points.

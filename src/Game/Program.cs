@@ -25,13 +25,13 @@ try
     if (options.Headless)
     {
         var clock = new ManualClock(DateTime.UtcNow);
-        new HeadlessRunner(GameWorlds.Headless(clock, log), clock).Run(options.Frames!.Value);
+        new HeadlessRunner(GameWorlds.Headless(clock, log, options.Play), clock).Run(options.Frames!.Value);
     }
     else
     {
         using var host = new DesktopHost(
             new DesktopHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath },
-            () => GameWorlds.ForWindow(log));
+            () => GameWorlds.ForWindow(log, options.Play));
         host.Run();
     }
 }

@@ -12,9 +12,10 @@ public class CommandLineOptionsTests
     [Fact]
     public void A_smoke_run_takes_a_frame_count_and_a_screenshot_path()
     {
-        Assert.True(CommandLineOptions.TryParse(["--frames", "300", "--screenshot", "/tmp/smoke.png"], out var options, out _));
+        Assert.True(CommandLineOptions.TryParse(["--frames", "300", "--play", "--screenshot", "/tmp/smoke.png"], out var options, out _));
         Assert.Equal(300, options.Frames);
         Assert.Equal("/tmp/smoke.png", options.ScreenshotPath);
+        Assert.True(options.Play);
         Assert.False(options.Headless);
     }
 

@@ -12,8 +12,6 @@ namespace Zarvo.Game.Content;
 /// </summary>
 public sealed class RoadContent
 {
-    public static readonly Color Night = Color.FromHex("#05040F");
-    public static readonly Color Haze = Color.FromHex("#1A0C2A");
     public static readonly Color Sodium = Color.FromHex("#FFB35C");
 
     private const float Length = GlobalCommon.segmentLength;

@@ -9,8 +9,8 @@ namespace Zarvo.Game.Scenes;
 
 /// <summary>
 /// The run's four panels over the road, one per run state, under the screen flow: the start panel with the
-/// game's title and its play button, an empty in-run panel and revive panel for their screens to fill, and the
-/// run-end panel with the retry button.
+/// game's title and its play button, an empty in-run panel for its screen to fill, the revive panel with the
+/// button that declines the offer, and the run-end panel with the retry button.
 /// </summary>
 public static class GamePanels
 {
@@ -40,12 +40,16 @@ public static class GamePanels
         var game = Panel(canvas, "Game panel");
         PowerupBarPanel.Build(game);
 
+        // The revive offer's own screen fills this panel; until then the player can always decline it.
+        var revive = Panel(canvas, "Continue panel");
+        AddButton(revive, "Decline button", "NO THANKS", run.MoveToRestartGame);
+
         // The controller hides every panel but the start one when it is created, so it comes last.
         return canvas.GameObject.AddComponent(new CanvasController
         {
             startPanel = start,
             gamePanel = game,
-            continuePanel = Panel(canvas, "Continue panel"),
+            continuePanel = revive,
             restartPanel = restart,
         });
     }

@@ -56,34 +56,13 @@ public static class GameScene
         var car = BuildCar(scene, HorizonContent.Shared.Build(scene));
         camera.AddComponent(new CarCamera { car = car });
 
-        BuildTrack(scene, car);
+        RoadScene.Build(scene, car.GameObject);
 
         var input = scene.CreateObject("Input");
         var swipes = input.AddComponent<SwipeDetector>();
         input.AddComponent(new CarSteering { car = car, swipes = swipes });
 
         GamePanels.Build(scene, run);
-    }
-
-    // The road under the car, what the track places on it, and the pools all of it comes from.
-    private static void BuildTrack(Scene scene, EndlessCar car)
-    {
-        var track = scene.CreateObject("Track");
-        track.AddComponent<PoolManager>();
-        TrackObjectContent.Shared.Assign(track.AddComponent<ObstacleManager>());
-        PickupContent.Shared.Assign(track.AddComponent<CollectableManager>());
-        track.AddComponent<SequenceController>();
-        var obstacles = scene.CreateObject("Obstacles").AddComponent<ObstacleController>();
-        var pickups = scene.CreateObject("Pickups").AddComponent<CollectableController>();
-        var road = RoadContent.Shared;
-        scene.CreateObject("Road").AddComponent(new SegmentController
-        {
-            leftSegment = road.LeftSegment,
-            rightSegment = road.RightSegment,
-            obstacleController = obstacles,
-            collectableController = pickups,
-            player = car.GameObject,
-        });
     }
 
     private static GameObject BuildCamera(Scene scene)

@@ -10,6 +10,4 @@ namespace pondrel;
 public static class GameLog
 {
     public static void Error(string text) => ZLog.PlatformLog?.Write(LogKind.Error, string.Empty, text);
-
-    public static void Info(string text) => ZLog.PlatformLog?.Write(LogKind.Log, string.Empty, text);
 }

@@ -20,7 +20,7 @@ public sealed class MusicPlayer : Component
     private AudioSource? _gameSource;
 
     /// <summary>The last music player created.</summary>
-    public static MusicPlayer? Instance => s_instance;
+    public static MusicPlayer? Instance => s_instance is { IsDestroyed: false } ? s_instance : null;
 
     /// <summary>True while the game holds the music paused.</summary>
     public bool IsPaused { get; private set; }

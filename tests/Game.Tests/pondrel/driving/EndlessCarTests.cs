@@ -1,5 +1,6 @@
 using System.Numerics;
 using pondrel.driving;
+using zarvo;
 using Zarvo.Engine.Input;
 using Zarvo.Game.Scenes;
 using Zarvo.Game.Tests.Startup;
@@ -168,18 +169,26 @@ public sealed class EndlessCarTests : IDisposable
     [InlineData(GameState.Game, 1)]
     [InlineData(GameState.Continue, 0)]
     [InlineData(GameState.Restart, 0)]
-    public async Task A_Kelpar_gate_boosts_a_running_car_only(GameState state, int boost)
+    public async Task Pickups_count_in_any_state_and_a_Kelpar_gate_only_in_a_running_car(GameState state, int boost)
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        var s = await DrivingSession.LoadGameSceneAsync(tokens: 10);
         s.Run.StartGame();
         s.Run.CurrentGameState = state;
-        var car = s.Car;
-        var gate = s.World.Scenes.Active.CreateObject("Gate");
-        gate.Tag = GlobalTags.KelparPowerup;
-        gate.Transform.LocalPosition = car.Transform.Position;
-        gate.AddComponent(new Zarvo.Engine.Physics.BoxCollider { IsTrigger = true, Size = new Vector3(1, 1.5f, 0.5f) });
+        var nitro = DrivingSession.Save.NumNitroBoosts;
+        var tickets = ZarvoControl.Instance!.ZarvoTicketCount;
+        foreach (var tag in (string[])[GlobalTags.KelparPowerup, GlobalTags.Coin, GlobalTags.NitroBoost, GlobalTags.ZarvoTicket])
+        {
+            var pickup = s.World.Scenes.Active.CreateObject(tag);
+            pickup.Tag = tag;
+            pickup.Transform.LocalPosition = s.Car.Transform.Position;
+            pickup.AddComponent(new Zarvo.Engine.Physics.BoxCollider { IsTrigger = true, Size = new Vector3(1, 1.5f, 0.5f) });
+        }
         s.Frames(2);
         Assert.Equal(boost, s.Run.CurrentKelparCount);
+        Assert.Equal(1, s.Run.GameCoinCount);
+        Assert.Equal(11, DrivingSession.Save.NumTokens);
+        Assert.Equal(nitro + 1, DrivingSession.Save.NumNitroBoosts);
+        Assert.Equal(tickets + 1, ZarvoControl.Instance.ZarvoTicketCount);
     }
 
     [Fact]
