@@ -1,6 +1,7 @@
 using System.Numerics;
 using pondrel.driving;
 using Zarvo.Engine.Core;
+using Zarvo.Engine.Mathematics;
 using Zarvo.Engine.Physics;
 using Zarvo.Engine.Rendering;
 
@@ -59,8 +60,10 @@ public sealed class TrackObjectContent
         OnRampCollider = new ObjectTemplate("On-ramp collider", parent =>
         {
             var trigger = parent.CreateChild("On-ramp collider");
-            var collider = trigger.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 0.25f, 0), Size = new Vector3(GlobalCommon.laneWidth, 0.5f, 0.5f) });
+            // Tall, so the end trigger still meets a car that has climbed to the ramp's top.
+            var collider = trigger.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 1.5f, 0), Size = new Vector3(GlobalCommon.laneWidth, 3f, 0.5f) });
             trigger.AddComponent(new ObstacleTemplate { obstacleCollider = collider });
+            trigger.AddComponent<OnRampTemplate>();
             return trigger;
         });
 
@@ -78,16 +81,26 @@ public sealed class TrackObjectContent
         ArrowLeftSign = Sign("Arrow sign left", pointsLeft: true);
         ArrowRightSign = Sign("Arrow sign right", pointsLeft: false);
 
-        var dirtMaterial = new Material("Dirt") { Texture = ProceduralTextures.Noise("Dirt", 32, Color.FromHex("#3A2616"), Color.FromHex("#6A4A2A"), seed: 7) };
-        var dirtPlane = new MeshBuilder().AddPlane(Vector2.One).Build("Dirt strip");
-        var dirtCap = new MeshBuilder().AddPlane(new Vector2(4.5f, 1f), At(0, 0, 0)).Build("Dirt strip end");
+        var dirtMaterial = new Material("Dirt") { Texture = DirtTexture(), Emission = Color.FromHex("#0C0804") };
+        var dirtEndMaterial = new Material("Dirt end") { Texture = DirtEndTexture(), Emission = Color.FromHex("#0C0804"), Transparent = true };
+        // Upright and turned flat, so its local y runs along the road and the strip stretches by its y scale.
+        var dirtMain = new MeshBuilder().AddQuad(Vector2.One).Build("Dirt strip");
+        var dirtEnd = new MeshBuilder().AddPlane(new Vector2(DirtRoad.EndsLength, DirtRoad.EndsLength)).Build("Dirt strip end");
         DirtRoadMain = new ObjectTemplate("Dirt road", parent =>
         {
             var strip = parent.CreateChild("Dirt road");
             var main = strip.CreateChild("Dirt road main");
-            main.AddComponent(new MeshRenderer { Mesh = dirtPlane, Material = dirtMaterial.Clone() });
-            strip.CreateChild("Dirt road start").AddComponent(new MeshRenderer { Mesh = dirtCap, Material = dirtMaterial });
-            strip.CreateChild("Dirt road end").AddComponent(new MeshRenderer { Mesh = dirtCap, Material = dirtMaterial });
+            // Just above the lane markings, so the asphalt never shows through.
+            main.Transform.LocalPosition = new Vector3(0, 0.015f, 0);
+            main.Transform.LocalRotation = Rotations.AngleAxis(90, Vector3.UnitX);
+            main.AddComponent(new MeshRenderer { Mesh = dirtMain, Material = dirtMaterial.Clone() });
+            var start = strip.CreateChild("Dirt road start");
+            // The end texture fades towards the far edge; the start piece faces the other way.
+            start.Transform.LocalRotation = Rotations.AngleAxis(180, Vector3.UnitY);
+            start.AddComponent(new MeshRenderer { Mesh = dirtEnd, Material = dirtEndMaterial });
+            var end = strip.CreateChild("Dirt road end");
+            end.AddComponent(new MeshRenderer { Mesh = dirtEnd, Material = dirtEndMaterial });
+            strip.AddComponent(new DirtRoad { dirtRoadMain = main, dirtRoadStart = start, dirtRoadEnd = end });
             return strip;
         });
     }
@@ -179,6 +192,43 @@ public sealed class TrackObjectContent
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)
                 if ((Math.Abs(x - size / 2) + y) % 16 < 8) texture.SetPixel(x, y, Color.FromHex("#FFC21A"));
+        return texture;
+    }
+
+    private static readonly Color DirtDark = Color.FromHex("#3A2414");
+    private static readonly Color DirtLight = Color.FromHex("#7A5632");
+
+    // Packed earth with two darker wheel ruts along it; repeats along the strip without a seam.
+    private static Texture DirtTexture()
+    {
+        const int size = 64;
+        var random = new Random(11);
+        var texture = new Texture("Dirt", size, size) { Repeat = true };
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var rut = MathF.Abs(MathF.Abs(x - size / 2f) - 12) < 3 ? 0.55f : 1f;
+                var grain = (float)random.NextDouble();
+                texture.SetPixel(x, y, Color.Lerp(DirtDark, DirtLight, grain * grain) * rut);
+            }
+        return texture;
+    }
+
+    // The same earth, solid on the near half and thinning out in ragged clumps towards the far edge.
+    private static Texture DirtEndTexture()
+    {
+        const int size = 64;
+        var random = new Random(13);
+        var texture = new Texture("Dirt end", size, size);
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var grain = (float)random.NextDouble();
+                var toEdge = y / (size / 2f);
+                var alpha = toEdge >= 1 ? 1 : Math.Clamp(toEdge * 1.6f - 0.6f + 0.5f * (float)random.NextDouble(), 0, 1);
+                var color = Color.Lerp(DirtDark, DirtLight, grain * grain);
+                texture.SetPixel(x, y, new Color(color.R, color.G, color.B, alpha));
+            }
         return texture;
     }
 }
