@@ -1,6 +1,7 @@
 using System.Numerics;
 using pondrel.driving;
 using Zarvo.Engine.Core;
+using Zarvo.Engine.Mathematics;
 using Zarvo.Engine.Physics;
 using Zarvo.Engine.Rendering;
 
@@ -21,46 +22,71 @@ public sealed class TrackObjectContent
     private TrackObjectContent()
     {
         var concrete = new Color(0.86f, 0.85f, 0.8f);
-        var stripe = Color.FromHex("#E0206E");
         var orange = Color.FromHex("#FF7A1A");
-        var white = new Color(0.95f, 0.95f, 0.95f);
         var yellow = Color.FromHex("#FFC21A");
 
+        var reflector = Color.FromHex("#F4F4F0");
+        var red = Color.FromHex("#FF2B3C");
+        var amber = Color.FromHex("#FFB020");
+
+        // A jersey barrier: a wide foot, a sloped middle and a narrow top, with a hazard band across its face.
         var barricade = new MeshBuilder()
-            .AddBox(new Vector3(0.9f, 0.35f, 0.4f), At(0, 0.175f, 0), concrete)
-            .AddBox(new Vector3(0.5f, 0.45f, 0.2f), At(0, 0.55f, 0), concrete)
-            .AddBox(new Vector3(0.91f, 0.06f, 0.41f), At(0, 0.3f, 0), stripe)
+            .AddBox(new Vector3(0.92f, 0.12f, 0.46f), At(0, 0.06f, 0), concrete * 0.9f)
+            .AddBox(new Vector3(0.9f, 0.2f, 0.34f), At(0, 0.22f, 0), concrete)
+            .AddBox(new Vector3(0.88f, 0.36f, 0.18f), At(0, 0.5f, 0), concrete)
+            .AddBox(new Vector3(0.06f, 0.02f, 0.02f), At(-0.3f, 0.69f, 0), new Color(0.2f, 0.2f, 0.2f))
+            .AddBox(new Vector3(0.06f, 0.02f, 0.02f), At(0.3f, 0.69f, 0), new Color(0.2f, 0.2f, 0.2f))
             .Build("Concrete barricade");
-        var barricadeLights = new MeshBuilder()
-            .AddBox(new Vector3(0.08f, 0.05f, 0.02f), At(-0.3f, 0.3f, -0.215f), Color.FromHex("#FF2B3C"))
-            .AddBox(new Vector3(0.08f, 0.05f, 0.02f), At(0.3f, 0.3f, -0.215f), Color.FromHex("#FF2B3C"))
-            .Build("Barricade reflectors");
-        ConcreteBarricade = Harmful("Concrete barricade", barricade, new Vector3(0.9f, 0.8f, 0.4f), barricadeLights);
+        var barricadeGlow = new MeshBuilder();
+        // Red and white blocks of reflective tape across the face the car sees.
+        for (var i = 0; i < 6; i++)
+            barricadeGlow.AddBox(new Vector3(0.14f, 0.1f, 0.01f), At(-0.36f + i * 0.144f, 0.5f, -0.095f), i % 2 == 0 ? red : reflector);
+        barricadeGlow
+            .AddBox(new Vector3(0.07f, 0.07f, 0.07f), At(-0.3f, 0.735f, 0), amber)
+            .AddBox(new Vector3(0.07f, 0.07f, 0.07f), At(0.3f, 0.735f, 0), amber);
+        ConcreteBarricade = Harmful("Concrete barricade", barricade, new Vector3(0.9f, 0.8f, 0.4f), barricadeGlow.Build("Barricade reflectors"));
 
-        // Lying along z, so rolling about the forward axis turns it; its pivot is its centre, 0.25 up at rest.
+        // An oil drum lying along z, so rolling about the forward axis turns it; its pivot is its centre, 0.25 up at rest.
         var lying = Matrix4x4.CreateRotationX(MathF.PI / 2);
-        var barrel = new MeshBuilder().AddCylinder(0.25f, 0.7f, 14, lying, orange);
-        foreach (var z in (float[])[-0.2f, 0.2f]) barrel.AddCylinder(0.252f, 0.08f, 14, lying * At(0, 0, z), white);
-        Barrel = Harmful("Barrel", barrel.Build("Barrel"), new Vector3(0.5f, 0.5f, 0.7f), center: Vector3.Zero);
+        var barrel = new MeshBuilder().AddCylinder(0.25f, 0.7f, 16, lying, orange);
+        foreach (var z in (float[])[-0.17f, 0.17f]) barrel.AddCylinder(0.262f, 0.04f, 16, lying * At(0, 0, z), orange * 0.7f);
+        foreach (var z in (float[])[-0.352f, 0.352f]) barrel.AddCylinder(0.23f, 0.01f, 16, lying * At(0, 0, z), new Color(0.25f, 0.12f, 0.05f));
+        // A bung on a lid, so the roll shows.
+        barrel.AddCylinder(0.035f, 0.02f, 8, lying * At(0.13f, 0, -0.36f), new Color(0.3f, 0.3f, 0.3f));
+        var barrelGlow = new MeshBuilder();
+        foreach (var z in (float[])[-0.27f, 0.27f]) barrelGlow.AddCylinder(0.255f, 0.05f, 16, lying * At(0, 0, z), reflector);
+        Barrel = Harmful("Barrel", barrel.Build("Barrel"), new Vector3(0.5f, 0.5f, 0.7f), barrelGlow.Build("Barrel bands"), center: Vector3.Zero);
 
+        // A steel bollard on a round foot, its domed head banded with reflective tape.
         var bollard = new MeshBuilder()
-            .AddCylinder(0.07f, 0.7f, 10, At(0, 0.35f, 0), yellow)
-            .AddCylinder(0.072f, 0.08f, 10, At(0, 0.62f, 0), new Color(0.08f, 0.08f, 0.08f))
+            .AddCylinder(0.11f, 0.04f, 12, At(0, 0.02f, 0), new Color(0.25f, 0.25f, 0.27f))
+            .AddCylinder(0.075f, 0.66f, 12, At(0, 0.35f, 0), yellow)
+            .AddSphere(0.075f, 6, 12, At(0, 0.68f, 0), new Color(0.12f, 0.12f, 0.12f))
             .Build("Bollard");
-        Bollard = Harmful("Bollard", bollard, new Vector3(0.3f, 0.7f, 0.3f));
+        var bollardGlow = new MeshBuilder()
+            .AddCylinder(0.078f, 0.05f, 12, At(0, 0.56f, 0), reflector)
+            .AddCylinder(0.078f, 0.05f, 12, At(0, 0.46f, 0), red)
+            .Build("Bollard bands");
+        Bollard = Harmful("Bollard", bollard, new Vector3(0.3f, 0.7f, 0.3f), bollardGlow);
 
+        // A traffic cone on its square base, with two reflective collars.
         var cone = new MeshBuilder()
-            .AddBox(new Vector3(0.32f, 0.03f, 0.32f), At(0, 0.015f, 0), orange)
-            .AddCone(0.15f, 0.45f, 12, At(0, 0.255f, 0), orange)
-            .AddCylinder(0.1f, 0.06f, 12, At(0, 0.26f, 0), white)
+            .AddBox(new Vector3(0.34f, 0.03f, 0.34f), At(0, 0.015f, 0), orange * 0.8f)
+            .AddCone(0.14f, 0.48f, 14, At(0, 0.27f, 0), orange)
             .Build("Cone");
-        Cone = Harmful("Cone", cone, new Vector3(0.3f, 0.45f, 0.3f));
+        var coneGlow = new MeshBuilder()
+            .AddCylinder(0.098f, 0.06f, 14, At(0, 0.25f, 0), reflector)
+            .AddCylinder(0.06f, 0.04f, 14, At(0, 0.38f, 0), reflector)
+            .Build("Cone collars");
+        Cone = Harmful("Cone", cone, new Vector3(0.3f, 0.45f, 0.3f), coneGlow);
 
         OnRampCollider = new ObjectTemplate("On-ramp collider", parent =>
         {
             var trigger = parent.CreateChild("On-ramp collider");
-            var collider = trigger.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 0.25f, 0), Size = new Vector3(GlobalCommon.laneWidth, 0.5f, 0.5f) });
+            // Tall, so the end trigger still meets a car that has climbed to the ramp's top.
+            var collider = trigger.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 1.5f, 0), Size = new Vector3(GlobalCommon.laneWidth, 3f, 0.5f) });
             trigger.AddComponent(new ObstacleTemplate { obstacleCollider = collider });
+            trigger.AddComponent<OnRampTemplate>();
             return trigger;
         });
 
@@ -78,16 +104,26 @@ public sealed class TrackObjectContent
         ArrowLeftSign = Sign("Arrow sign left", pointsLeft: true);
         ArrowRightSign = Sign("Arrow sign right", pointsLeft: false);
 
-        var dirtMaterial = new Material("Dirt") { Texture = ProceduralTextures.Noise("Dirt", 32, Color.FromHex("#3A2616"), Color.FromHex("#6A4A2A"), seed: 7) };
-        var dirtPlane = new MeshBuilder().AddPlane(Vector2.One).Build("Dirt strip");
-        var dirtCap = new MeshBuilder().AddPlane(new Vector2(4.5f, 1f), At(0, 0, 0)).Build("Dirt strip end");
+        var dirtMaterial = new Material("Dirt") { Texture = DirtTexture(), Emission = Color.FromHex("#0C0804") };
+        var dirtEndMaterial = new Material("Dirt end") { Texture = DirtEndTexture(), Emission = Color.FromHex("#0C0804"), Transparent = true };
+        // Upright and turned flat, so its local y runs along the road and the strip stretches by its y scale.
+        var dirtMain = new MeshBuilder().AddQuad(Vector2.One).Build("Dirt strip");
+        var dirtEnd = new MeshBuilder().AddPlane(new Vector2(DirtRoad.EndsLength, DirtRoad.EndsLength)).Build("Dirt strip end");
         DirtRoadMain = new ObjectTemplate("Dirt road", parent =>
         {
             var strip = parent.CreateChild("Dirt road");
             var main = strip.CreateChild("Dirt road main");
-            main.AddComponent(new MeshRenderer { Mesh = dirtPlane, Material = dirtMaterial.Clone() });
-            strip.CreateChild("Dirt road start").AddComponent(new MeshRenderer { Mesh = dirtCap, Material = dirtMaterial });
-            strip.CreateChild("Dirt road end").AddComponent(new MeshRenderer { Mesh = dirtCap, Material = dirtMaterial });
+            // Just above the lane markings, so the asphalt never shows through.
+            main.Transform.LocalPosition = new Vector3(0, 0.015f, 0);
+            main.Transform.LocalRotation = Rotations.AngleAxis(90, Vector3.UnitX);
+            main.AddComponent(new MeshRenderer { Mesh = dirtMain, Material = dirtMaterial.Clone() });
+            var start = strip.CreateChild("Dirt road start");
+            // The end texture fades towards the far edge; the start piece faces the other way.
+            start.Transform.LocalRotation = Rotations.AngleAxis(180, Vector3.UnitY);
+            start.AddComponent(new MeshRenderer { Mesh = dirtEnd, Material = dirtEndMaterial });
+            var end = strip.CreateChild("Dirt road end");
+            end.AddComponent(new MeshRenderer { Mesh = dirtEnd, Material = dirtEndMaterial });
+            strip.AddComponent(new DirtRoad { dirtRoadMain = main, dirtRoadStart = start, dirtRoadEnd = end });
             return strip;
         });
     }
@@ -179,6 +215,43 @@ public sealed class TrackObjectContent
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)
                 if ((Math.Abs(x - size / 2) + y) % 16 < 8) texture.SetPixel(x, y, Color.FromHex("#FFC21A"));
+        return texture;
+    }
+
+    private static readonly Color DirtDark = Color.FromHex("#3A2414");
+    private static readonly Color DirtLight = Color.FromHex("#9A7044");
+
+    // Packed earth with two darker wheel ruts along it; repeats along the strip without a seam.
+    private static Texture DirtTexture()
+    {
+        const int size = 64;
+        var random = new Random(11);
+        var texture = new Texture("Dirt", size, size) { Repeat = true };
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var rut = MathF.Abs(MathF.Abs(x - size / 2f) - 12) < 3 ? 0.55f : 1f;
+                var grain = (float)random.NextDouble();
+                texture.SetPixel(x, y, Color.Lerp(DirtDark, DirtLight, grain * grain) * rut);
+            }
+        return texture;
+    }
+
+    // The same earth, solid on the near half and thinning out in ragged clumps towards the far edge.
+    private static Texture DirtEndTexture()
+    {
+        const int size = 64;
+        var random = new Random(13);
+        var texture = new Texture("Dirt end", size, size);
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var grain = (float)random.NextDouble();
+                var toEdge = y / (size / 2f);
+                var alpha = toEdge >= 1 ? 1 : Math.Clamp(toEdge * 1.6f - 0.6f + 0.5f * (float)random.NextDouble(), 0, 1);
+                var color = Color.Lerp(DirtDark, DirtLight, grain * grain);
+                texture.SetPixel(x, y, new Color(color.R, color.G, color.B, alpha));
+            }
         return texture;
     }
 }

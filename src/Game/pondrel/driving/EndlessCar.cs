@@ -267,6 +267,17 @@ public sealed partial class EndlessCar : Component
         m_carAirEnd = airEndZ;
     }
 
+    // Climbs at the slope's vertical speed so it is at the top as it reaches the ramp's end, where it starts to fall.
+    private void StartRamp(OnRampTemplate ramp, float speed)
+    {
+        var yVelocity = ramp.CalculateYVelocity(speed);
+        var rampEnd = Transform.LocalPosition.Z + ramp.rampDistance * MathF.Cos(ramp.rampAngle * MathF.PI / 180);
+        var launchHeight = Transform.LocalPosition.Y + ramp.CalculateTopOfRamp();
+        LaunchFromRamp(yVelocity,
+            rampEnd + OnRampTemplate.TimeToMaxHeight(yVelocity, launchHeight) * speed,
+            rampEnd + OnRampTemplate.TimeToLand(yVelocity, launchHeight) * speed);
+    }
+
     private static bool IsHeld(GameState state) =>
         state is GameState.Continue or GameState.ContinueCountdown or GameState.Restart;
 
@@ -388,6 +399,11 @@ public sealed partial class EndlessCar : Component
             SoundFX.PlayPowerup();
             data.CurrentKelparCount += 1;
             SetCollected(pickup);
+        }
+        else if (tag == GlobalTags.OnRampStart)
+        {
+            if (other.GameObject.GetComponentInParent<OnRampTemplate>() is { } ramp && ramp.rampLane == m_lanePos)
+                StartRamp(ramp, data.CurrentSpeed);
         }
         else if (tag == GlobalTags.OnRampEnd && m_rampState == RampState.OnRamp)
         {

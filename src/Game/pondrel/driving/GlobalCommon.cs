@@ -60,5 +60,6 @@ public static class GlobalCommon
     public static RoadLane NextPowerupLane(List<RoadLane> obstacleLanes) =>
         obstacleLanes.Count == 0 ? RandomLane() : obstacleLanes[Random.Range(0, obstacleLanes.Count)];
 
-    private static RoadLane RandomLane() => (RoadLane)Random.Range(0, 4);
+    /// <summary>A uniform draw over the four lanes.</summary>
+    public static RoadLane RandomLane() => (RoadLane)Random.Range(0, 4);
 }

@@ -10,6 +10,9 @@ public sealed class ObstacleController : Component
 {
     private readonly List<ObstacleObject> m_obstacles = new();
 
+    // Culled obstacles by kind, placed again instead of made anew, so a run's track makes no garbage.
+    private readonly Stack<ObstacleObject>[] m_recycled = NewRecycleBins();
+
     public override int UpdateOrder => Zarvo.Engine.Core.UpdateOrder.TrackObjects;
 
     public IReadOnlyList<ObstacleObject> Obstacles => m_obstacles;
@@ -21,12 +24,11 @@ public sealed class ObstacleController : Component
     public ObstacleObject? ActivateObstacle(SequenceElement sequenceElement, List<RoadLane> previousObstacleLanes,
         float localPositionZ, float currentSpeed, float obstacleDistanceTime)
     {
-        ObstacleObject? obstacle = sequenceElement.ObstacleType switch
-        {
-            ObstacleType.Blank => new BlankObstacle(),
-            _ => null,
-        };
-        if (obstacle is not null) m_obstacles.Add(obstacle);
+        var type = sequenceElement.ObstacleType;
+        var obstacle = (uint)type < (uint)m_recycled.Length && m_recycled[(int)type].TryPop(out var recycled) ? recycled : Create(type);
+        if (obstacle is null) return null;
+        obstacle.Place(sequenceElement, previousObstacleLanes, GameObject, localPositionZ, currentSpeed, obstacleDistanceTime);
+        m_obstacles.Add(obstacle);
         return obstacle;
     }
 
@@ -49,13 +51,42 @@ public sealed class ObstacleController : Component
         {
             var obstacle = m_obstacles[i];
             if (!obstacle.ResetForPlayerPosition(playerPositionZ)) m_obstacles[kept++] = obstacle;
+            else Recycle(obstacle);
         }
         m_obstacles.RemoveRange(kept, m_obstacles.Count - kept);
     }
 
     public void ResetAll()
     {
-        for (var i = 0; i < m_obstacles.Count; i++) m_obstacles[i].ResetAll();
+        for (var i = 0; i < m_obstacles.Count; i++)
+        {
+            m_obstacles[i].ResetAll();
+            Recycle(m_obstacles[i]);
+        }
         m_obstacles.Clear();
+    }
+
+    private static ObstacleObject? Create(ObstacleType type) => type switch
+    {
+        ObstacleType.Blank => new BlankObstacle(),
+        ObstacleType.ConcreteBarricade => new ConcreteBarricadeObstacle(),
+        ObstacleType.RollingBarrel => new RollingBarrelObstacle(),
+        ObstacleType.BollardMaze => new BollardMazeObstacle(),
+        ObstacleType.ConesBlock => new ConesBlockObstacle(),
+        ObstacleType.Ramp => new RampObstacle(),
+        _ => null,
+    };
+
+    private void Recycle(ObstacleObject obstacle)
+    {
+        var type = (int)obstacle.Type;
+        if ((uint)type < (uint)m_recycled.Length) m_recycled[type].Push(obstacle);
+    }
+
+    private static Stack<ObstacleObject>[] NewRecycleBins()
+    {
+        var bins = new Stack<ObstacleObject>[(int)ObstacleType.Magnet + 1];
+        for (var i = 0; i < bins.Length; i++) bins[i] = new Stack<ObstacleObject>(16);
+        return bins;
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Zarvo.Engine.Core;
 using Zarvo.Engine.Mathematics;
 
 namespace pondrel.driving;
@@ -8,6 +10,9 @@ namespace pondrel.driving;
 /// </summary>
 public abstract class ObstacleObject
 {
+    // Entries of objects switched off at the last cull, kept for the next placement of this obstacle.
+    private readonly Stack<ObstaclePositionData> m_spareData = new();
+
     public abstract ObstacleType Type { get; }
 
     /// <summary>Seconds of driving, at the speed of placement, that the obstacle occupies beyond its start.</summary>
@@ -20,6 +25,13 @@ public abstract class ObstacleObject
     public abstract List<RoadLane> BackObstacleLanes { get; }
 
     public abstract void Update(float deltaTime);
+
+    /// <summary>
+    /// Builds the obstacle for <paramref name="element"/> at z = <paramref name="localPositionZ"/>, its objects under
+    /// <paramref name="parent"/>. The controller recycles culled obstacles, so a kind sets all of its state here.
+    /// </summary>
+    public virtual void Place(SequenceElement element, List<RoadLane> previousObstacleLanes, GameObject parent,
+        float localPositionZ, float currentSpeed, float obstacleDistanceTime) { }
 
     /// <summary>The world shift: every object and its end position move by -<paramref name="zDistance"/> in z.</summary>
     public abstract void TranslateSceneZPosition(float zDistance);
@@ -34,24 +46,34 @@ public abstract class ObstacleObject
     /// The shared rise: wait <see cref="GlobalCommon.powerupObstacleDelay"/>, then move every object towards its
     /// end at <see cref="GlobalCommon.roadObjectAnimationSpeed"/>, ending in the frame an object reaches its height.
     /// </summary>
-    protected static AnimationState Rise(AnimationState state, ref float timer, List<ObstaclePositionData> objects, float deltaTime)
+    protected static AnimationState Rise(AnimationState state, ref float timer, List<ObstaclePositionData> objects, float deltaTime) =>
+        Rise(state, ref timer, GlobalCommon.powerupObstacleDelay, untilAll: false, objects, deltaTime);
+
+    /// <summary>
+    /// The rise with its own wait; with <paramref name="untilAll"/> it ends only in the frame every object is up,
+    /// for groups whose objects start at different depths.
+    /// </summary>
+    protected static AnimationState Rise(AnimationState state, ref float timer, float wait, bool untilAll,
+        List<ObstaclePositionData> objects, float deltaTime)
     {
         switch (state)
         {
             case AnimationState.Start:
                 timer += deltaTime;
-                return timer >= GlobalCommon.powerupObstacleDelay ? AnimationState.Animating : state;
+                return timer >= wait ? AnimationState.Animating : state;
             case AnimationState.Animating:
-                var arrived = false;
+                var anyUp = false;
+                var allUp = true;
                 var step = GlobalCommon.roadObjectAnimationSpeed * deltaTime;
                 for (var i = 0; i < objects.Count; i++)
                 {
                     var transform = objects[i].ObjectTransform;
                     var end = objects[i].EndPosition;
                     transform.LocalPosition = GameMath.MoveTowards(transform.LocalPosition, end, step);
-                    if (GameMath.Approximately(transform.LocalPosition.Y, end.Y)) arrived = true;
+                    if (GameMath.Approximately(transform.LocalPosition.Y, end.Y)) anyUp = true;
+                    else allUp = false;
                 }
-                return arrived ? AnimationState.End : state;
+                return (untilAll ? allUp : anyUp) ? AnimationState.End : state;
             default:
                 return state;
         }
@@ -67,6 +89,33 @@ public abstract class ObstacleObject
             return false;
         SwitchOff(objects);
         return true;
+    }
+
+    /// <summary>
+    /// The next pooled piece of that furniture under <paramref name="parent"/> at <paramref name="start"/>, recorded
+    /// in <paramref name="objects"/> with where it rises to; nothing when the scene has no such pool.
+    /// </summary>
+    protected GameObject? PlaceObject(List<ObstaclePositionData> objects, TrafficControlType type, GameObject parent,
+        Vector3 start, Vector3 end, Quaternion rotation)
+    {
+        if (ObstacleManager.Instance?.GetTrafficObstacle(type, start, rotation) is not { } piece) return null;
+        piece.SetParent(parent);
+        piece.Transform.LocalPosition = start;
+        piece.Transform.LocalRotation = rotation;
+        if (m_spareData.TryPop(out var data)) data.Reuse(piece, end);
+        else data = new ObstaclePositionData(piece, end);
+        objects.Add(data);
+        return piece;
+    }
+
+    protected GameObject? PlaceObject(List<ObstaclePositionData> objects, TrafficControlType type, GameObject parent, Vector3 start, Vector3 end) =>
+        PlaceObject(objects, type, parent, start, end, Quaternion.Identity);
+
+    /// <summary>Empties the list for a new placement, keeping its entries for reuse.</summary>
+    protected void ReleaseObjects(List<ObstaclePositionData> objects)
+    {
+        for (var i = 0; i < objects.Count; i++) m_spareData.Push(objects[i]);
+        objects.Clear();
     }
 
     protected static void SwitchOff(List<ObstaclePositionData> objects)

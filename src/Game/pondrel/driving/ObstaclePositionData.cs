@@ -6,10 +6,17 @@ namespace pondrel.driving;
 /// <summary>A pooled object of an obstacle and the place it rises to.</summary>
 public sealed class ObstaclePositionData
 {
-    private readonly GameObject m_obstacle;
+    private GameObject m_obstacle;
     private Vector3 m_endPosition;
 
     public ObstaclePositionData(GameObject obstacle, Vector3 endPosition)
+    {
+        m_obstacle = obstacle;
+        m_endPosition = endPosition;
+    }
+
+    /// <summary>Points the entry at another pooled object, so a recycled obstacle makes no new entries.</summary>
+    public void Reuse(GameObject obstacle, Vector3 endPosition)
     {
         m_obstacle = obstacle;
         m_endPosition = endPosition;
