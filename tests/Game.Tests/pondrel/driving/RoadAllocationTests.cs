@@ -8,7 +8,8 @@ public class RoadAllocationTests
         using var road = new RoadFixture();
         // The start screen's road at the top speed: recycling every 0.4 s, a world shift every 10 s.
         road.Data.CurrentKelparCount = 400;
-        road.Step(120);
+        // The warm-up spans a shift too, so first-use work of the shift's path is not counted.
+        road.Step(720);
         var shiftedBefore = road.Road.LoopingZDistance;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
