@@ -42,6 +42,12 @@ public sealed class ZarvoControl : Component
         m_ticketPositions.Clear();
     }
 
+    /// <summary>Absolute track positions of the tickets placed in this run, in order of placement.</summary>
+    public IReadOnlyList<float> TicketPositions => m_ticketPositions;
+
+    /// <summary>The track placed a ticket at <paramref name="position"/>, an absolute track z.</summary>
+    public void AddingTicketIntoGame(float position) => m_ticketPositions.Add(position);
+
     public void PickedUpTicket()
     {
         ZarvoTicketCount++;

@@ -7,6 +7,9 @@ public sealed class CollectableController : Component
 {
     private readonly List<CollectableObject> m_collectables = new();
 
+    // Culled pickups by kind, placed again instead of made anew, so a gate per obstacle makes no garbage.
+    private readonly Stack<PlacedCollectable>[] m_recycled = NewRecycleBins();
+
     public override int UpdateOrder => Zarvo.Engine.Core.UpdateOrder.TrackObjects;
 
     public IReadOnlyList<CollectableObject> Collectables => m_collectables;
@@ -17,16 +20,10 @@ public sealed class CollectableController : Component
     /// </summary>
     public CollectableObject? ActivateCollectable(CollectableType type, RoadLane collectableLane, float obstaclePositionZ, float triggerLength)
     {
-        CollectableObject? collectable = type switch
-        {
-            CollectableType.Kelpar => new KelparPowerup(collectableLane, obstaclePositionZ, triggerLength, GameObject),
-            CollectableType.Coin => new Coin(collectableLane, obstaclePositionZ, triggerLength, GameObject),
-            CollectableType.NitroBoost => new NitroBoostPowerup(collectableLane, obstaclePositionZ, triggerLength, GameObject),
-            CollectableType.ZarvoTicket => new ZarvoTicket(collectableLane, obstaclePositionZ, triggerLength, GameObject),
-            CollectableType.Magnet => new MagnetPowerup(collectableLane, obstaclePositionZ, triggerLength, GameObject),
-            _ => null,
-        };
-        if (collectable is not null) m_collectables.Add(collectable);
+        var collectable = (uint)type < (uint)m_recycled.Length && m_recycled[(int)type].TryPop(out var recycled) ? recycled : Create(type);
+        if (collectable is null) return null;
+        collectable.Place(collectableLane, obstaclePositionZ, triggerLength, GameObject);
+        m_collectables.Add(collectable);
         return collectable;
     }
 
@@ -48,13 +45,41 @@ public sealed class CollectableController : Component
         {
             var collectable = m_collectables[i];
             if (!collectable.ResetForPlayerPosition(playerPositionZ)) m_collectables[kept++] = collectable;
+            else Recycle(collectable);
         }
         m_collectables.RemoveRange(kept, m_collectables.Count - kept);
     }
 
     public void ResetAll()
     {
-        for (var i = 0; i < m_collectables.Count; i++) m_collectables[i].ResetAll();
+        for (var i = 0; i < m_collectables.Count; i++)
+        {
+            m_collectables[i].ResetAll();
+            Recycle(m_collectables[i]);
+        }
         m_collectables.Clear();
+    }
+
+    private static PlacedCollectable? Create(CollectableType type) => type switch
+    {
+        CollectableType.Kelpar => new KelparPowerup(),
+        CollectableType.Coin => new Coin(),
+        CollectableType.NitroBoost => new NitroBoostPowerup(),
+        CollectableType.ZarvoTicket => new ZarvoTicket(),
+        CollectableType.Magnet => new MagnetPowerup(),
+        _ => null,
+    };
+
+    private void Recycle(CollectableObject collectable)
+    {
+        var type = (int)collectable.Type;
+        if (collectable is PlacedCollectable placed && (uint)type < (uint)m_recycled.Length) m_recycled[type].Push(placed);
+    }
+
+    private static Stack<PlacedCollectable>[] NewRecycleBins()
+    {
+        var bins = new Stack<PlacedCollectable>[(int)CollectableType.Magnet + 1];
+        for (var i = 0; i < bins.Length; i++) bins[i] = new Stack<PlacedCollectable>(16);
+        return bins;
     }
 }

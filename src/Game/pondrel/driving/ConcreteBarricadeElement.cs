@@ -1,8 +1,7 @@
 namespace pondrel.driving;
 
 /// <summary>A row of concrete barricades.</summary>
-public sealed class ConcreteBarricadeElement(float triggerTime, ConcreteBarricadeElement.BlockedLaneType blockedLane, int allowedLaneDistance)
-    : SequenceElement(ObstacleType.ConcreteBarricade, triggerTime)
+public sealed class ConcreteBarricadeElement : SequenceElement
 {
     public enum BlockedLaneType
     {
@@ -12,8 +11,20 @@ public sealed class ConcreteBarricadeElement(float triggerTime, ConcreteBarricad
         Triple = 3,
     }
 
-    public BlockedLaneType BlockedLane { get; } = blockedLane;
+    public ConcreteBarricadeElement(float triggerTime, BlockedLaneType blockedLane, int allowedLaneDistance)
+        : base(ObstacleType.ConcreteBarricade, triggerTime) => Set(triggerTime, blockedLane, allowedLaneDistance);
+
+    public BlockedLaneType BlockedLane { get; private set; }
 
     /// <summary>How far a triple row's free lane may lie from the previous row's.</summary>
-    public int AllowedLaneDistance { get; } = allowedLaneDistance;
+    public int AllowedLaneDistance { get; private set; }
+
+    /// <summary>Fills a recycled element anew; returns it.</summary>
+    public ConcreteBarricadeElement Set(float triggerTime, BlockedLaneType blockedLane, int allowedLaneDistance)
+    {
+        TriggerTime = triggerTime;
+        BlockedLane = blockedLane;
+        AllowedLaneDistance = allowedLaneDistance;
+        return this;
+    }
 }

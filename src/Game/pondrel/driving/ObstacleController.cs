@@ -19,7 +19,7 @@ public sealed class ObstacleController : Component
 
     /// <summary>
     /// The obstacle of the element's kind at z = <paramref name="localPositionZ"/>, added to the live list; none
-    /// for a kind this build cannot make yet, and then nothing is added.
+    /// for an unknown kind, and then nothing is added.
     /// </summary>
     public ObstacleObject? ActivateObstacle(SequenceElement sequenceElement, List<RoadLane> previousObstacleLanes,
         float localPositionZ, float currentSpeed, float obstacleDistanceTime)
@@ -74,6 +74,10 @@ public sealed class ObstacleController : Component
         ObstacleType.BollardMaze => new BollardMazeObstacle(),
         ObstacleType.ConesBlock => new ConesBlockObstacle(),
         ObstacleType.Ramp => new RampObstacle(),
+        ObstacleType.RewardCone => new RewardConeObstacle(),
+        ObstacleType.RewardStreak => new RewardStreakObstacle(),
+        ObstacleType.NitroBoost => new NitroBoostObstacle(),
+        ObstacleType.Magnet => new MagnetObstacle(),
         _ => null,
     };
 

@@ -99,13 +99,29 @@ public abstract class ObstacleObject
         Vector3 start, Vector3 end, Quaternion rotation)
     {
         if (ObstacleManager.Instance?.GetTrafficObstacle(type, start, rotation) is not { } piece) return null;
+        Record(objects, piece, parent, start, end, rotation);
+        return piece;
+    }
+
+    /// <summary>
+    /// The next pickup of that type's pool, placed and recorded like road furniture so it rises and is culled with
+    /// the obstacle; nothing when the scene has no such pool.
+    /// </summary>
+    protected GameObject? PlacePickup(List<ObstaclePositionData> objects, CollectableType type, GameObject parent, Vector3 start, Vector3 end)
+    {
+        if (CollectableManager.Instance?.GetCollectable(type, start, Quaternion.Identity) is not { } pickup) return null;
+        Record(objects, pickup, parent, start, end, Quaternion.Identity);
+        return pickup;
+    }
+
+    private void Record(List<ObstaclePositionData> objects, GameObject piece, GameObject parent, Vector3 start, Vector3 end, Quaternion rotation)
+    {
         piece.SetParent(parent);
         piece.Transform.LocalPosition = start;
         piece.Transform.LocalRotation = rotation;
         if (m_spareData.TryPop(out var data)) data.Reuse(piece, end);
         else data = new ObstaclePositionData(piece, end);
         objects.Add(data);
-        return piece;
     }
 
     protected GameObject? PlaceObject(List<ObstaclePositionData> objects, TrafficControlType type, GameObject parent, Vector3 start, Vector3 end) =>

@@ -13,20 +13,30 @@ public abstract class PlacedCollectable : CollectableObject
     private const float StartHeight = -0.7f;
     private const float GateLead = 0.6f;
 
-    private readonly ObstaclePositionData? m_collectable;
+    private ObstaclePositionData? m_collectable;
     private AnimationState m_animationState;
 
-    protected PlacedCollectable(CollectableType type, RoadLane lane, float obstaclePositionZ, float triggerLength, GameObject parent)
+    /// <summary>
+    /// Fetches the pickup of this kind for a new placement in <paramref name="lane"/>; the controller recycles
+    /// culled pickups, so all of the state is set here.
+    /// </summary>
+    public virtual void Place(RoadLane lane, float obstaclePositionZ, float triggerLength, GameObject parent)
     {
         var x = GlobalCommon.PlayerPosX(lane);
         var z = obstaclePositionZ - GateLead * triggerLength;
         var start = new Vector3(x, StartHeight, z);
         m_animationState = AnimationState.Animating;
-        if (CollectableManager.Instance?.GetCollectable(type, start, Quaternion.Identity) is not { } pickup) return;
+        if (CollectableManager.Instance?.GetCollectable(Type, start, Quaternion.Identity) is not { } pickup)
+        {
+            m_collectable = null;
+            return;
+        }
         pickup.SetParent(parent);
         pickup.Transform.LocalPosition = start;
         pickup.SetActive(true);
-        m_collectable = new ObstaclePositionData(pickup, new Vector3(x, 0, z));
+        var end = new Vector3(x, 0, z);
+        if (m_collectable is null) m_collectable = new ObstaclePositionData(pickup, end);
+        else m_collectable.Reuse(pickup, end);
     }
 
     public GameObject? Object => m_collectable?.Object;

@@ -1,15 +1,28 @@
 namespace pondrel.driving;
 
 /// <summary>A line of tokens or tickets in one lane.</summary>
-public sealed class RewardStreakElement(float triggerTime, CollectableType rewardType, int minLevels, int maxLevels, float levelTime)
-    : SequenceElement(ObstacleType.RewardStreak, triggerTime)
+public sealed class RewardStreakElement : SequenceElement
 {
-    public CollectableType RewardType { get; } = rewardType;
+    public RewardStreakElement(float triggerTime, CollectableType rewardType, int minLevels, int maxLevels, float levelTime)
+        : base(ObstacleType.RewardStreak, triggerTime) => Set(triggerTime, rewardType, minLevels, maxLevels, levelTime);
 
-    public int MinLevels { get; } = minLevels;
+    public CollectableType RewardType { get; private set; }
+
+    public int MinLevels { get; private set; }
 
     /// <summary>Exclusive upper bound of the level count.</summary>
-    public int MaxLevels { get; } = maxLevels;
+    public int MaxLevels { get; private set; }
 
-    public float LevelTime { get; } = levelTime;
+    public float LevelTime { get; private set; }
+
+    /// <summary>Fills a recycled element anew; returns it.</summary>
+    public RewardStreakElement Set(float triggerTime, CollectableType rewardType, int minLevels, int maxLevels, float levelTime)
+    {
+        TriggerTime = triggerTime;
+        RewardType = rewardType;
+        MinLevels = minLevels;
+        MaxLevels = maxLevels;
+        LevelTime = levelTime;
+        return this;
+    }
 }

@@ -1,8 +1,7 @@
 namespace pondrel.driving;
 
 /// <summary>A barrel that rolls from curb to curb.</summary>
-public sealed class RollingBarrelElement(float triggerTime, RollingBarrelElement.RollDirection direction, float speed)
-    : SequenceElement(ObstacleType.RollingBarrel, triggerTime)
+public sealed class RollingBarrelElement : SequenceElement
 {
     public enum RollDirection
     {
@@ -10,8 +9,20 @@ public sealed class RollingBarrelElement(float triggerTime, RollingBarrelElement
         Left = 1,
     }
 
-    public RollDirection Direction { get; } = direction;
+    public RollingBarrelElement(float triggerTime, RollDirection direction, float speed)
+        : base(ObstacleType.RollingBarrel, triggerTime) => Set(triggerTime, direction, speed);
+
+    public RollDirection Direction { get; private set; }
 
     /// <summary>Units per second across the road.</summary>
-    public float Speed { get; } = speed;
+    public float Speed { get; private set; }
+
+    /// <summary>Fills a recycled element anew; returns it.</summary>
+    public RollingBarrelElement Set(float triggerTime, RollDirection direction, float speed)
+    {
+        TriggerTime = triggerTime;
+        Direction = direction;
+        Speed = speed;
+        return this;
+    }
 }

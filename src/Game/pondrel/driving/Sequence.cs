@@ -17,14 +17,25 @@ public sealed class Sequence
     }
 
     private const int RewardConeCount = 10;
+    private const int BarricadeLaneDistance = 2;
+    private const int MazeLaneDistance = 1;
+    private const float MazePopupTime = 1;
 
     // The run state's own default, for a sequence built without one.
     private const float DefaultMinimumMultiplier = 0.4f;
 
     private readonly Queue<SequenceElement> m_elements = new();
 
-    public Sequence(SequenceType type, int kelparCount)
+    // Elements done with, by kind, filled anew by the next build, so the track's elements make no garbage.
+    private readonly Stack<SequenceElement>[] m_spare = NewSpareBins();
+    private SequenceElement? m_lastExtracted;
+
+    public Sequence(SequenceType type, int kelparCount) => Build(type, kelparCount);
+
+    /// <summary>Empties the queue and fills it by the recipe of <paramref name="type"/>.</summary>
+    public void Build(SequenceType type, int kelparCount)
     {
+        while (m_elements.TryDequeue(out var element)) Release(element);
         if (type == SequenceType.InitialSequence) BuildInitialSequence();
         else BuildLoopingSequence(kelparCount);
     }
@@ -35,30 +46,43 @@ public sealed class Sequence
 
     private static GameRandom Random => GlobalCommon.Random;
 
-    public SequenceElement ExtractElement() => m_elements.Dequeue();
+    /// <summary>The next element; it stays valid until the following extraction, which recycles it.</summary>
+    public SequenceElement ExtractElement()
+    {
+        if (m_lastExtracted is not null) Release(m_lastExtracted);
+        m_lastExtracted = m_elements.Dequeue();
+        return m_lastExtracted;
+    }
 
-    public void AddGap(float triggerTime) => m_elements.Enqueue(new BlankElement(triggerTime));
+    public void AddGap(float triggerTime) => m_elements.Enqueue(Spare<BlankElement>(ObstacleType.Blank)?.Set(triggerTime) ?? new BlankElement(triggerTime));
 
     public void AddConcreteBarricade(float triggerTime, ConcreteBarricadeElement.BlockedLaneType blockedLane) =>
-        m_elements.Enqueue(new ConcreteBarricadeElement(triggerTime, blockedLane, allowedLaneDistance: 2));
+        m_elements.Enqueue(Spare<ConcreteBarricadeElement>(ObstacleType.ConcreteBarricade)?.Set(triggerTime, blockedLane, BarricadeLaneDistance)
+            ?? new ConcreteBarricadeElement(triggerTime, blockedLane, BarricadeLaneDistance));
 
     public void AddRollingBarrel(float triggerTime)
     {
         var direction = Random.Range(0, 2) == 0 ? RollingBarrelElement.RollDirection.Right : RollingBarrelElement.RollDirection.Left;
-        m_elements.Enqueue(new RollingBarrelElement(triggerTime, direction, Random.Range(0.6f, 2.0f)));
+        var speed = Random.Range(0.6f, 2.0f);
+        m_elements.Enqueue(Spare<RollingBarrelElement>(ObstacleType.RollingBarrel)?.Set(triggerTime, direction, speed)
+            ?? new RollingBarrelElement(triggerTime, direction, speed));
     }
 
     public void AddBollardMaze(float triggerTime, int minLevels, int maxLevels, float levelTime) =>
-        m_elements.Enqueue(new BollardMazeElement(triggerTime, minLevels, maxLevels, popupTime: 1, levelTime, allowedLaneDistance: 1));
+        m_elements.Enqueue(Spare<BollardMazeElement>(ObstacleType.BollardMaze)?.Set(triggerTime, minLevels, maxLevels, MazePopupTime, levelTime, MazeLaneDistance)
+            ?? new BollardMazeElement(triggerTime, minLevels, maxLevels, MazePopupTime, levelTime, MazeLaneDistance));
 
     public void AddRamp(float triggerTime, float rampDistance, float rampAngle) =>
-        m_elements.Enqueue(new RampElement(triggerTime, rampDistance, rampAngle));
+        m_elements.Enqueue(Spare<RampElement>(ObstacleType.Ramp)?.Set(triggerTime, rampDistance, rampAngle)
+            ?? new RampElement(triggerTime, rampDistance, rampAngle));
 
     public void AddRewardCone(float triggerTime, float rewardDistanceTime, float zarvoTicketChance) =>
-        m_elements.Enqueue(new RewardConeElement(triggerTime, rewardDistanceTime, zarvoTicketChance));
+        m_elements.Enqueue(Spare<RewardConeElement>(ObstacleType.RewardCone)?.Set(triggerTime, rewardDistanceTime, zarvoTicketChance)
+            ?? new RewardConeElement(triggerTime, rewardDistanceTime, zarvoTicketChance));
 
     public void AddRewardStreak(float triggerTime, CollectableType rewardType, int minLevels, int maxLevels, float levelTime) =>
-        m_elements.Enqueue(new RewardStreakElement(triggerTime, rewardType, minLevels, maxLevels, levelTime));
+        m_elements.Enqueue(Spare<RewardStreakElement>(ObstacleType.RewardStreak)?.Set(triggerTime, rewardType, minLevels, maxLevels, levelTime)
+            ?? new RewardStreakElement(triggerTime, rewardType, minLevels, maxLevels, levelTime));
 
     public void AddNitroBoost(float triggerTime) => m_elements.Enqueue(new NitroBoostElement(triggerTime));
 
@@ -153,6 +177,22 @@ public sealed class Sequence
     private void AddRewardCones(float ticketChance)
     {
         for (var i = 0; i < RewardConeCount; i++) AddRewardCone(0.5f, 0.3f, ticketChance);
+    }
+
+    private T? Spare<T>(ObstacleType type) where T : SequenceElement =>
+        m_spare[(int)type].TryPop(out var element) ? (T)element : null;
+
+    private void Release(SequenceElement element)
+    {
+        var type = (int)element.ObstacleType;
+        if ((uint)type < (uint)m_spare.Length) m_spare[type].Push(element);
+    }
+
+    private static Stack<SequenceElement>[] NewSpareBins()
+    {
+        var bins = new Stack<SequenceElement>[(int)ObstacleType.Magnet + 1];
+        for (var i = 0; i < bins.Length; i++) bins[i] = new Stack<SequenceElement>(16);
+        return bins;
     }
 
     private static bool CanShowTickets() => ZarvoControl.Instance?.CanShowTickets.Value == true;

@@ -16,6 +16,9 @@ public sealed class SequenceController : Component
     private static SequenceController? s_instance;
 
     private readonly List<Sequence> m_sequences = new(1);
+    // Plain data that never changes, so one of each serves every slip-in.
+    private readonly NitroBoostElement m_nitroBoostElement = new(PickupTriggerTime);
+    private readonly MagnetElement m_magnetElement = new(PickupTriggerTime);
     private int m_currentSequence;
     private int m_kelparPowerupInitialCount;
     private bool m_firstLoopingSequence;
@@ -64,8 +67,9 @@ public sealed class SequenceController : Component
 
     public void CreateSequences(Sequence.SequenceType type, int kelparCount)
     {
-        m_sequences.Clear();
-        m_sequences.Add(new Sequence(type, kelparCount));
+        // One sequence, built anew, so its elements are recycled from block to block.
+        if (m_sequences.Count == 0) m_sequences.Add(new Sequence(type, kelparCount));
+        else m_sequences[0].Build(type, kelparCount);
     }
 
     public bool SequenceEmpty()
@@ -97,13 +101,13 @@ public sealed class SequenceController : Component
         {
             m_lastNitroBoostActivation = now;
             m_nitroActivationDuration = DrawNitroInterval();
-            return new NitroBoostElement(PickupTriggerTime);
+            return m_nitroBoostElement;
         }
         if (MagnetUnlocked() && (now - m_lastMagnetActivation).TotalSeconds > m_magnetActivationDuration)
         {
             m_lastMagnetActivation = now;
             m_magnetActivationDuration = DrawMagnetInterval();
-            return new MagnetElement(PickupTriggerTime);
+            return m_magnetElement;
         }
         return m_sequences[m_currentSequence].ExtractElement();
     }

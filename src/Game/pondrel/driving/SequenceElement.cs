@@ -7,7 +7,7 @@ namespace pondrel.driving;
 public abstract class SequenceElement
 {
     private readonly ObstacleType m_type;
-    private readonly float m_triggerTime;
+    private float m_triggerTime;
 
     protected SequenceElement(ObstacleType type, float triggerTime)
     {
@@ -17,5 +17,9 @@ public abstract class SequenceElement
 
     public ObstacleType ObstacleType => m_type;
 
-    public float TriggerTime => m_triggerTime;
+    public float TriggerTime
+    {
+        get => m_triggerTime;
+        protected set => m_triggerTime = value;
+    }
 }

@@ -1,10 +1,7 @@
-using Zarvo.Engine.Core;
-
 namespace pondrel.driving;
 
 /// <summary>A ticket placed on its own in a lane.</summary>
-public sealed class ZarvoTicket(RoadLane lane, float obstaclePositionZ, float triggerLength, GameObject parent)
-    : PlacedCollectable(CollectableType.ZarvoTicket, lane, obstaclePositionZ, triggerLength, parent)
+public sealed class ZarvoTicket : PlacedCollectable
 {
     public override CollectableType Type => CollectableType.ZarvoTicket;
 }

@@ -114,6 +114,23 @@ public class SequenceControllerTests
         Assert.IsType<NitroBoostElement>(road.Sequencer.ExtractSequenceElement());
     }
 
+    [Fact]
+    public void A_rebuilt_sequence_reuses_spent_elements_but_not_the_one_last_handed_out()
+    {
+        GlobalCommon.Random = new GameRandom(4);
+        var sequence = new Sequence(Sequence.SequenceType.InitialSequence, 0);
+        var spent = Drain(sequence);
+        var last = spent[^1];
+        var triggerTime = last.TriggerTime;
+
+        sequence.Build(Sequence.SequenceType.LoopingSequence, 0);
+        var rebuilt = Drain(sequence);
+
+        Assert.DoesNotContain(last, rebuilt);
+        Assert.Equal(triggerTime, last.TriggerTime);
+        Assert.Contains(rebuilt, spent.Contains);
+    }
+
     private static List<SequenceElement> Drain(Sequence sequence)
     {
         var elements = new List<SequenceElement>();

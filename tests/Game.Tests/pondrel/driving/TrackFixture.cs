@@ -1,4 +1,5 @@
 using pondrel.driving;
+using zarvo;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Mathematics;
 using Zarvo.Engine.Timing;
@@ -6,7 +7,10 @@ using Zarvo.Game.Content;
 
 namespace Zarvo.Game.Tests.pondrel.driving;
 
-/// <summary>The pools and the obstacle controller with the game's road furniture, and no road: obstacles placed by hand.</summary>
+/// <summary>
+/// The pools and the obstacle controller with the game's road furniture and pickups, and the ticket bridge, but no
+/// road: obstacles placed by hand.
+/// </summary>
 public sealed class TrackFixture
 {
     public TrackFixture(int seed = 3)
@@ -19,6 +23,10 @@ public sealed class TrackFixture
             var manager = new ObstacleManager();
             TrackObjectContent.Shared.Assign(manager);
             scene.CreateObject("Obstacle manager").AddComponent(manager);
+            var pickups = new CollectableManager();
+            PickupContent.Shared.Assign(pickups);
+            scene.CreateObject("Pickup manager").AddComponent(pickups);
+            Bridge = scene.CreateObject("Bridge").AddComponent<ZarvoControl>();
             Controller = scene.CreateObject("Obstacles").AddComponent<ObstacleController>();
         });
         World.Scenes.Load("Track test");
@@ -28,6 +36,8 @@ public sealed class TrackFixture
     public World World { get; }
 
     public ObstacleController Controller { get; private set; } = null!;
+
+    public ZarvoControl Bridge { get; private set; } = null!;
 
     public T Place<T>(SequenceElement element, float z = 100, float speed = 20, float lead = 10, List<RoadLane>? previousLanes = null)
         where T : ObstacleObject =>

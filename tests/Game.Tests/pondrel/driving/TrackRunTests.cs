@@ -82,4 +82,24 @@ public class TrackRunTests
         Assert.Equal(EndlessCar.RampState.Road, car.CurrentRampState);
         Assert.Equal(Vector3.Zero.Y, car.Transform.Position.Y);
     }
+
+    [Fact]
+    public async Task A_car_that_meets_a_reward_streak_in_its_lane_collects_every_token_into_the_save()
+    {
+        var s = await DrivingSession.LoadGameSceneAsync(tokens: 3);
+        s.Run.StartGame();
+        var car = s.Car;
+        var speed = s.Run.CurrentSpeed;
+        var streak = (RewardStreakObstacle)s.Road.obstacleController!.ActivateObstacle(
+            new RewardStreakElement(1, CollectableType.Coin, 4, 6, 0.4f), [], car.Transform.Position.Z + 2 * speed, speed, 2)!;
+        car.CurrentRoadLane = streak.FrontObstacleLanes[0];
+        car.PushCar();
+
+        var last = streak.Objects[^1].ObjectTransform;
+        s.RunUntil(() => car.Transform.Position.Z > last.Position.Z + 1, 600);
+
+        Assert.All(streak.Objects, o => Assert.False(o.Object.ActiveSelf));
+        Assert.Equal(streak.Objects.Count, s.Run.GameCoinCount);
+        Assert.Equal(3 + streak.Objects.Count, DrivingSession.Save.NumTokens);
+    }
 }
