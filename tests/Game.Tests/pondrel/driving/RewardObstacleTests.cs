@@ -25,7 +25,7 @@ public class RewardObstacleTests
             Assert.Equal(tag, streak.Objects[i].Object.Tag);
         }
         // Only tickets are reported to the bridge, at their absolute position.
-        Assert.Equal(reward == CollectableType.ZarvoTicket ? streak.Objects.Select(o => o.EndPosition.Z) : [], _track.Bridge.TicketPositions);
+        Assert.Equal(reward == CollectableType.ZarvoTicket ? streak.Objects.Select(o => Absolute(o.EndPosition.Z)) : [], _track.Bridge.TicketPositions);
 
         _track.Step(12 + 15);
         Assert.Equal(AnimationState.End, streak.CurrentAnimationState);
@@ -57,7 +57,7 @@ public class RewardObstacleTests
         var cone = _track.Place<RewardConeObstacle>(new RewardConeElement(1, 0.5f, 1), z: 100, speed: 20);
 
         Assert.Equal(GlobalTags.ZarvoTicket, cone.Objects[1].Object.Tag);
-        Assert.Equal([90f], _track.Bridge.TicketPositions);
+        Assert.Equal([Absolute(90)], _track.Bridge.TicketPositions);
     }
 
     [Theory]
@@ -81,4 +81,7 @@ public class RewardObstacleTests
         }
         Assert.Equal(4, seen.Count);
     }
+
+    // The fixture has no road; a road left over from an earlier test in this process still counts its shifts.
+    private static float Absolute(float z) => z + (SegmentController.Instance?.LoopingZDistance ?? 0);
 }
