@@ -4,26 +4,48 @@ namespace Zarvo.Engine.Network;
 
 /// <summary>
 /// Reachability from the machine's network interfaces. The loopback interface counts: the player services may run on
-/// this machine, and whether the target really answers is the ping's question.
+/// this machine, and whether the target really answers is the ping's question. Listing the interfaces is costly, so
+/// the answer is kept until the OS reports an address change. One lives for the whole process.
 /// </summary>
 public sealed class OsNetworkStatus : INetworkStatus
 {
+    // Written by the OS's change thread, read by the main thread.
+    private volatile bool _stale = true;
+    private NetworkReachability _reachability;
+
+    public OsNetworkStatus()
+    {
+        NetworkChange.NetworkAddressChanged += OnAddressChanged;
+    }
+
     public NetworkReachability InternetReachability
     {
         get
         {
-            try
+            if (_stale)
             {
-                foreach (var adapter in NetworkInterface.GetAllNetworkInterfaces())
-                    if (adapter.OperationalStatus is OperationalStatus.Up or OperationalStatus.Unknown)
-                        return NetworkReachability.ReachableViaLocalAreaNetwork;
+                _stale = false;
+                _reachability = ReadInterfaces();
             }
-            catch (NetworkInformationException)
-            {
-                // An OS that will not list its interfaces leaves the answer to the ping.
-                return NetworkReachability.ReachableViaLocalAreaNetwork;
-            }
-            return NetworkReachability.NotReachable;
+            return _reachability;
         }
+    }
+
+    private void OnAddressChanged(object? sender, EventArgs e) => _stale = true;
+
+    private static NetworkReachability ReadInterfaces()
+    {
+        try
+        {
+            foreach (var adapter in NetworkInterface.GetAllNetworkInterfaces())
+                if (adapter.OperationalStatus is OperationalStatus.Up or OperationalStatus.Unknown)
+                    return NetworkReachability.ReachableViaLocalAreaNetwork;
+        }
+        catch (NetworkInformationException)
+        {
+            // An OS that will not list its interfaces leaves the answer to the ping.
+            return NetworkReachability.ReachableViaLocalAreaNetwork;
+        }
+        return NetworkReachability.NotReachable;
     }
 }
