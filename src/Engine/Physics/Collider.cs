@@ -7,7 +7,7 @@ namespace Zarvo.Engine.Physics;
 /// axis-aligned bound). It takes part in contacts while it is live: enabled, on an active object. It moves with
 /// the nearest live <see cref="Rigidbody"/> on its object or above it, looked up when it or a body comes or goes.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IRegistryEntry
 {
     private protected Collider() { }
 
@@ -17,8 +17,13 @@ public abstract class Collider : Component
     /// <summary>Id of the current live period; a new one each time the collider comes back, so old overlaps do not count.</summary>
     internal int LiveId { get; set; }
 
-    /// <summary>Place in the physics world's live list, for removal in constant time.</summary>
-    internal int RegistryIndex { get; set; } = -1;
+    private int _registryIndex = -1;
+
+    int IRegistryEntry.RegistryIndex
+    {
+        get => _registryIndex;
+        set => _registryIndex = value;
+    }
 
     internal Rigidbody? Body { get; set; }
 

@@ -11,7 +11,7 @@ namespace Zarvo.Engine.Physics;
 public sealed class PhysicsWorld
 {
     private readonly World _world;
-    private readonly List<Collider> _colliders = new();
+    private readonly Registry<Collider> _colliders = new();
     private readonly List<Collider> _moving = new();
     private readonly List<Rigidbody> _resetBodies = new();
     private readonly List<PendingContact> _entered = new();
@@ -36,23 +36,13 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider collider)
     {
+        if (!_colliders.Add(collider)) return;
         collider.LiveId = ++_nextLiveId;
         collider.HasSweepOrigin = false;
         collider.BodyVersion = -1;
-        collider.RegistryIndex = _colliders.Count;
-        _colliders.Add(collider);
     }
 
-    internal void Unregister(Collider collider)
-    {
-        var index = collider.RegistryIndex;
-        if (index < 0) return;
-        var last = _colliders[^1];
-        _colliders[index] = last;
-        last.RegistryIndex = index;
-        _colliders.RemoveAt(_colliders.Count - 1);
-        collider.RegistryIndex = -1;
-    }
+    internal void Unregister(Collider collider) => _colliders.Remove(collider);
 
     /// <summary>A body came or went: every collider looks up its body again at the next step.</summary>
     internal void BodiesChanged() => _bodiesVersion++;

@@ -1,3 +1,5 @@
+using Zarvo.Engine.Core;
+
 namespace Zarvo.Engine.Rendering;
 
 /// <summary>
@@ -6,11 +8,11 @@ namespace Zarvo.Engine.Rendering;
 /// </summary>
 public sealed class RenderRegistry
 {
-    private readonly List<Renderer> _renderers = new();
+    private readonly Registry<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<DirectionalLight> _lights = new();
 
-    public IReadOnlyList<Renderer> Renderers => _renderers;
+    public IReadOnlyList<Renderer> Renderers => _renderers.Items;
 
     /// <summary>In the order they became live; see <see cref="GetCamerasInDrawOrder"/>.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -49,24 +51,9 @@ public sealed class RenderRegistry
         }
     }
 
-    internal void Add(Renderer renderer)
-    {
-        if (renderer.RegistryIndex >= 0) return;
-        renderer.RegistryIndex = _renderers.Count;
-        _renderers.Add(renderer);
-    }
+    internal void Add(Renderer renderer) => _renderers.Add(renderer);
 
-    // Swap-remove keeps leaving O(1); the queue sorts anyway, so the list's order does not matter.
-    internal void Remove(Renderer renderer)
-    {
-        var index = renderer.RegistryIndex;
-        if (index < 0) return;
-        var last = _renderers[^1];
-        _renderers[index] = last;
-        last.RegistryIndex = index;
-        _renderers.RemoveAt(_renderers.Count - 1);
-        renderer.RegistryIndex = -1;
-    }
+    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
 
     internal void Add(Camera camera)
     {

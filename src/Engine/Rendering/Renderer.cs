@@ -7,10 +7,15 @@ namespace Zarvo.Engine.Rendering;
 /// building a frame's <see cref="RenderQueue"/> walks the live renderers only, never the scene tree. Subclasses
 /// that override <see cref="OnEnable"/> or <see cref="OnDisable"/> call the base.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IRegistryEntry
 {
-    /// <summary>Place in the registry's list while registered, -1 otherwise.</summary>
-    internal int RegistryIndex { get; set; } = -1;
+    private int _registryIndex = -1;
+
+    int IRegistryEntry.RegistryIndex
+    {
+        get => _registryIndex;
+        set => _registryIndex = value;
+    }
 
     /// <summary>Adds this frame's draws for the camera the queue is being built for.</summary>
     internal abstract void Collect(RenderQueue queue);
