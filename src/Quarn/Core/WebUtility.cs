@@ -13,12 +13,15 @@ public static class WebUtility
     /// <summary>How long a whole download may take unless its caller says otherwise.</summary>
     public static readonly TimeSpan DefaultDeadline = TimeSpan.FromSeconds(60);
 
-    // Redirects are followed by the download itself, so each hop is checked.
+    // Redirects are followed by the download itself, so each hop is checked; the download's deadline is the only time limit.
     private static readonly HttpClient SharedClient = new(new SocketsHttpHandler
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         AllowAutoRedirect = false,
-    });
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
 
     /// <summary>
     /// Downloads <paramref name="url"/> into <paramref name="filename"/> inside <paramref name="localPath"/> and tells

@@ -160,7 +160,8 @@ public sealed class GameCloudSave
         }
         catch (Exception e)
         {
-            // The previous save stays in use; the alert only lets the player copy the error and close the game.
+            // The previous save stays in use (before a first read, defaults that are never written); the alert only
+            // lets the player copy the error and close the game.
             ZLog.Error((_hasRead ? "The save cannot be read, the previous one stays: " : "The save cannot be read, nothing is saved until it can be: ")
                 + e.Message);
             QuarnSDK.Instance.ShowFatalError(e.Message);
