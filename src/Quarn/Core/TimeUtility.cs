@@ -6,9 +6,9 @@ namespace Zarvo.Quarn.Core;
 /// <summary>UTC time helpers and the countdown text.</summary>
 public static class TimeUtility
 {
-    private static readonly SystemClock s_clock = new();
+    private static readonly SystemClock Clock = new();
 
-    public static DateTime TimeNow => s_clock.UtcNow;
+    public static DateTime TimeNow => Clock.UtcNow;
 
     /// <summary>Whole seconds since 1970-01-01 UTC, fractions dropped towards the past; a local time is converted first.</summary>
     public static long ToUnixTime(DateTime date)
