@@ -18,13 +18,13 @@ if (options.Help)
 }
 
 var log = new EngineLog();
-using var console = new LogSink(log);
+using var console = new LogSink(log, Console.Error);
 using var errors = new LogErrorCounter(log);
 try
 {
     if (options.Headless)
     {
-        var clock = new ManualClock(DateTime.UtcNow);
+        var clock = new ManualClock(new SystemClock().UtcNow);
         new HeadlessRunner(GameWorlds.Headless(clock, log, options.Play), clock).Run(options.Frames!.Value);
     }
     else

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Zarvo.Engine.Diagnostics;
+using Zarvo.Engine.Timing;
 
 namespace Zarvo.Engine.Device;
 
@@ -22,12 +23,14 @@ public sealed class Preferences
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly DataFolder _folder;
     private readonly EngineLog _log;
+    private readonly IClock _clock;
     private bool _dirty;
 
-    public Preferences(DataFolder folder, EngineLog log)
+    public Preferences(DataFolder folder, EngineLog log, IClock? clock = null)
     {
         _folder = folder;
         _log = log;
+        _clock = clock ?? new SystemClock();
         Load();
     }
 
@@ -175,7 +178,7 @@ public sealed class Preferences
 
     private void MoveAside(string reason)
     {
-        var aside = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = FilePath + ".unreadable-" + _clock.UtcNow.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
         try
         {
             File.Move(FilePath, aside, overwrite: true);
