@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Zarvo.Platform.RealtimeDatabase;
+using static Zarvo.Platform.Tests.DeepValues;
 
 namespace Zarvo.Platform.Tests.RealtimeDatabase;
 
@@ -18,19 +19,19 @@ public class RealtimeLimitTests : IAsyncLifetime
         ["lone high surrogate in a key"] = ("save", Map("k\uD83D", 1), LoneSurrogate),
         ["lone low surrogate in a nested key"] = ("save", Map("ok", Map("\uDE00", 1)), LoneSurrogate),
         ["lone surrogate in a list"] = ("save/list", new List<object?> { "fine", "\uD83D" }, LoneSurrogate),
-        ["path deeper than the cap"] = (DeepPath(MaxDepth + 1), 1, TooDeep),
-        ["path of 100,000 segments"] = (DeepPath(100_000), 1, TooDeep),
+        ["path deeper than the cap"] = (Chain(MaxDepth + 1, '/'), 1, TooDeep),
+        ["path of 100,000 segments"] = (Chain(100_000, '/'), 1, TooDeep),
         ["value nesting deeper than the cap"] = ("v", Nested(MaxDepth + 1), TooDeep),
         ["value of 100,000 levels"] = ("v", Nested(100_000), TooDeep),
-        ["path and value together over the cap"] = (DeepPath(20), Nested(MaxDepth - 19), TooDeep),
+        ["path and value together over the cap"] = (Chain(20, '/'), Nested(MaxDepth - 19), TooDeep),
     };
 
     private static readonly Dictionary<string, (string Path, object Value)> KeptCases = new()
     {
         ["surrogate pairs in a key and a text"] = ("save", Map("k\uD83D\uDE00", "Zed \uD83D\uDE00")),
-        ["path at the cap"] = (DeepPath(MaxDepth), 1),
+        ["path at the cap"] = (Chain(MaxDepth, '/'), 1),
         ["value nesting to the cap"] = ("v", Nested(MaxDepth - 1)),
-        ["path and value together at the cap"] = (DeepPath(20), Nested(MaxDepth - 20)),
+        ["path and value together at the cap"] = (Chain(20, '/'), Nested(MaxDepth - 20)),
     };
 
     private readonly StoreFixture _fixture = new();
@@ -46,8 +47,8 @@ public class RealtimeLimitTests : IAsyncLifetime
 
     private static readonly Dictionary<string, (string Path, string Json)> DamagedRowCases = new()
     {
-        ["path of 100,000 segments"] = (DeepPath(100_000), "1"),
-        ["arrays nested past the cap"] = (DeepPath(10), new string('[', 30) + "1" + new string(']', 30)),
+        ["path of 100,000 segments"] = (Chain(100_000, '/'), "1"),
+        ["arrays nested past the cap"] = (Chain(10, '/'), new string('[', 30) + "1" + new string(']', 30)),
     };
 
     public async Task InitializeAsync()
@@ -162,16 +163,6 @@ public class RealtimeLimitTests : IAsyncLifetime
     }
 
     private static Dictionary<string, object?> Map(string key, object? value) => new() { [key] = value };
-
-    private static string DeepPath(int segments) => string.Join('/', Enumerable.Repeat("n", segments));
-
-    /// <summary>A value whose leaf sits <paramref name="levels"/> keys below it.</summary>
-    private static object Nested(int levels)
-    {
-        object value = 1L;
-        for (var i = 0; i < levels; i++) value = Map("n", value);
-        return value;
-    }
 
     private async Task RestartAsync()
     {
