@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Zarvo.Platform.Json;
 using Zarvo.Platform.Persistence;
 
@@ -29,7 +28,7 @@ internal sealed class RealtimeTree
         _instance = instance;
         _store = store;
         MainThread = mainThread;
-        foreach (var (path, json) in store.TakeRealtimeRows(instance)) LoadRow(path, json);
+        foreach (var (path, json) in store.TakeRealtimeRows(instance)) Load(DatabasePath.Split(path), JsonCodec.Deserialize(json));
     }
 
     public object Gate { get; } = new();
@@ -243,26 +242,9 @@ internal sealed class RealtimeTree
         for (var i = segments.Length - 1; i >= 1 && parents[i].Count == 0; i--) parents[i - 1].Remove(segments[i - 1]);
     }
 
-    /// <summary>Loads one stored row; a row the tree could not have written is a damaged store, reported by path.</summary>
-    private void LoadRow(string path, string json)
-    {
-        string[] segments;
-        object? value;
-        try
-        {
-            segments = DatabasePath.Split(path);
-            value = TreeValueConverter.Normalize(JsonCodec.Deserialize(json), segments, path);
-        }
-        catch (Exception e) when (e is ArgumentException or DatabaseException or JsonException)
-        {
-            throw new InvalidDataException(
-                $"{_store.FilePath}: the stored row '{DatabasePath.Shown(path)}' of the realtime database '{_instance}' cannot be read: {e.Message}", e);
-        }
-        Load(segments, value);
-    }
-
     private void Load(string[] segments, object? value)
     {
+        value = Loadable(segments, value);
         if (value is null || segments.Length == 0) return;
         var container = _root;
         for (var i = 0; i < segments.Length - 1; i++)
@@ -275,6 +257,21 @@ internal sealed class RealtimeTree
             container = map;
         }
         container[segments[^1]] = value;
+    }
+
+    /// <summary>A stored row as the tree holds it; a row the tree could not have written means a damaged store.</summary>
+    private object? Loadable(string[] segments, object? value)
+    {
+        var path = DatabasePath.Join(segments, segments.Length);
+        try
+        {
+            return TreeValueConverter.Normalize(value, segments, path);
+        }
+        catch (DatabaseException e)
+        {
+            throw new InvalidDataException(
+                $"{_store.FilePath}: the stored row '{DatabasePath.Shown(path)}' of the realtime database '{_instance}' cannot be held: {e.Message}", e);
+        }
     }
 
     /// <summary>The depth of the first node on the path that is stored as one row (a leaf or an array).</summary>
