@@ -27,8 +27,9 @@ public static class GameWorlds
         return Start(new World(new SystemClock(), log, device), play);
     }
 
-    public static World Headless(ManualClock clock, EngineLog log, bool play = false) =>
-        Start(new World(clock, log, DeviceServices.Headless(log, contentFolder: Path.Combine(AppContext.BaseDirectory, "Content"))), play);
+    /// <param name="dataFolder">The data folder; null makes a fresh one, so the run is a first start.</param>
+    public static World Headless(ManualClock clock, EngineLog log, bool play = false, string? dataFolder = null) =>
+        Start(new World(clock, log, DeviceServices.Headless(log, dataFolder, Path.Combine(AppContext.BaseDirectory, "Content"))), play);
 
     private static World Start(World world, bool play)
     {
@@ -51,6 +52,8 @@ public static class GameWorlds
     // The player-services layer logs, reports and reads preferences through process-wide attach points.
     private static void AttachPlayerServices(World world)
     {
+        // Made here, before any service writes into it, so that it is private whoever writes first.
+        world.Device.DataFolder.EnsureExists();
         var folder = world.Device.DataFolder.Path;
         ZLog.PlatformLog = new EnginePlatformLog(world.Log);
         QuarnAnalytics.Attach(

@@ -20,12 +20,16 @@ if (options.Help)
 var log = new EngineLog();
 using var console = new LogSink(log);
 using var errors = new LogErrorCounter(log);
+int exitCode;
 try
 {
     if (options.Headless)
     {
         var clock = new ManualClock(DateTime.UtcNow);
-        new HeadlessRunner(GameWorlds.Headless(clock, log, options.Play), clock).Run(options.Frames!.Value);
+        var dataFolder = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
+        var world = GameWorlds.Headless(clock, log, options.Play, string.IsNullOrWhiteSpace(dataFolder) ? null : dataFolder);
+        new HeadlessRunner(world, clock).Run(options.Frames!.Value);
+        exitCode = world.Device.Application.ExitCode;
     }
     else
     {
@@ -33,6 +37,7 @@ try
             new DesktopHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath },
             () => GameWorlds.ForWindow(log, options.Play));
         host.Run();
+        exitCode = host.World.Device.Application.ExitCode;
     }
 }
 catch (Exception e)
@@ -40,6 +45,8 @@ catch (Exception e)
     log.Exception(e);
     return 1;
 }
+
+if (exitCode != 0) return exitCode;
 
 if (options.Frames is not null && errors.Count > 0)
 {
