@@ -5,6 +5,7 @@ using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Timing;
 using Zarvo.Game.Scenes;
+using Zarvo.Game.Startup;
 using Zarvo.Platform.Analytics;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Analytics;
@@ -19,6 +20,9 @@ namespace Zarvo.Game;
 /// </summary>
 public static class GameWorlds
 {
+    // Long enough for a whole start-up on a slow machine: the boot check's and the sign-in's calls included.
+    private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(30);
+
     /// <summary>The world of the window; call once the window is open.</summary>
     /// <param name="play">Start a run at once and steer it, as the smoke runs do.</param>
     public static World ForWindow(EngineLog log, bool play = false)
@@ -30,6 +34,19 @@ public static class GameWorlds
     /// <param name="dataFolder">The data folder; null makes a fresh one, so the run is a first start.</param>
     public static World Headless(ManualClock clock, EngineLog log, bool play = false, string? dataFolder = null) =>
         Start(new World(clock, log, DeviceServices.Headless(log, dataFolder, Path.Combine(AppContext.BaseDirectory, "Content"))), play);
+
+    /// <summary>
+    /// Ends a run once its loop has stopped: a start-up still under way is awaited, so that its failure is logged
+    /// and not lost with the process, and the player services are closed.
+    /// </summary>
+    /// <exception cref="TimeoutException">The services did not stop in time.</exception>
+    public static void Stop(World world)
+    {
+        if (world.FindObjectOfType<PlayerServicesStartup>() is not { } services) return;
+        var stopping = world.PumpUntilDone(services.StopAsync, StopTimeout);
+        if (!stopping.IsCompleted) throw new TimeoutException($"The player services did not stop within {StopTimeout.TotalSeconds:0} s.");
+        stopping.GetAwaiter().GetResult();
+    }
 
     private static World Start(World world, bool play)
     {

@@ -29,6 +29,7 @@ try
         var dataFolder = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
         var world = GameWorlds.Headless(clock, log, options.Play, string.IsNullOrWhiteSpace(dataFolder) ? null : dataFolder);
         new HeadlessRunner(world, clock).Run(options.Frames!.Value);
+        GameWorlds.Stop(world);
         exitCode = world.Device.Application.ExitCode;
     }
     else
@@ -37,6 +38,7 @@ try
             new DesktopHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath },
             () => GameWorlds.ForWindow(log, options.Play));
         host.Run();
+        GameWorlds.Stop(host.World);
         exitCode = host.World.Device.Application.ExitCode;
     }
 }

@@ -21,6 +21,7 @@ public sealed class PlayerServicesStartup : Component
 
     private readonly ZarvoSettings _settings;
     private Task<LocalStartup?>? _startup;
+    private bool _stopped;
 
     public PlayerServicesStartup(ZarvoSettings settings)
     {
@@ -35,6 +36,17 @@ public sealed class PlayerServicesStartup : Component
     /// <summary>The alert of a start-up that failed before the Quarn facade was set up; null otherwise.</summary>
     public FatalErrorController? FatalError { get; private set; }
 
+    /// <summary>
+    /// Waits for the start-up to end, then stops the services, so queued writes reach the store and its lock is
+    /// freed. For the end of the process; nothing runs the services afterwards.
+    /// </summary>
+    public async Task StopAsync()
+    {
+        if (_startup is null || _stopped) return;
+        _stopped = true;
+        if (await _startup is { } startup) await startup.DisposeAsync();
+    }
+
     protected override void Awake() => this.ClaimSingleton();
 
     // Start runs inside a frame, so the start-up's awaits resume on the main thread.
@@ -42,7 +54,7 @@ public sealed class PlayerServicesStartup : Component
 
     protected override void OnDestroy()
     {
-        if (_startup is { IsCompletedSuccessfully: true, Result: { } done }) _ = done.DisposeAsync().AsTask();
+        if (!_stopped && _startup is { IsCompletedSuccessfully: true, Result: { } done }) _ = done.DisposeAsync().AsTask();
     }
 
     private async Task<LocalStartup?> RunAsync()
