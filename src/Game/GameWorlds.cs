@@ -20,8 +20,8 @@ namespace Zarvo.Game;
 /// </summary>
 public static class GameWorlds
 {
-    // Long enough for a whole start-up on a slow machine: the boot check's and the sign-in's calls included.
-    private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(30);
+    // Twice the start-up budget to the game scene: a start-up still under way at the end of a run has its time.
+    private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(10);
 
     /// <summary>The world of the window; call once the window is open.</summary>
     /// <param name="play">Start a run at once and steer it, as the smoke runs do.</param>
