@@ -20,9 +20,8 @@ internal sealed class DocumentStore
         MainThread = mainThread;
         foreach (var row in store.Documents)
         {
-            var data = (Dictionary<string, object?>)JsonCodec.Deserialize(row.Data, decodeTimestamps: true)!;
             var segments = row.Path.Split('/');
-            Insert(new StoredDocument(row.Path, row.Collection, segments[^1], data));
+            Insert(new StoredDocument(row.Path, row.Collection, segments[^1], row.Data));
         }
     }
 

@@ -28,7 +28,7 @@ internal sealed class RealtimeTree
         _instance = instance;
         _store = store;
         MainThread = mainThread;
-        foreach (var (path, json) in store.TakeRealtimeRows(instance)) Load(DatabasePath.Split(path), JsonCodec.Deserialize(json));
+        foreach (var (path, value) in store.TakeRealtimeRows(instance)) Load(path, value);
     }
 
     public object Gate { get; } = new();
