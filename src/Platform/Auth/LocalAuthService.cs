@@ -17,8 +17,6 @@ public sealed class LocalAuthService : IAuthService
     private const string SigningKeySetting = "auth.signingKey";
     private const long TokenLifetimeSeconds = 3600;
     private const long TokenRefreshMarginSeconds = 300;
-    private const int UidLength = 28;
-    private const string UidAlphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
 
     private readonly object _gate = new();
     private readonly PlatformStore _store;
@@ -41,7 +39,7 @@ public sealed class LocalAuthService : IAuthService
         _mainThread = mainThread;
         _clock = clock;
         _signingKey = signingKey ?? StoredSigningKey(store);
-        TokenVerifier = new IdTokenVerifier(_signingKey, clock);
+        TokenVerifier = new IdTokenVerifier(_signingKey, clock, FindAccount);
         ProviderTokens = new ProviderTokenIssuer(_signingKey, clock);
         foreach (var (_, json) in store.Accounts)
             if (ReadAccount(json) is { } account) Index(account);
@@ -236,7 +234,7 @@ public sealed class LocalAuthService : IAuthService
     private static RowChange AccountRow(AuthAccount account) =>
         new(RowChangeKind.AccountUpsert, account.Uid, "", JsonSerializer.Serialize(account));
 
-    private static string NewUid() => RandomNumberGenerator.GetString(UidAlphabet, UidLength);
+    private static string NewUid() => LocalUid.New();
 
     private static AuthException NotFound() =>
         new(AuthError.UserNotFound, "There is no user record corresponding to this identifier. The user may have been deleted.");
@@ -257,6 +255,12 @@ public sealed class LocalAuthService : IAuthService
         var write = _store.Enqueue([AccountRow(user.Account), _store.SettingChange(SessionSetting, user.UserId)]);
         if (changed) RaiseStateChanged();
         return write;
+    }
+
+    // The token check asks here, so a deleted account's tokens stop working at once.
+    private AuthAccount? FindAccount(string uid)
+    {
+        lock (_gate) return _users.GetValueOrDefault(uid)?.Account;
     }
 
     private long Now() => new DateTimeOffset(_clock.UtcNow).ToUnixTimeSeconds();
