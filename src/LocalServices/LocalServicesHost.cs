@@ -44,6 +44,7 @@ public sealed class LocalServicesHost : IAsyncDisposable
         app.UseFailureReplies(log);
         app.UseLoopbackHostOnly();
         BootupEndpoints.Map(app, settings);
+        CreativeEndpoints.Map(app);
         if (dependencies is not null)
         {
             var playerCalls = app.MapGroup("").RequireBearerToken(dependencies.TokenVerifier);
