@@ -51,6 +51,7 @@ public sealed class LocalServicesHost : IAsyncDisposable
             var writes = new PlayerWrites();
             AccountEndpoints.Map(playerCalls, settings, dependencies, writes);
             BankEndpoints.Map(playerCalls, settings, dependencies, writes);
+            PushTokenEndpoints.Map(playerCalls, settings, dependencies, writes);
         }
 
         await app.StartAsync();
