@@ -1,5 +1,6 @@
 using Zarvo.Platform.Auth;
 using Zarvo.Quarn.Account;
+using Zarvo.Quarn.Ads;
 using Zarvo.Quarn.Auth;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Profile;
@@ -35,6 +36,8 @@ public sealed class QuarnSDK
     private readonly CloudAccount _cloudAccount;
     private readonly CloudProfile _cloudProfile;
     private readonly BankService _bankService;
+    private readonly MediaNetworkControl _mediaNetworkControl;
+    private readonly BootupAppChecker _bootupAppChecker;
     private readonly FatalErrorController _fatalErrorController;
     private readonly Variable<bool> _zenMode = new(false);
 
@@ -52,6 +55,8 @@ public sealed class QuarnSDK
         _bankService = new BankService(_authControl, _requestDispatcher, _config, restApiUrl);
         _cloudAccount = new CloudAccount(_fatalErrorController, worksInProgress, _config);
         _cloudProfile = new CloudProfile(_fatalErrorController);
+        _mediaNetworkControl = new MediaNetworkControl();
+        _bootupAppChecker = new BootupAppChecker(_requestDispatcher, _config, _privateConfig, _gameBootupConfig, _mediaNetworkControl, restApiUrl);
     }
 
     /// <summary>The one facade, built by the first read.</summary>
@@ -95,6 +100,12 @@ public sealed class QuarnSDK
     public CloudProfile CloudProfile => _cloudProfile;
 
     public BankService BankService => _bankService;
+
+    /// <summary>The house ads: the boot reply's creatives, cached, handed out at random by type.</summary>
+    public MediaNetworkControl MediaNetworkControl => _mediaNetworkControl;
+
+    /// <summary>The boot call, for the start-up.</summary>
+    public BootupAppChecker BootupAppChecker => _bootupAppChecker;
 
     public string GameId => _config.gameId;
 

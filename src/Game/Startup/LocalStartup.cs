@@ -99,10 +99,9 @@ public sealed class LocalStartup : IAsyncDisposable
 
     private async Task CheckBootup(QuarnSDK sdk)
     {
-        var checker = new BootupAppChecker(sdk.RequestDispatcher, sdk.Config, sdk.PrivateConfig, sdk.GameBootupConfig, RestApiUrl);
         try
         {
-            UpdateRequired = await checker.PerformBootupChecks();
+            UpdateRequired = await sdk.BootupAppChecker.PerformBootupChecks();
             BootCheckPassed = !UpdateRequired;
             ZLog.Info((UpdateRequired ? "Boot check: this client must be updated" : "Boot check passed")
                 + "; sign-in secrets opened: " + OpenedSecrets(sdk.PrivateConfig) + " of 3");
