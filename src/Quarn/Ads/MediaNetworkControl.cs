@@ -69,7 +69,7 @@ public sealed class MediaNetworkControl
     {
         try
         {
-            var plain = placements.Where(p => IsPlainFileName(p.Value.Filename(p.Key))).ToList();
+            var plain = placements.Where(p => FileUtility.IsPlainFileName(p.Value.Filename(p.Key))).ToList();
             foreach (var (name, _) in placements.Except(plain)) ZLog.Error("House ad left out: its name makes no plain file name: " + name);
             await Task.WhenAll(plain.Select(p => DownloadMedia(p.Key, p.Value)));
             var folder = CacheFilename;
@@ -81,9 +81,4 @@ public sealed class MediaNetworkControl
             QuarnAnalytics.LogException(e);
         }
     }
-
-    // A name from the server must stay a file of the cache folder: no folder part, nothing the system reads otherwise.
-    private static bool IsPlainFileName(string filename) =>
-        filename is not ("." or "..") && filename.Length > 0 && filename.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
-        && filename.IndexOfAny(['/', '\\', ':']) < 0;
 }
