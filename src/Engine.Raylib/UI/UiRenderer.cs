@@ -21,16 +21,16 @@ public sealed class UiRenderer : IDisposable
     private const float CaretWidth = 1.5f;
     private readonly GpuTextureCache _textures;
     private readonly ConditionalWeakTable<Label, TextLayout> _layouts = new();
-    private UiFonts? _fonts;
+    private readonly UiFonts _fonts;
 
-    internal UiRenderer(GpuTextureCache textures)
+    internal UiRenderer(GpuTextureCache textures, UiFonts fonts)
     {
         _textures = textures;
+        _fonts = fonts;
     }
 
     public void Draw(World world)
     {
-        _fonts ??= new UiFonts();
         world.Ui.UpdateLayout();
         var screenHeight = world.Device.Screen.Height;
         var screen = new ScissorBox(0, 0, world.Device.Screen.Width, screenHeight);
@@ -49,11 +49,7 @@ public sealed class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose()
-    {
-        _fonts?.Dispose();
-        _fonts = null;
-    }
+    public void Dispose() => _fonts.Dispose();
 
     private void DrawNode(GameObject node, RectTransform rect, UiRect layout, Matrix3x2 parentToScreen, float alpha, ScissorBox clip, bool clipped)
     {
@@ -139,7 +135,7 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawLabel(Label label, UiRect layout, Matrix3x2 toScreen, float alpha)
     {
-        var fonts = _fonts!;
+        var fonts = _fonts;
         var textLayout = _layouts.GetValue(label, static _ => new TextLayout());
         textLayout.Update(label, layout.Size, fonts);
         var pieces = textLayout.Pieces;
@@ -164,7 +160,7 @@ public sealed class UiRenderer : IDisposable
     private unsafe void DrawPieces(IReadOnlyList<TextPiece> pieces, Vector2 topLeft, Matrix3x2 toScreen, EngineColor color, EngineColor tint,
         float alpha, bool shadowed)
     {
-        var fonts = _fonts!;
+        var fonts = _fonts;
         var xAxis = new Vector2(toScreen.M11, toScreen.M12);
         var scale = xAxis.Length();
         var rotation = MathF.Atan2(xAxis.Y, xAxis.X) * (180f / MathF.PI);

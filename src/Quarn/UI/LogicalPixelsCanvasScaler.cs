@@ -49,7 +49,7 @@ public sealed class LogicalPixelsCanvasScaler : Component
     private void Apply()
     {
         if (_canvas is not { IsDestroyed: false, IsRootCanvas: true } canvas) return;
-        var scale = CalculateCanvasScaleFactor();
+        var scale = CalculateCanvasScaleFactor(World.Device.Screen.Dpi);
         if (MathF.Abs(scale - _previousScaleFactor) >= float.Epsilon) canvas.ScaleFactor = _previousScaleFactor = scale;
         const float referencePixelsPerUnit = DefaultSpritePixelsPerUnit / PixelsPerLogicalPixel;
         if (MathF.Abs(referencePixelsPerUnit - _previousReferencePixelsPerUnit) >= float.Epsilon)

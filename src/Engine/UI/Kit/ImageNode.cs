@@ -13,6 +13,12 @@ public class ImageNode : UiNode
 
     public Image Image { get; }
 
+    public Color Color
+    {
+        get => Image.Color;
+        init => Image.Color = value;
+    }
+
     /// <summary>Whether the pointer stops here; false lets it through to what lies under.</summary>
     public bool RaycastTarget
     {

@@ -15,6 +15,9 @@ public static class KitSprites
     /// <summary>A radius beyond half the height of any button or badge: <see cref="Pill"/> rounds their ends fully.</summary>
     public const float PillRadius = 40f;
 
+    private const int RingSize = 160;
+    private const int FadeRows = 128;
+
     private static readonly Dictionary<(char Kind, float A, float B), Sprite> Cache = new();
 
     public static Sprite Pill => Rounded(PillRadius);
@@ -44,12 +47,29 @@ public static class KitSprites
         return ShapeMask.PaintSoft($"kit-shadow-{radius}-{blur}", size, size, p => Box(p, size, blur * PixelsPerUnit, r), blur * PixelsPerUnit);
     }, border: Frame(radius, blur).Border);
 
+    /// <summary>
+    /// A circle's rim, <paramref name="thickness"/> of its radius wide, drawn whole over its rectangle: a dial
+    /// that a radial fill empties.
+    /// </summary>
+    public static Sprite Ring(float thickness) => Get('r', thickness, 0, () =>
+        ShapeMask.Paint($"kit-ring-{thickness}", RingSize, RingSize,
+            p => Sdf.InnerStroke(Sdf.Circle(p, new Vector2(RingSize * 0.5f), RingSize * 0.5f), thickness * RingSize * 0.5f)), border: 0);
+
+    /// <summary>Clear at the top to solid at the bottom, eased: a scrim that darkens the foot of the screen under its buttons.</summary>
+    public static Sprite VerticalFade => Get('v', 0, 0, () => ShapeMask.PaintAlpha("kit-vertical-fade", 2, FadeRows, p =>
+    {
+        var t = p.Y / FadeRows;
+        return t * t * (3f - 2f * t);
+    }), border: 0);
+
     private static Sprite Get(char kind, float a, float b, Func<Rendering.Texture> paint, float border)
     {
         lock (Cache)
         {
             if (Cache.TryGetValue((kind, a, b), out var sprite)) return sprite;
-            sprite = new Sprite(paint(), border: UiPadding.All(border), pixelsPerUnit: PixelsPerUnit);
+            sprite = border > 0
+                ? new Sprite(paint(), border: UiPadding.All(border), pixelsPerUnit: PixelsPerUnit)
+                : new Sprite(paint());
             Cache.Add((kind, a, b), sprite);
             return sprite;
         }

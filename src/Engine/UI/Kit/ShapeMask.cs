@@ -12,18 +12,19 @@ public static class ShapeMask
 {
     /// <param name="opacity">An extra alpha per point (a fading tail), 1 when none is given.</param>
     public static Texture Paint(string name, int width, int height, Func<Vector2, float> distance, Func<Vector2, float>? opacity = null) =>
-        Fill(name, width, height, p => Math.Clamp(0.5f - distance(p), 0f, 1f) * (opacity?.Invoke(p) ?? 1f));
+        PaintAlpha(name, width, height, p => Math.Clamp(0.5f - distance(p), 0f, 1f) * (opacity?.Invoke(p) ?? 1f));
 
     /// <summary>A blurred shape (a shadow or a glow): full inside, fading to nothing <paramref name="blur"/> pixels past the edge.</summary>
     public static Texture PaintSoft(string name, int width, int height, Func<Vector2, float> distance, float blur) =>
-        Fill(name, width, height, p =>
+        PaintAlpha(name, width, height, p =>
         {
             var t = Math.Clamp((distance(p) + blur * 0.5f) / (blur * 1.5f), 0f, 1f);
             var fade = 1f - t * t * (3f - 2f * t);
             return fade * fade;
         });
 
-    private static Texture Fill(string name, int width, int height, Func<Vector2, float> alpha)
+    /// <summary>Any alpha per pixel centre (a gradient), held to 0..1.</summary>
+    public static Texture PaintAlpha(string name, int width, int height, Func<Vector2, float> alpha)
     {
         var texture = new Texture(name, width, height);
         var pixels = texture.Pixels;

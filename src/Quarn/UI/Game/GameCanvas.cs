@@ -1,4 +1,5 @@
 using Zarvo.Engine.Core;
+using Zarvo.Engine.Device;
 using Zarvo.Engine.UI;
 
 namespace Zarvo.Quarn.UI.Game;
@@ -24,17 +25,16 @@ public sealed class GameCanvas : Component
     /// logical units at <see cref="LogicalPixelsCanvasScaler.CalculateCanvasScaleFactor()"/>, none while no game
     /// canvas shows a bar.
     /// </summary>
-    public static UiRect SafeArea
+    public static UiRect SafeArea => SafeAreaOf(QuarnDevice.Services);
+
+    /// <summary><see cref="SafeArea"/> on the screen of <paramref name="device"/>: scene components read their own world's.</summary>
+    public static UiRect SafeAreaOf(DeviceServices device)
     {
-        get
-        {
-            var device = QuarnDevice.Services;
-            var area = device.Screen.SafeArea;
-            // Only a bar on the screen being measured counts: a world left behind (a test's) keeps its last canvas.
-            var shown = s_shown is { IsLive: true, gameBar.ActiveInHierarchy: true } canvas && canvas.World.Device == device;
-            var bar = shown ? BarHeight * LogicalPixelsCanvasScaler.CalculateCanvasScaleFactor() : 0f;
-            return new UiRect(area.X, area.Y, area.Z, MathF.Max(0f, area.W - bar));
-        }
+        var area = device.Screen.SafeArea;
+        // Only a bar on the screen being measured counts: a world left behind (a test's) keeps its last canvas.
+        var shown = s_shown is { IsLive: true, gameBar.ActiveInHierarchy: true } canvas && canvas.World.Device == device;
+        var bar = shown ? BarHeight * LogicalPixelsCanvasScaler.CalculateCanvasScaleFactor(device.Screen.Dpi) : 0f;
+        return new UiRect(area.X, area.Y, area.Z, MathF.Max(0f, area.W - bar));
     }
 
     protected override void OnEnable() => s_shown = this;

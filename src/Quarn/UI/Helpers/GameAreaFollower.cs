@@ -5,7 +5,8 @@ using Zarvo.Quarn.UI.Game;
 namespace Zarvo.Quarn.UI.Helpers;
 
 /// <summary>
-/// Lays its object out again on the frame after the game's safe area (<see cref="GameCanvas.SafeArea"/>) changes:
+/// Lays its object out again on the frame after the game's safe area (<see cref="GameCanvas.SafeArea"/>, on its
+/// own world's screen) changes:
 /// a resized window, the in-game bar coming or going. The stored area starts empty, so the first frame lays out.
 /// </summary>
 public abstract class GameAreaFollower : Component
@@ -16,13 +17,13 @@ public abstract class GameAreaFollower : Component
     /// <summary>Takes the current area and lays out now.</summary>
     protected void Follow()
     {
-        Area = GameCanvas.SafeArea;
+        Area = GameCanvas.SafeAreaOf(World.Device);
         Apply();
     }
 
     protected override void Update()
     {
-        var area = GameCanvas.SafeArea;
+        var area = GameCanvas.SafeAreaOf(World.Device);
         if (area == Area) return;
         Area = area;
         Apply();

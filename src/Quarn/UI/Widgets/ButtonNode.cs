@@ -13,6 +13,7 @@ namespace Zarvo.Quarn.UI.Widgets;
 public sealed class ButtonNode : UiNode
 {
     private const float IconSize = 22f;
+    private const float IconGap = 8f;
 
     public ButtonNode(string name, string caption, ButtonStyle style, Action? onClick = null, IconShape? icon = null, float radius = KitSprites.PillRadius)
         : base(name)
@@ -26,14 +27,16 @@ public sealed class ButtonNode : UiNode
         InternalChildren.Add(body);
         Content = body;
 
-        var captionInset = 12f;
+        Caption = new TextNode("Caption", caption, TypeScale.Button) { Color = style.Text };
         if (icon is { } shape)
         {
-            Children.Add(new IconNode("Icon", shape, style.Text).Place(new Vector2(0, 0.5f), new Vector2(IconSize), new Vector2(18, 0)));
-            captionInset = 18 + IconSize;
+            // The icon and the caption sit side by side, centred together.
+            body.Components.Add(new HorizontalLayoutGroup { ChildAlignment = TextAnchor.MiddleCenter, Spacing = IconGap });
+            Caption.Components.Add(new TextWidthFitter());
+            Children.Add(new IconNode("Icon", shape, style.Text).Place(Vector2.Zero, new Vector2(IconSize)));
+            Children.Add(Caption.Place(Vector2.Zero, new Vector2(0, TypeScale.Button.Size * 1.4f)));
         }
-        Caption = new TextNode("Caption", caption, TypeScale.Button) { Color = style.Text }.Fill(new UiPadding(captionInset, 12, 0, 0));
-        Children.Add(Caption);
+        else Children.Add(Caption.Fill(new UiPadding(12, 12, 0, 0)));
 
         Button = new Button
         {
