@@ -25,8 +25,7 @@ public static class GamePanels
     public static CanvasController Build(Scene scene, GameDataControl run)
     {
         UiNode start, game, revive, restart;
-        CanvasController? flow = null;
-        new UiNode("Game canvas")
+        var canvas = new UiNode("Game canvas")
         {
             Children =
             {
@@ -40,7 +39,7 @@ public static class GamePanels
                 new Canvas { SortOrder = 10 },
                 new DesignCanvasScaler(),
                 // The controller hides every panel but the start one when it wakes, so it comes last.
-                () => flow = new CanvasController
+                () => new CanvasController
                 {
                     startPanel = start.GameObject,
                     gamePanel = game.GameObject,
@@ -48,8 +47,8 @@ public static class GamePanels
                     restartPanel = restart.GameObject,
                 },
             },
-        }.Build(scene);
-        return flow!;
+        };
+        return canvas.Build(scene).GetComponent<CanvasController>()!;
     }
 
     private static UiNode StartPanel(GameDataControl run) => new("Start panel")
