@@ -22,7 +22,6 @@ public sealed class ButtonNode : UiNode
         var body = new UiNode("Body");
         if (style.Shadow.A > 0) InternalChildren.Add(Chrome.Shadow(radius, 6, 3, style.Shadow));
         InternalChildren.Add(face);
-        if (style.Face.A > 0.5f) InternalChildren.Add(Chrome.Sheen(radius, Swatch.White.WithAlpha(0.08f)));
         if (style.Rim.A > 0) InternalChildren.Add(Chrome.Rim(radius, 1.5f, style.Rim));
         InternalChildren.Add(body);
         Content = body;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zarvo.Engine.Rendering;
 using Zarvo.Engine.UI;
 using Zarvo.Engine.UI.Kit;
@@ -16,15 +15,4 @@ internal static class Chrome
 
     public static ImageNode Rim(float radius, float thickness, Color color) =>
         new("Rim", KitSprites.Outline(radius, thickness), color) { RaycastTarget = false };
-
-    /// <summary>A faint light along the top half of the face, as if lit from above.</summary>
-    public static ImageNode Sheen(float radius, Color color)
-    {
-        var sheen = new ImageNode("Sheen", KitSprites.Rounded(radius), color) { RaycastTarget = false };
-        sheen.Rect.AnchorMin = new Vector2(0, 0.5f);
-        sheen.Rect.AnchorMax = Vector2.One;
-        sheen.Rect.SizeDelta = new Vector2(-4, -2);
-        sheen.Rect.AnchoredPosition = new Vector2(0, -1);
-        return sheen;
-    }
 }
