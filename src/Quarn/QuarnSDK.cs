@@ -67,9 +67,9 @@ public sealed class QuarnSDK
         _cloudAccount = new CloudAccount(_fatalErrorController, worksInProgress, _config);
         _cloudProfile = new CloudProfile(_fatalErrorController);
         _mediaNetworkControl = new MediaNetworkControl();
-        _cloudMessaging = new CloudMessaging(_config, _requestDispatcher, _authControl, _userPrefs, pushMessaging, restApiUrl);
+        _cloudMessaging = new CloudMessaging(_config, restApi, _authControl, _userPrefs, pushMessaging);
         _storageService = new StorageService(_config, fileStorage, new SystemClock());
-        _bootupAppChecker = new BootupAppChecker(_requestDispatcher, _config, _privateConfig, _gameBootupConfig, _mediaNetworkControl, restApiUrl);
+        _bootupAppChecker = new BootupAppChecker(restApi, _config, _privateConfig, _gameBootupConfig, _mediaNetworkControl);
     }
 
     /// <summary>The one facade, built by the first read.</summary>

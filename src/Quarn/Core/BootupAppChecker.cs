@@ -4,6 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Zarvo.Platform.Json;
 using Zarvo.Quarn.Ads;
+using Zarvo.Quarn.Service;
 
 namespace Zarvo.Quarn.Core;
 
@@ -19,23 +20,21 @@ public sealed class BootupAppChecker
 
     private static readonly JsonSerializerOptions PlacementReading = new() { RespectNullableAnnotations = true };
 
-    private readonly RequestDispatcher _requestDispatcher;
+    private readonly PlayerServicesClient _restApi;
     private readonly QuarnConfig _config;
     private readonly QuarnPrivateConfig _privateConfig;
     private readonly GameBootupConfig _gameBootupConfig;
     private readonly MediaNetworkControl _mediaNetworkControl;
-    private readonly string _restApiUrl;
 
-    /// <param name="restApiUrl">The root of the maker's REST API, without "/v0".</param>
-    public BootupAppChecker(RequestDispatcher requestDispatcher, QuarnConfig config, QuarnPrivateConfig privateConfig,
-        GameBootupConfig gameBootupConfig, MediaNetworkControl mediaNetworkControl, string restApiUrl)
+    /// <param name="restApi">The client of the maker's REST API; the boot call goes out unsigned.</param>
+    public BootupAppChecker(PlayerServicesClient restApi, QuarnConfig config, QuarnPrivateConfig privateConfig,
+        GameBootupConfig gameBootupConfig, MediaNetworkControl mediaNetworkControl)
     {
-        _requestDispatcher = requestDispatcher;
+        _restApi = restApi;
         _config = config;
         _privateConfig = privateConfig;
         _gameBootupConfig = gameBootupConfig;
         _mediaNetworkControl = mediaNetworkControl;
-        _restApiUrl = restApiUrl.TrimEnd('/');
     }
 
     /// <summary>True when the client must be updated before it may run.</summary>
@@ -47,12 +46,10 @@ public sealed class BootupAppChecker
     public async Task<bool> PerformBootupChecks()
     {
         var buildNumber = int.Parse(_config.buildNumber, NumberStyles.Integer, CultureInfo.InvariantCulture);
-        var request = new RequestDispatcher.Request("GET", _restApiUrl + "/v0/bootup?gameId=" + Uri.EscapeDataString(_config.gameId)
-            + "&platformId=" + Uri.EscapeDataString(_config.playPlatformId))
-        {
-            Timeout = TimeoutSeconds,
-        };
-        var result = await _requestDispatcher.Execute(request);
+        var request = _restApi.NewRequest("GET", "/v0/bootup?gameId=" + Uri.EscapeDataString(_config.gameId)
+            + "&platformId=" + Uri.EscapeDataString(_config.playPlatformId));
+        request.Timeout = TimeoutSeconds;
+        var result = await _restApi.Send(request);
 
         var reply = ParseEnvelope(result.downloadedText);
         var status = ReadInt(reply, "status");

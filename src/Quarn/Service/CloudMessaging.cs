@@ -21,22 +21,19 @@ public sealed class CloudMessaging
 
     private readonly IPushMessaging _pushMessaging;
     private readonly QuarnConfig _config;
-    private readonly RequestDispatcher _requestDispatcher;
+    private readonly PlayerServicesClient _restApi;
     private readonly AuthControl _authControl;
     private readonly UserPrefs _userPrefs;
-    private readonly string _restApiUrl;
     private bool _handlersAdded;
 
-    /// <param name="restApiUrl">The root of the maker's REST API, without "/v0".</param>
-    public CloudMessaging(QuarnConfig config, RequestDispatcher requestDispatcher, AuthControl authControl, UserPrefs userPrefs,
-        IPushMessaging pushMessaging, string restApiUrl)
+    /// <param name="restApi">The client of the maker's REST API.</param>
+    public CloudMessaging(QuarnConfig config, PlayerServicesClient restApi, AuthControl authControl, UserPrefs userPrefs, IPushMessaging pushMessaging)
     {
         _config = config;
-        _requestDispatcher = requestDispatcher;
+        _restApi = restApi;
         _authControl = authControl;
         _userPrefs = userPrefs;
         _pushMessaging = pushMessaging;
-        _restApiUrl = restApiUrl.TrimEnd('/');
     }
 
     /// <summary>Asks for permission and starts listening when the player has allowed push messages; otherwise nothing.</summary>
@@ -67,13 +64,8 @@ public sealed class CloudMessaging
         try
         {
             var userId = SignedInUserId();
-            var bearerToken = await _authControl.FetchBearerToken();
             var body = new JsonObject { ["gameId"] = _config.GameId, ["platformId"] = _config.PlatformId, ["fcmToken"] = token }.ToJsonString();
-            await _requestDispatcher.Execute(new RequestDispatcher.Request("PUT", _restApiUrl + "/v0/fcm-token-update")
-            {
-                Authorization = "Bearer " + bearerToken,
-                JsonBody = body,
-            });
+            await _restApi.SendWithBearer(_restApi.NewRequest("PUT", "/v0/fcm-token-update", body));
             _userPrefs.LastSentFcmToken = token;
             _userPrefs.LastSentFcmTokenUserId = userId;
             ZLog.Info("Push token sent for the signed-in account");

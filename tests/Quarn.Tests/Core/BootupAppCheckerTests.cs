@@ -1,7 +1,11 @@
 using System.Net;
+using Zarvo.Engine.Diagnostics;
+using Zarvo.Engine.Threading;
 using Zarvo.Quarn.Ads;
 using Zarvo.Quarn.Core;
+using Zarvo.Quarn.Service;
 using Zarvo.Quarn.Tests.Ads;
+using Zarvo.Quarn.Tests.Auth;
 
 namespace Zarvo.Quarn.Tests.Core;
 
@@ -14,18 +18,20 @@ public sealed class BootupAppCheckerTests : IAsyncLifetime
     private readonly FaultHandler _server = new();
     private readonly QuarnPrivateConfig _privateConfig = new();
     private readonly GameBootupConfig _bootConfig = new();
-    private readonly BootupAppChecker _checker;
+    private AuthFixture _auth = null!;
+    private BootupAppChecker _checker = null!;
 
-    public BootupAppCheckerTests()
+    public async Task InitializeAsync()
     {
+        _auth = await AuthFixture.StartAsync(new MainThreadContext(new EngineLog()));
         var dispatcher = new RequestDispatcher(new NoConnectionHandler(_ => Task.CompletedTask), new WorksInProgress(), _server);
-        _checker = new BootupAppChecker(dispatcher, TestConfig.Default(), _privateConfig, _bootConfig, _houseAds, "https://api.example/");
+        var restApi = new PlayerServicesClient(_auth.Control, dispatcher, "https://api.example/");
+        _checker = new BootupAppChecker(restApi, TestConfig.Default(), _privateConfig, _bootConfig, _houseAds);
     }
-
-    public Task InitializeAsync() => Task.CompletedTask;
 
     public async Task DisposeAsync()
     {
+        await _auth.DisposeAsync();
         await _creatives.DisposeAsync();
         _capture.Dispose();
         _device.Dispose();
@@ -54,6 +60,7 @@ public sealed class BootupAppCheckerTests : IAsyncLifetime
 
         var sent = Assert.Single(_server.Sent);
         Assert.Equal(("GET", "https://api.example/v0/bootup?gameId=kelpar&platformId=play"), (sent.Method, sent.Uri));
+        Assert.False(sent.Headers.ContainsKey("Authorization"));
         Assert.Equal("k", _privateConfig.TwitterConsumerKey);
         Assert.Equal(1700000000L, _bootConfig.LegacyAnonCeaseDate.Value);
         Assert.Contains(_capture.Log.Lines, l => l.Message.EndsWith("Client API version: 1, Server API version: 2, Client build number: 12, Server build number: 1", StringComparison.Ordinal));

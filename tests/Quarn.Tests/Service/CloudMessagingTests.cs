@@ -171,8 +171,8 @@ public sealed class CloudMessagingTests : IDisposable
     });
 
     private CloudMessaging Messaging(AuthFixture fixture, IPushMessaging push) =>
-        new(_config, new RequestDispatcher(new NoConnectionHandler(_ => Task.CompletedTask), new WorksInProgress(), _api),
-            fixture.Control, _prefs, push, Api + "/");
+        new(_config, new PlayerServicesClient(fixture.Control, new RequestDispatcher(new NoConnectionHandler(_ => Task.CompletedTask), new WorksInProgress(), _api), Api + "/"),
+            fixture.Control, _prefs, push);
 
     private static async Task<string> SignInNew(AuthFixture fixture)
     {
