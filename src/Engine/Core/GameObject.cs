@@ -108,6 +108,14 @@ public sealed class GameObject
 
     public T GetOrAddComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
 
+    /// <summary>True for <paramref name="ancestor"/> itself and everything under it.</summary>
+    public bool IsWithin(GameObject ancestor)
+    {
+        for (var node = this; node is not null; node = node.Parent)
+            if (node == ancestor) return true;
+        return false;
+    }
+
     /// <summary>The first component of type <typeparamref name="T"/> that is not destroyed.</summary>
     public T? GetComponent<T>() where T : class
     {

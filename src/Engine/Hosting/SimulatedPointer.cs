@@ -40,7 +40,7 @@ public sealed class SimulatedPointer
             ?? throw new InvalidOperationException($"'{widget.GameObject.Name}' is not a widget.");
         var centre = rect.ScreenPoint(new Vector2(0.5f));
         var hit = _world.Ui.RaycastAt(centre);
-        if (hit is null || !IsWithin(hit.GameObject, widget.GameObject))
+        if (hit is null || !hit.GameObject.IsWithin(widget.GameObject))
             throw new InvalidOperationException($"A press at {centre} reaches '{hit?.GameObject.Name ?? "nothing"}', not '{widget.GameObject.Name}'.");
         return centre;
     }
@@ -56,12 +56,5 @@ public sealed class SimulatedPointer
     {
         _world.Input.SetPointerDown(false);
         _frame();
-    }
-
-    private static bool IsWithin(GameObject node, GameObject ancestor)
-    {
-        for (var current = node; current is not null; current = current.Parent)
-            if (current == ancestor) return true;
-        return false;
     }
 }

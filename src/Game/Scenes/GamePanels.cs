@@ -2,6 +2,7 @@ using System.Numerics;
 using pondrel.driving;
 using pondrel.screens;
 using Zarvo.Engine.Core;
+using Zarvo.Engine.Input;
 using Zarvo.Engine.Rendering;
 using Zarvo.Engine.UI;
 using Zarvo.Engine.UI.Kit;
@@ -13,9 +14,8 @@ namespace Zarvo.Game.Scenes;
 
 /// <summary>
 /// The run's four panels over the road, one per run state, under the screen flow: the start panel with the
-/// game's title and its play button, the in-run panel with the power-up bar, the revive panel whose button
-/// declines the offer, and the run-end card with the retry button. Laid out on a 360 by 640 design that scales
-/// to the window.
+/// game's title, its best score and its play button (Enter or Space too), the run's screen, the revive offer and
+/// the run-end card. Laid out on a 360 by 640 design that scales to the window.
 /// </summary>
 public static class GamePanels
 {
@@ -30,9 +30,10 @@ public static class GamePanels
             Children =
             {
                 (start = StartPanel(run)),
-                (restart = RestartPanel(run)),
-                (game = new UiNode("Game panel") { Children = { PowerupBarPanel.Create() } }),
-                (revive = RevivePanel(run)),
+                RunHudPanel.Scores(),
+                (game = RunHudPanel.GamePanel()),
+                (revive = ContinuePanel.Create()),
+                (restart = RunEndPanel.Create(run.RestartGame)),
             },
             Components =
             {
@@ -51,43 +52,59 @@ public static class GamePanels
         return canvas.Build(scene).GetComponent<CanvasController>()!;
     }
 
-    private static UiNode StartPanel(GameDataControl run) => new("Start panel")
+    private static UiNode StartPanel(GameDataControl run)
     {
-        Children =
+        var play = new ButtonNode("Play button", "PLAY", ButtonStyle.Primary, run.StartGame, IconShape.Play)
+            .Place(new Vector2(0.5f, 0f), MainButtonSize, new Vector2(0, 64));
+        play.Components.Add(new KeyShortcut(Key.Enter, Key.Space));
+        return new UiNode("Start panel")
         {
-            FootScrim(),
-            new TextNode("Title", "KELPARON", TypeScale.Display) { Color = Swatch.LightBlue, ShadowColor = Scrim }
-                .Place(new Vector2(0.5f, 0.8f), new Vector2(340, 52)),
-            new TextNode("Tagline", "NIGHT DRIVE", TypeScale.Heading) { Color = Swatch.White.WithAlpha(0.85f), ShadowColor = Scrim }
-                .Place(new Vector2(0.5f, 0.8f), new Vector2(340, 28), new Vector2(0, -46)),
-            new ButtonNode("Play button", "PLAY", ButtonStyle.Primary, run.StartGame, IconShape.Play)
-                .Place(new Vector2(0.5f, 0f), MainButtonSize, new Vector2(0, 64)),
-        },
-    };
-
-    private static UiNode RestartPanel(GameDataControl run) => CardPanel("Restart panel", "Run-end card", "RUN OVER",
-        new ButtonNode("Retry button", "RETRY", ButtonStyle.Primary, run.RestartGame, IconShape.Play));
-
-    // The revive offer's own screen fills this panel; until then the player can always decline it.
-    private static UiNode RevivePanel(GameDataControl run) => CardPanel("Continue panel", "Revive card", "CRASHED!",
-        new ButtonNode("Decline button", "NO THANKS", ButtonStyle.Outline, run.MoveToRestartGame));
-
-    /// <summary>A card in the middle of the dimmed road: a heading over one button.</summary>
-    private static UiNode CardPanel(string name, string cardName, string heading, ButtonNode button) => new(name)
-    {
-        Children =
-        {
-            new BackdropNode { Color = Swatch.Black.WithAlpha(0.35f) },
-            new CardNode(cardName)
+            Children =
             {
-                Children =
-                {
-                    new TextNode("Heading", heading, TypeScale.Title) { Color = Swatch.White }.Band(1, 36),
-                    button.Place(new Vector2(0.5f, 0f), MainButtonSize),
-                },
-            }.Place(new Vector2(0.5f), new Vector2(300, 160)),
-        },
-    };
+                FootScrim(),
+                new TextNode("Title", "KELPARON", TypeScale.Display) { Color = Swatch.LightBlue, ShadowColor = Scrim }
+                    .Place(new Vector2(0.5f, 0.8f), new Vector2(340, 52)),
+                new TextNode("Tagline", "NIGHT DRIVE", TypeScale.Heading) { Color = Swatch.White.WithAlpha(0.85f), ShadowColor = Scrim }
+                    .Place(new Vector2(0.5f, 0.8f), new Vector2(340, 28), new Vector2(0, -46)),
+                BestScore().Place(new Vector2(0.5f, 0.8f), new Vector2(260, 58), new Vector2(0, -112)),
+                play,
+            },
+        };
+    }
+
+    /// <summary>The saved bests in a pill, two columns of a caption over a value; the screen flow hides it before a first run.</summary>
+    private static UiNode BestScore()
+    {
+        var speed = new TextNode("Top speed", "", TypeScale.Heading) { Color = Swatch.White };
+        var distance = new TextNode("Best distance", "", TypeScale.Heading) { Color = Swatch.White };
+        return new ImageNode("Best score", KitSprites.Pill, Swatch.Black90.WithAlpha(0.75f))
+        {
+            RaycastTarget = false,
+            Children =
+            {
+                Column("Speed column", 0, "start.top_speed", speed),
+                Column("Distance column", 1, "start.best_distance", distance),
+                new ImageNode("Divider", null, Swatch.WhiteTransparent20) { RaycastTarget = false }.Place(new Vector2(0.5f), new Vector2(1.5f, 34)),
+            },
+            Components = { () => new TopScore { topSpeedText = speed.Label, bestDistanceText = distance.Label } },
+        };
+    }
+
+    private static UiNode Column(string name, float side, string captionKey, TextNode value)
+    {
+        var column = new UiNode(name)
+        {
+            Children =
+            {
+                new TextNode("Caption", GameStrings.Main.ForKey(captionKey), TypeScale.Caption with { Bold = true }) { Color = Swatch.LightBlue }
+                    .Band(1, 16, 0, -8),
+                value.Band(0, 26, 0, 6),
+            },
+        };
+        column.Rect.AnchorMin = new Vector2(side * 0.5f, 0);
+        column.Rect.AnchorMax = new Vector2(side * 0.5f + 0.5f, 1);
+        return column;
+    }
 
     /// <summary>Darkens the foot of the screen, so the buttons there stand out from the road.</summary>
     private static ImageNode FootScrim() =>

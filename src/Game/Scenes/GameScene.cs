@@ -62,6 +62,7 @@ public static class GameScene
         var swipes = input.AddComponent<SwipeDetector>();
         input.AddComponent(new CarSteering { car = car, swipes = swipes });
 
+        GameImages.Register(scene.World.Device.Resources);
         GamePanels.Build(scene, run);
     }
 

@@ -54,6 +54,15 @@ public sealed class ZarvoControl : Component
         OnTicketCountChanged?.Invoke();
     }
 
+    /// <summary>Tickets placed strictly before <paramref name="carPosition"/>, an absolute track z.</summary>
+    public int CalculateMaximumTicketCount(float carPosition)
+    {
+        var count = 0;
+        for (var i = 0; i < m_ticketPositions.Count; i++)
+            if (m_ticketPositions[i] < carPosition) count++;
+        return count;
+    }
+
     /// <summary>
     /// The run ended without a further continue. Its tickets and scores go to the score service, which the
     /// player-services layer does not offer yet; until then the run's result stays in the save only.
@@ -67,4 +76,9 @@ public sealed class ZarvoControl : Component
 
     /// <summary>Whether a rewarded video is ready to show; there is no ad front yet, so none ever is.</summary>
     public bool HasRewardedVideo() => false;
+
+    /// <summary>Shows a rewarded video when one is ready; none ever is yet, so <paramref name="onReward"/> is never called.</summary>
+    public void ShowRewardedVideo(string placement, Action<string> onReward)
+    {
+    }
 }

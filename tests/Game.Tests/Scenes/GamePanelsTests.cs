@@ -48,7 +48,7 @@ public sealed class GamePanelsTests
         s.RunUntil(() => s.Run.CurrentGameState != GameState.Game, 120);
         Assert.Equal(GameState.Continue, s.Run.CurrentGameState);
 
-        s.Pointer.Click(s.ButtonNamed("Decline button"));
+        s.Pointer.Click(s.ButtonNamed("Skip button"));
 
         Assert.Equal(GameState.Restart, s.Run.CurrentGameState);
         Assert.Equal(150, DrivingSession.Save.NumTokens);

@@ -18,4 +18,8 @@ public enum IconShape
     /// <summary>A lightning bolt: nitro.</summary>
     Bolt,
     Magnet,
+    /// <summary>A coin with a rim and a diamond: the game's tokens.</summary>
+    Token,
+    /// <summary>A screen with a play mark: a rewarded video.</summary>
+    Video,
 }

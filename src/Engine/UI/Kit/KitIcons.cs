@@ -17,6 +17,8 @@ public static class KitIcons
     private static readonly Vector2[] SatsBoltPoints = [new(0.555f, 0.2f), new(0.33f, 0.54f), new(0.48f, 0.54f), new(0.44f, 0.8f), new(0.67f, 0.46f), new(0.52f, 0.46f)];
     private static readonly Vector2[] PlayPoints = [new(0.34f, 0.22f), new(0.34f, 0.78f), new(0.78f, 0.5f)];
     private static readonly Vector2[] WarningPoints = [new(0.5f, 0.14f), new(0.9f, 0.84f), new(0.1f, 0.84f)];
+    private static readonly Vector2[] DiamondPoints = [new(0.5f, 0.3f), new(0.68f, 0.5f), new(0.5f, 0.7f), new(0.32f, 0.5f)];
+    private static readonly Vector2[] VideoPlayPoints = [new(0.42f, 0.36f), new(0.42f, 0.64f), new(0.64f, 0.5f)];
 
     public static Sprite Get(IconShape icon)
     {
@@ -50,6 +52,9 @@ public static class KitIcons
         IconShape.Back => p => Sdf.Union(Line(p, 0.24f, 0.5f, 0.78f, 0.5f), Sdf.Union(Line(p, 0.24f, 0.5f, 0.46f, 0.28f), Line(p, 0.24f, 0.5f, 0.46f, 0.72f))),
         IconShape.Bolt => p => Sdf.Round(Sdf.Polygon(p, BoltPoints), 0.02f),
         IconShape.Magnet => Magnet,
+        IconShape.Token => p => Sdf.Subtract(Sdf.Circle(p, new Vector2(0.5f), 0.42f),
+            Sdf.Union(Sdf.InnerStroke(Sdf.Circle(p, new Vector2(0.5f), 0.34f), 0.045f), Sdf.Round(Sdf.Polygon(p, DiamondPoints), 0.02f))),
+        IconShape.Video => p => Sdf.Subtract(Sdf.RoundedBox(p, new Vector2(0.5f), new Vector2(0.4f, 0.29f), 0.08f), Sdf.Round(Sdf.Polygon(p, VideoPlayPoints), 0.03f)),
         _ => throw new ArgumentOutOfRangeException(nameof(icon), icon, "No such icon."),
     };
 

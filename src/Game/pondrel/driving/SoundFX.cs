@@ -55,6 +55,14 @@ public sealed class SoundFX : Component
     {
     }
 
+    public static void PlayBeep()
+    {
+    }
+
+    public static void PlayBeepSuccess()
+    {
+    }
+
     private static void Play(AudioClip? clip)
     {
         if (clip is null || Instance?.fxAudioSource is not { } source || !GameCloudSave.Instance.SoundEnabled) return;
