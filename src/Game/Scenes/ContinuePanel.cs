@@ -28,7 +28,7 @@ public static class ContinuePanel
             .Place(new Vector2(0.5f, 0), OfferButtonSize, new Vector2(0, 0)));
         var offer = new UiNode("Offer buttons") { Children = { bar, video, tokens } };
         var skip = new ButtonNode("Skip button", GameStrings.Main.ForKey("continue.skip"), ButtonStyle.Outline)
-            .Place(new Vector2(0.5f), new Vector2(200, 46), new Vector2(0, -176));
+            .Place(new Vector2(0.5f, 0), new Vector2(200, 46), new Vector2(0, 72));
         var card = new CardNode("Revive card")
         {
             Children =
@@ -37,7 +37,7 @@ public static class ContinuePanel
                 new TextNode("Message", GameStrings.Main.ForKey("continue.message"), TypeScale.Body) { Color = Swatch.Black30 }.Band(1, 22, 0, -40),
                 offer,
             },
-        }.Place(new Vector2(0.5f), new Vector2(300, 244), new Vector2(0, 28));
+        }.Place(new Vector2(0.5f), new Vector2(300, 244), new Vector2(0, 70));
         var offerPanel = new UiNode("Offer") { Children = { card, skip } };
         var countdown = new CountdownNode("Revive countdown");
 

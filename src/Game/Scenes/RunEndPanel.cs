@@ -16,28 +16,27 @@ namespace Zarvo.Game.Scenes;
 public static class RunEndPanel
 {
     private static readonly TextStyle ValueStyle = new(26, true);
-    private static readonly TextStyle RowStyle = new(16, true);
+    private static readonly TextStyle PickupStyle = new(20, true);
     private static readonly Color TileColor = Swatch.Black80.WithAlpha(0.7f);
 
     public static UiNode Create(Action retry)
     {
-        var speed = Tile("Speed tile", "game_over.speed", new Vector2(0, 1));
-        var distance = Tile("Distance tile", "game_over.distance", Vector2.One);
-        var tokens = Row("Tokens row", IconShape.Token, Swatch.Orange, "game_over.tokens", -162);
-        var tickets = Row("Tickets row", IconShape.Ticket, Swatch.Pink, "game_over.tickets", -206);
+        var speed = Tile("Speed tile", "game_over.speed");
+        var distance = Tile("Distance tile", "game_over.distance");
+        var tokens = Pickup("Tokens tile", IconShape.Token, Swatch.Orange, "game_over.tokens");
+        var tickets = Pickup("Tickets tile", IconShape.Ticket, Swatch.Pink, "game_over.tickets");
         var card = new CardNode("Run-end card")
         {
             Children =
             {
                 new TextNode("Heading", GameStrings.Main.ForKey("game_over.title"), TypeScale.Title) { Color = Swatch.White }.Band(1, 36),
-                speed.Node,
-                distance.Node,
-                tokens.Node,
-                tickets.Node,
+                SharedRow("Scores", 100, -48, speed.Node, distance.Node),
+                // Without tickets the tokens take the whole row.
+                SharedRow("Pickups", 64, -160, tokens.Node, tickets.Node),
                 new ButtonNode("Retry button", GameStrings.Main.ForKey("game_over.retry"), ButtonStyle.Primary, retry, IconShape.Play)
                     .Place(new Vector2(0.5f, 0), new Vector2(220, 58)),
             },
-        }.Place(new Vector2(0.5f), new Vector2(310, 380), new Vector2(0, 10));
+        }.Place(new Vector2(0.5f), new Vector2(310, 346), new Vector2(0, 20));
 
         return new UiNode("Restart panel")
         {
@@ -58,37 +57,50 @@ public static class RunEndPanel
         };
     }
 
-    private static (UiNode Node, Label Value, Label Best) Tile(string name, string captionKey, Vector2 corner)
+    /// <summary>Tiles side by side across the card, sharing its width equally.</summary>
+    private static UiNode SharedRow(string name, float height, float top, params UiNode[] tiles)
+    {
+        var row = new UiNode(name)
+        {
+            Components = { new HorizontalLayoutGroup { Spacing = 12, ChildControlWidth = true, ChildForceExpandWidth = true } },
+        }.Band(1, height, 0, top);
+        foreach (var tile in tiles) row.Children.Add(tile);
+        return row;
+    }
+
+    private static (UiNode Node, Label Value, Label Best) Tile(string name, string captionKey)
     {
         var value = new TextNode("Value", "", ValueStyle) { Color = Swatch.White };
         var best = new BestLineNode("Best", TextAnchor.MiddleCenter).Band(0, 18, 0, 12);
-        var node = new ImageNode(name, KitSprites.Rounded(12), TileColor)
-        {
-            RaycastTarget = false,
-            Children =
-            {
-                new TextNode("Caption", GameStrings.Main.ForKey(captionKey), TypeScale.Caption with { Bold = true }) { Color = Swatch.LightBlue }.Band(1, 18, 0, -10),
-                value.Band(0.5f, 34, 0, 2),
-                best,
-            },
-        }.Place(corner, new Vector2(129, 100), new Vector2(0, -48));
+        var node = TileFace(name, captionKey);
+        node.Children.Add(value.Band(0.5f, 34, 0, 2));
+        node.Children.Add(best);
         return (node, value.Label, best.Value);
     }
 
-    private static (UiNode Node, Label Value) Row(string name, IconShape icon, Color accent, string captionKey, float y)
+    private static (UiNode Node, Label Value) Pickup(string name, IconShape icon, Color accent, string captionKey)
     {
-        var value = new TextNode("Value", "0", RowStyle) { Color = Swatch.White, Alignment = TextAnchor.MiddleRight };
-        var node = new ImageNode(name, KitSprites.Rounded(12), TileColor)
+        var value = new TextNode("Value", "0", PickupStyle) { Color = Swatch.White };
+        value.Components.Add(new TextWidthFitter());
+        var node = TileFace(name, captionKey);
+        node.Children.Add(new UiNode("Count")
         {
-            RaycastTarget = false,
+            Components = { new HorizontalLayoutGroup { ChildAlignment = TextAnchor.MiddleCenter, Spacing = 8 } },
             Children =
             {
-                new IconNode("Icon", icon, accent).Place(new Vector2(0, 0.5f), new Vector2(24), new Vector2(12, 0)),
-                new TextNode("Caption", GameStrings.Main.ForKey(captionKey), RowStyle) { Color = Swatch.Black30, Alignment = TextAnchor.MiddleLeft }
-                    .Fill(new UiPadding(46, 12, 0, 0)),
-                value.Fill(new UiPadding(46, 14, 0, 0)),
+                new IconNode("Icon", icon, accent).Place(Vector2.Zero, new Vector2(22)),
+                value.Place(Vector2.Zero, new Vector2(0, 28)),
             },
-        }.Band(1, 36, 0, y);
+        }.Band(0, 30, 0, 8));
         return (node, value.Label);
     }
+
+    private static ImageNode TileFace(string name, string captionKey) => new(name, KitSprites.Rounded(12), TileColor)
+    {
+        RaycastTarget = false,
+        Children =
+        {
+            new TextNode("Caption", GameStrings.Main.ForKey(captionKey), TypeScale.Caption with { Bold = true }) { Color = Swatch.LightBlue }.Band(1, 18, 0, -8),
+        },
+    };
 }

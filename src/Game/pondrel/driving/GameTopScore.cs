@@ -33,6 +33,8 @@ public sealed class GameTopScore : Component
         var save = GameCloudSave.Instance;
         _speed!.Show(save.TopSpeed);
         _distance!.Show(RunFormats.WholeMetres(save.BestDistance));
+        // A run that starts above the saved best (a first run, or a new engine) shows its own speed from the start.
+        SpeedChanged();
         m_distanceThread = StartRoutine(RefreshDistance());
     }
 
