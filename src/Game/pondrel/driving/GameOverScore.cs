@@ -36,7 +36,7 @@ public sealed class GameOverScore : Component
         Write(bestDistanceText, RunFormats.DistanceText(save.BestDistance));
     }
 
-    public void UpdateTokens(int tokens) => Write(tokensText, tokens.ToString(CultureInfo.InvariantCulture));
+    public void UpdateTokens(int tokens) => Write(tokensText, RunFormats.Plain.For(tokens));
 
     /// <summary>Left as it was while tickets are not shown.</summary>
     public void UpdateTickets(int collectedTickets, int totalTickets)

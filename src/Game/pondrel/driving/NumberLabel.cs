@@ -1,23 +1,23 @@
-using System.Globalization;
 using Zarvo.Engine.UI;
 
 namespace pondrel.driving;
 
 /// <summary>
-/// A label that shows one whole number through a format ("{0} mph"). The text is made only when the number
-/// changes, so a label that is written on every event or timer tick makes no garbage while its number holds.
+/// A label that shows one whole number; it is written only when the number changes, and read as plain text, so
+/// laying out a new number parses no markup.
 /// </summary>
 public sealed class NumberLabel
 {
     private readonly Label? _label;
-    private readonly string _format;
+    private readonly NumberTexts _texts;
     private long _shown;
     private bool _written;
 
-    public NumberLabel(Label? label, string format = "{0}")
+    public NumberLabel(Label? label, NumberTexts texts)
     {
         _label = label;
-        _format = format;
+        _texts = texts;
+        if (label is not null) label.RichText = false;
     }
 
     public void Show(long value)
@@ -25,6 +25,6 @@ public sealed class NumberLabel
         if (_label is null || (_written && _shown == value)) return;
         _shown = value;
         _written = true;
-        _label.Text = string.Format(CultureInfo.InvariantCulture, _format, value);
+        _label.Text = _texts.For(value);
     }
 }

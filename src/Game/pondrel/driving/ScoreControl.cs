@@ -31,10 +31,10 @@ public sealed class ScoreControl : Component
 
     protected override void Awake()
     {
-        _speed = new NumberLabel(speedLabel);
-        _distance = new NumberLabel(distanceLabel);
-        _tokens = new NumberLabel(tokenLabel);
-        _tickets = new NumberLabel(ticketLabel);
+        _speed = new NumberLabel(speedLabel, RunFormats.Plain);
+        _distance = new NumberLabel(distanceLabel, RunFormats.Plain);
+        _tokens = new NumberLabel(tokenLabel, RunFormats.Plain);
+        _tickets = new NumberLabel(ticketLabel, RunFormats.Plain);
         if (ZarvoControl.Instance is { } bridge)
             bridge.CanShowTickets.Subscribe(ShowTickets).AddTo(GameObject.GetOrAddComponent<RxBehaviour>().Group);
     }
