@@ -5,6 +5,7 @@ using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Timing;
 using Zarvo.Game.Scenes;
+using Zarvo.Game.Startup;
 using Zarvo.Platform.Analytics;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Analytics;
@@ -19,6 +20,9 @@ namespace Zarvo.Game;
 /// </summary>
 public static class GameWorlds
 {
+    // Twice the start-up budget to the game scene: a start-up still under way at the end of a run has its time.
+    private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(10);
+
     /// <summary>The world of the window; call once the window is open.</summary>
     /// <param name="play">Start a run at once and steer it, as the smoke runs do.</param>
     public static World ForWindow(EngineLog log, bool play = false)
@@ -27,8 +31,22 @@ public static class GameWorlds
         return Start(new World(new SystemClock(), log, device), play);
     }
 
-    public static World Headless(ManualClock clock, EngineLog log, bool play = false) =>
-        Start(new World(clock, log, DeviceServices.Headless(log, contentFolder: Path.Combine(AppContext.BaseDirectory, "Content"))), play);
+    /// <param name="dataFolder">The data folder; null makes a fresh one, so the run is a first start.</param>
+    public static World Headless(ManualClock clock, EngineLog log, bool play = false, string? dataFolder = null) =>
+        Start(new World(clock, log, DeviceServices.Headless(log, dataFolder, Path.Combine(AppContext.BaseDirectory, "Content"))), play);
+
+    /// <summary>
+    /// Ends a run once its loop has stopped: a start-up still under way is awaited, so that its failure is logged
+    /// and not lost with the process, and the player services are closed.
+    /// </summary>
+    /// <exception cref="TimeoutException">The services did not stop in time.</exception>
+    public static void Stop(World world)
+    {
+        if (world.FindObjectOfType<PlayerServicesStartup>() is not { } services) return;
+        var stopping = world.PumpUntilDone(services.StopAsync, StopTimeout);
+        if (!stopping.IsCompleted) throw new TimeoutException($"The player services did not stop within {StopTimeout.TotalSeconds:0} s.");
+        stopping.GetAwaiter().GetResult();
+    }
 
     private static World Start(World world, bool play)
     {
@@ -51,6 +69,8 @@ public static class GameWorlds
     // The player-services layer logs, reports and reads preferences through process-wide attach points.
     private static void AttachPlayerServices(World world)
     {
+        // Made here, before any service writes into it, so that it is private whoever writes first.
+        world.Device.DataFolder.EnsureExists();
         var folder = world.Device.DataFolder.Path;
         ZLog.PlatformLog = new EnginePlatformLog(world.Log);
         QuarnAnalytics.Attach(

@@ -18,14 +18,19 @@ if (options.Help)
 }
 
 var log = new EngineLog();
-using var console = new LogSink(log);
+using var console = new LogSink(log, Console.Error);
 using var errors = new LogErrorCounter(log);
+int exitCode;
 try
 {
     if (options.Headless)
     {
-        var clock = new ManualClock(DateTime.UtcNow);
-        new HeadlessRunner(GameWorlds.Headless(clock, log, options.Play), clock).Run(options.Frames!.Value);
+        var clock = new ManualClock(new SystemClock().UtcNow);
+        var dataFolder = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
+        var world = GameWorlds.Headless(clock, log, options.Play, string.IsNullOrWhiteSpace(dataFolder) ? null : dataFolder);
+        new HeadlessRunner(world, clock).Run(options.Frames!.Value);
+        GameWorlds.Stop(world);
+        exitCode = world.Device.Application.ExitCode;
     }
     else
     {
@@ -33,6 +38,8 @@ try
             new DesktopHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath },
             () => GameWorlds.ForWindow(log, options.Play));
         host.Run();
+        GameWorlds.Stop(host.World);
+        exitCode = host.World.Device.Application.ExitCode;
     }
 }
 catch (Exception e)
@@ -40,6 +47,8 @@ catch (Exception e)
     log.Exception(e);
     return 1;
 }
+
+if (exitCode != 0) return exitCode;
 
 if (options.Frames is not null && errors.Count > 0)
 {

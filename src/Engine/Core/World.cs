@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Input;
@@ -106,6 +107,33 @@ public sealed class World
     {
         foreach (var component in Lifecycle.LiveComponents)
             if (component is T match && component.IsLive) results.Add(match);
+    }
+
+    /// <summary>
+    /// Starts <paramref name="work"/> on the main thread and pumps the main-thread queue, without frames, until it
+    /// ends or <paramref name="timeout"/> passes: for work that must finish after the frame loop has stopped.
+    /// </summary>
+    /// <returns>The work's task, which has ended unless the time ran out.</returns>
+    public Task PumpUntilDone(Func<Task> work, TimeSpan timeout)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        try
+        {
+            var task = work();
+            var started = Stopwatch.GetTimestamp();
+            while (!task.IsCompleted && Stopwatch.GetElapsedTime(started) < timeout)
+            {
+                MainThread.Pump();
+                // Whatever the work waits for runs on other threads; a short sleep keeps this from spinning a core.
+                if (MainThread.Pending == 0) Thread.Sleep(1);
+            }
+            return task;
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
     }
 
     /// <summary>Reports exceptions of tasks nobody awaited to this world's log (process-wide; the host opts in).</summary>

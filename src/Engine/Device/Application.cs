@@ -30,6 +30,9 @@ public sealed class Application
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The process's exit code that the last <see cref="Quit"/> asked for.</summary>
+    public int ExitCode { get; private set; }
+
     public event Action<bool>? FocusChanged;
 
     /// <summary>Raised with true when the application goes to the background, false when it comes back.</summary>
@@ -37,8 +40,12 @@ public sealed class Application
 
     public event Action<string>? DeepLinkActivated;
 
-    /// <summary>Asks the host to close the application at the end of the frame.</summary>
-    public void Quit() => QuitRequested = true;
+    /// <summary>Asks the host to close the application at the end of the frame, the process ending with <paramref name="exitCode"/>.</summary>
+    public void Quit(int exitCode = 0)
+    {
+        QuitRequested = true;
+        ExitCode = exitCode;
+    }
 
     public void RaiseFocusChanged(bool focused)
     {

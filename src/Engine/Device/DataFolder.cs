@@ -34,7 +34,8 @@ public sealed class DataFolder
     /// <summary>The path of a file directly in the folder.</summary>
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
-    public void EnsureExists() => Directory.CreateDirectory(Path);
+    /// <summary>Creates the folder, readable by the player's account only.</summary>
+    public void EnsureExists() => PrivateFiles.CreateFolder(Path);
 
     private static string UserDataRoot(Func<string, string?> environment)
     {

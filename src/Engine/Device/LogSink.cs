@@ -1,11 +1,12 @@
 using Zarvo.Engine.Diagnostics;
+using Zarvo.Engine.Timing;
 
 namespace Zarvo.Engine.Device;
 
 /// <summary>
-/// Writes every line of an <see cref="EngineLog"/> with its kind to the console (stderr of the window) and, when
-/// given a path, to a file that holds this run's lines. A file that cannot be written is dropped with one line on
-/// the console.
+/// Writes every line of an <see cref="EngineLog"/> with its kind to the console the program hands in (its stderr)
+/// and, when given a path, to a file that holds this run's lines, each stamped with the clock's time. A file that
+/// cannot be written is dropped with one line on the console.
 /// </summary>
 public sealed class LogSink : IDisposable
 {
@@ -13,12 +14,14 @@ public sealed class LogSink : IDisposable
 
     private readonly EngineLog _log;
     private readonly TextWriter _console;
+    private readonly IClock _clock;
     private StreamWriter? _file;
 
-    public LogSink(EngineLog log, TextWriter? console = null, string? filePath = null)
+    public LogSink(EngineLog log, TextWriter console, string? filePath = null, IClock? clock = null)
     {
         _log = log;
-        _console = console ?? Console.Error;
+        _console = console;
+        _clock = clock ?? new SystemClock();
         if (filePath is not null) _file = OpenFile(filePath);
         _log.MessageLogged += Write;
     }
@@ -40,7 +43,7 @@ public sealed class LogSink : IDisposable
         if (_file is null) return;
         try
         {
-            _file.WriteLine($"{DateTime.UtcNow:O} {line}");
+            _file.WriteLine($"{_clock.UtcNow:O} {line}");
             if (hasStack) _file.WriteLine(message.StackTrace);
         }
         catch (IOException e)

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Zarvo.Engine.Diagnostics;
+using Zarvo.Engine.Text;
+using Zarvo.Engine.Timing;
 
 namespace Zarvo.Engine.Device;
 
@@ -7,7 +9,8 @@ namespace Zarvo.Engine.Device;
 /// The device's stored preferences: typed values by key, kept in one JSON file in the data folder. Every change is
 /// written at once, atomically (a temporary file flushed to disk, then renamed over the old one), so a kill at any
 /// moment leaves the old or the new file. A file that cannot be read is moved aside and the store starts empty.
-/// Main thread only.
+/// The setters refuse what the file could not give back (a float that is not finite, text with a lone surrogate),
+/// so a save never meets a value it cannot write. Main thread only.
 /// </summary>
 public sealed class Preferences
 {
@@ -22,12 +25,14 @@ public sealed class Preferences
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly DataFolder _folder;
     private readonly EngineLog _log;
+    private readonly IClock _clock;
     private bool _dirty;
 
-    public Preferences(DataFolder folder, EngineLog log)
+    public Preferences(DataFolder folder, EngineLog log, IClock? clock = null)
     {
         _folder = folder;
         _log = log;
+        _clock = clock ?? new SystemClock();
         Load();
     }
 
@@ -42,18 +47,20 @@ public sealed class Preferences
 
     public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var value) ? value : defaultValue;
 
+    /// <exception cref="ArgumentException">The key holds a lone surrogate.</exception>
     public void SetInt(string key, int value)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        CheckText(key, nameof(key));
         if (_ints.TryGetValue(key, out var old) && old == value) return;
         RemoveKey(key);
         _ints[key] = value;
         Changed();
     }
 
+    /// <exception cref="ArgumentException">The key holds a lone surrogate, or the value is not finite (JSON has no form for it).</exception>
     public void SetFloat(string key, float value)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        CheckText(key, nameof(key));
         if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "A stored float is a finite number.");
         if (_floats.TryGetValue(key, out var old) && old.Equals(value)) return;
         RemoveKey(key);
@@ -61,10 +68,11 @@ public sealed class Preferences
         Changed();
     }
 
+    /// <exception cref="ArgumentException">The key or the value holds a lone surrogate.</exception>
     public void SetString(string key, string value)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        ArgumentNullException.ThrowIfNull(value);
+        CheckText(key, nameof(key));
+        CheckText(value, nameof(value));
         if (_strings.TryGetValue(key, out var old) && old == value) return;
         RemoveKey(key);
         _strings[key] = value;
@@ -96,6 +104,13 @@ public sealed class Preferences
     {
         _dirty = true;
         Save();
+    }
+
+    // The file is UTF-8, where a lone surrogate reads back as U+FFFD: a value would change and two keys become one.
+    private static void CheckText(string text, string parameter)
+    {
+        ArgumentNullException.ThrowIfNull(text, parameter);
+        if (WellFormedText.Problem(text) is { } problem) throw new ArgumentException($"A stored preference cannot hold {problem}.", parameter);
     }
 
     private bool RemoveKey(string key) => _ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key);
@@ -165,7 +180,7 @@ public sealed class Preferences
                 switch (member.Name)
                 {
                     case IntsMember: _ints[entry.Name] = entry.Value.GetInt32(); break;
-                    case FloatsMember: _floats[entry.Name] = entry.Value.GetSingle(); break;
+                    case FloatsMember: _floats[entry.Name] = FiniteSingle(entry); break;
                     case StringsMember: _strings[entry.Name] = entry.Value.GetString() ?? throw new FormatException($"'{entry.Name}' is null."); break;
                     default: throw new FormatException($"Unknown section '{member.Name}'.");
                 }
@@ -173,9 +188,16 @@ public sealed class Preferences
         }
     }
 
+    // A number beyond the float range reads as an infinity, which no later save could write.
+    private static float FiniteSingle(JsonProperty entry)
+    {
+        var value = entry.Value.GetSingle();
+        return float.IsFinite(value) ? value : throw new FormatException($"'{entry.Name}' is not a finite float.");
+    }
+
     private void MoveAside(string reason)
     {
-        var aside = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = FilePath + ".unreadable-" + _clock.UtcNow.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
         try
         {
             File.Move(FilePath, aside, overwrite: true);

@@ -4,7 +4,9 @@ namespace Zarvo.Engine.Device;
 
 /// <summary>
 /// Makes a URL fit for a log line: query and fragment values, user info and the body of an opaque URL
-/// ("lightning:LNURL...", "mailto:...") become "***"; the scheme, host, path and parameter names stay.
+/// ("lightning:LNURL...", "mailto:...") become "***"; the scheme, host, path and parameter names stay. The path
+/// segments of an app's link ("zarvo://callback/&lt;token&gt;/&lt;verifier&gt;") are masked too, since apps carry
+/// their secrets there.
 /// </summary>
 public static class UrlMask
 {
@@ -27,7 +29,7 @@ public static class UrlMask
 
         var tailStart = rest.IndexOfAny('?', '#');
         var head = tailStart < 0 ? rest : rest[..tailStart];
-        AppendAuthorityAndPath(builder, head);
+        AppendAuthorityAndPath(builder, head, IsWebScheme(url.AsSpan(0, schemeEnd)));
         if (tailStart < 0) return builder.ToString();
 
         var tail = rest[tailStart..];
@@ -46,17 +48,32 @@ public static class UrlMask
         return builder.ToString();
     }
 
-    private static void AppendAuthorityAndPath(StringBuilder builder, ReadOnlySpan<char> head)
+    private static bool IsWebScheme(ReadOnlySpan<char> scheme) =>
+        scheme.Equals(Uri.UriSchemeHttps, StringComparison.OrdinalIgnoreCase) || scheme.Equals(Uri.UriSchemeHttp, StringComparison.OrdinalIgnoreCase);
+
+    private static void AppendAuthorityAndPath(StringBuilder builder, ReadOnlySpan<char> head, bool keepPath)
     {
         var authorityEnd = head[2..].IndexOf('/');
         var authority = authorityEnd < 0 ? head : head[..(authorityEnd + 2)];
         var at = authority.LastIndexOf('@');
-        if (at < 0)
+        if (at < 0) builder.Append(authority);
+        else builder.Append("//").Append(Mask).Append(authority[at..]);
+
+        var path = head[authority.Length..];
+        if (keepPath) builder.Append(path);
+        else AppendMaskedSegments(builder, path);
+    }
+
+    // Empty segments stay empty, so the link's shape still shows.
+    private static void AppendMaskedSegments(StringBuilder builder, ReadOnlySpan<char> path)
+    {
+        var first = true;
+        foreach (var range in path.Split('/'))
         {
-            builder.Append(head);
-            return;
+            if (!first) builder.Append('/');
+            first = false;
+            if (!path[range].IsEmpty) builder.Append(Mask);
         }
-        builder.Append("//").Append(Mask).Append(head[at..]);
     }
 
     private static void AppendMaskedParameters(StringBuilder builder, ReadOnlySpan<char> parameters)

@@ -34,9 +34,10 @@ public sealed class HeadlessRunner
         FramesRun++;
     }
 
+    /// <summary>Runs the frames, or fewer when the application asks to quit, as the window would close.</summary>
     public void Run(int frames)
     {
         if (frames < 0) throw new ArgumentOutOfRangeException(nameof(frames), "A count of frames is 0 or more.");
-        for (var i = 0; i < frames; i++) RunFrame();
+        for (var i = 0; i < frames && !_world.Device.Application.QuitRequested; i++) RunFrame();
     }
 }

@@ -28,6 +28,9 @@ public sealed class GameRandom
     /// <summary>A value in [0, 1], both ends included.</summary>
     public float Value => (float)((double)_source.NextInt64(0, Steps + 1) / Steps);
 
+    /// <summary>A value in [0, 1), 1 left out; one draw of the source, so seeded content keeps its sequence.</summary>
+    public double Fraction => _source.NextDouble();
+
     /// <summary>An integer from <paramref name="min"/> up to but not including <paramref name="max"/>; <paramref name="min"/> when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : _source.Next(min, max);
 

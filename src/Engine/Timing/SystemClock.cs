@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Zarvo.Engine.Timing;
 
@@ -7,6 +8,7 @@ public sealed class SystemClock : IClock
 {
     private readonly Stopwatch _stopwatch = Stopwatch.StartNew();
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The one reader of the machine's wall clock.")]
     public DateTime UtcNow => DateTime.UtcNow;
 
     public double RealtimeSeconds => _stopwatch.Elapsed.TotalSeconds;

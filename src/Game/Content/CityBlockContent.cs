@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zarvo.Engine.Mathematics;
 using Zarvo.Engine.Rendering;
 
 namespace Zarvo.Game.Content;
@@ -40,7 +41,7 @@ public sealed class CityBlockContent
     /// <summary>A segment's buildings on both sides, <paramref name="length"/> deep along the road, from a seed.</summary>
     public (Mesh Buildings, Mesh? Neon, Material Facade) BuildBlock(int seed, float length)
     {
-        var random = new Random(seed);
+        var random = new GameRandom(seed);
         var buildings = new MeshBuilder();
         var neon = new MeshBuilder();
         var uvRanges = new List<(int First, Vector3 Size)>();
@@ -49,28 +50,28 @@ public sealed class CityBlockContent
             var z = 0f;
             while (z < length)
             {
-                var depth = MathF.Min(length - z, 5f + random.NextSingle() * 7f);
-                var width = 5f + random.NextSingle() * 6f;
-                var height = 8f + random.NextSingle() * 24f;
-                var x = side * (FrontageX + width / 2 + random.NextSingle() * 1.5f);
+                var depth = MathF.Min(length - z, 5f + (float)random.Fraction * 7f);
+                var width = 5f + (float)random.Fraction * 6f;
+                var height = 8f + (float)random.Fraction * 24f;
+                var x = side * (FrontageX + width / 2 + (float)random.Fraction * 1.5f);
                 var centre = new Vector3(x, height / 2, z + depth / 2);
                 var size = new Vector3(width, height, depth - 0.4f);
-                var shade = 0.75f + random.NextSingle() * 0.25f;
+                var shade = 0.75f + (float)random.Fraction * 0.25f;
                 uvRanges.Add((buildings.VertexCount, size));
                 buildings.AddBox(size, Matrix4x4.CreateTranslation(centre), new Color(shade, shade, shade));
-                if (random.NextDouble() < 0.45)
+                if (random.Fraction < 0.45)
                 {
                     // A strip along the street-side roof edge.
                     var strip = new Vector3(0.25f, 0.35f, size.Z * 0.9f);
                     var at = new Vector3(x - side * width / 2, height - 1.2f, centre.Z);
-                    neon.AddBox(strip, Matrix4x4.CreateTranslation(at), s_neonColors[random.Next(s_neonColors.Length)]);
+                    neon.AddBox(strip, Matrix4x4.CreateTranslation(at), s_neonColors[random.Range(0, s_neonColors.Length)]);
                 }
                 z += depth;
             }
         }
         var mesh = buildings.Build($"City block {seed}");
         foreach (var (first, size) in uvRanges) TileWindows(mesh, first, size);
-        var facade = Facades[random.Next(Facades.Length)];
+        var facade = Facades[random.Range(0, Facades.Length)];
         return (mesh, neon.VertexCount > 0 ? neon.Build($"Neon {seed}") : null, facade);
     }
 
@@ -98,16 +99,16 @@ public sealed class CityBlockContent
     private static Texture WindowTexture(string name, int seed, Color lit, Color accent)
     {
         const int size = 64;
-        var random = new Random(seed);
+        var random = new GameRandom(seed);
         var texture = new Texture(name, size, size) { Repeat = true };
         texture.Fill(Color.FromHex("#0C0B16"));
         for (var y = 2; y < size; y += 8)
         {
             for (var x = 2; x < size; x += 8)
             {
-                var roll = random.NextDouble();
+                var roll = random.Fraction;
                 var window = roll < 0.45 ? Color.FromHex("#15162A")
-                    : roll < 0.85 ? lit * (0.6f + 0.4f * (float)random.NextDouble())
+                    : roll < 0.85 ? lit * (0.6f + 0.4f * (float)random.Fraction)
                     : accent;
                 texture.FillRect(x, y, 5, 5, window);
             }

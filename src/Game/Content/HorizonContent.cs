@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarvo.Engine.Core;
+using Zarvo.Engine.Mathematics;
 using Zarvo.Engine.Rendering;
 
 namespace Zarvo.Game.Content;
@@ -38,19 +39,19 @@ public sealed class HorizonContent
         const int width = 512;
         const int height = 128;
         var texture = ProceduralTextures.VerticalGradient("Night sky", width, height, NightPalette.Night, NightPalette.SkyGlow);
-        var random = new Random(21);
+        var random = new GameRandom(21);
         // The quad spans y -20 to 60 over its 128 rows, so the ground line sits at row 96.
         const int ground = 96;
         var x = 0;
         while (x < width)
         {
-            var w = random.Next(4, 14);
-            var h = random.Next(4, 34);
+            var w = random.Range(4, 14);
+            var h = random.Range(4, 34);
             texture.FillRect(x, ground - h, w, h + (height - ground), Color.FromHex("#0A0714"));
             for (var wy = ground - h + 2; wy < ground - 1; wy += 3)
                 for (var wx = x + 1; wx < x + w - 1; wx += 2)
-                    if (random.NextDouble() < 0.18) texture.SetPixel(wx, wy, NightPalette.WindowLight * 0.7f);
-            x += w + random.Next(0, 3);
+                    if (random.Fraction < 0.18) texture.SetPixel(wx, wy, NightPalette.WindowLight * 0.7f);
+            x += w + random.Range(0, 3);
         }
         return texture;
     }

@@ -225,13 +225,13 @@ public sealed class TrackObjectContent
     private static Texture DirtTexture()
     {
         const int size = 64;
-        var random = new Random(11);
+        var random = new GameRandom(11);
         var texture = new Texture("Dirt", size, size) { Repeat = true };
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)
             {
                 var rut = MathF.Abs(MathF.Abs(x - size / 2f) - 12) < 3 ? 0.55f : 1f;
-                var grain = (float)random.NextDouble();
+                var grain = (float)random.Fraction;
                 texture.SetPixel(x, y, Color.Lerp(DirtDark, DirtLight, grain * grain) * rut);
             }
         return texture;
@@ -241,14 +241,14 @@ public sealed class TrackObjectContent
     private static Texture DirtEndTexture()
     {
         const int size = 64;
-        var random = new Random(13);
+        var random = new GameRandom(13);
         var texture = new Texture("Dirt end", size, size);
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)
             {
-                var grain = (float)random.NextDouble();
+                var grain = (float)random.Fraction;
                 var toEdge = y / (size / 2f);
-                var alpha = toEdge >= 1 ? 1 : Math.Clamp(toEdge * 1.6f - 0.6f + 0.5f * (float)random.NextDouble(), 0, 1);
+                var alpha = toEdge >= 1 ? 1 : Math.Clamp(toEdge * 1.6f - 0.6f + 0.5f * (float)random.Fraction, 0, 1);
                 var color = Color.Lerp(DirtDark, DirtLight, grain * grain);
                 texture.SetPixel(x, y, new Color(color.R, color.G, color.B, alpha));
             }

@@ -49,29 +49,43 @@ public sealed class LocalStartup : IAsyncDisposable
     public bool SignedIn { get; private set; }
 
     /// <exception cref="InvalidOperationException">The configuration or the services' settings cannot be loaded.</exception>
+    /// <exception cref="StoreInUseException">Another copy of the game has the store open.</exception>
+    /// <exception cref="StoreDamagedException">The store does not read; it is left untouched.</exception>
     public static async Task<LocalStartup> RunAsync(DeviceServices device, SynchronizationContext mainThread, IClock clock,
         string? settingsPath = null, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         var store = await PlatformStore.OpenInFolderAsync(device.DataFolder.Path);
-        var auth = new LocalAuthService(store, mainThread, clock);
-        var databases = new RealtimeDatabaseHost(store, mainThread, DatabaseUrl);
-        DatabaseUtility.Attach(databases.DefaultInstance);
-
         LocalServicesHost? host = null;
-        var restApiUrl = environment(ApiUrlVariable);
-        if (string.IsNullOrEmpty(restApiUrl))
+        LocalStartup startup;
+        QuarnSDK sdk;
+        try
         {
-            var settings = LocalServicesSettings.Load(settingsPath ?? LocalServicesSettings.DefaultPath, environment);
-            var dependencies = new LocalServicesDependencies(databases.DefaultInstance.Admin, auth.TokenVerifier, clock);
-            host = await LocalServicesHost.StartAsync(settings, dependencies, ZLog.PlatformLog);
-            restApiUrl = host.BaseAddress.ToString();
-            ZLog.Info("Local services listening on " + host.BaseAddress);
-        }
+            var auth = new LocalAuthService(store, mainThread, clock, log: ZLog.PlatformLog);
+            var databases = new RealtimeDatabaseHost(store, mainThread, DatabaseUrl);
+            DatabaseUtility.Attach(databases.DefaultInstance);
 
-        QuarnSDK.Setup(auth, restApiUrl);
-        var startup = new LocalStartup(store, host, restApiUrl);
-        var sdk = QuarnSDK.Instance;
+            var restApiUrl = environment(ApiUrlVariable);
+            if (string.IsNullOrEmpty(restApiUrl))
+            {
+                var settings = LocalServicesSettings.Load(settingsPath ?? LocalServicesSettings.DefaultPath, environment);
+                var dependencies = new LocalServicesDependencies(databases.DefaultInstance.Admin, auth.TokenVerifier, clock);
+                host = await LocalServicesHost.StartAsync(settings, dependencies, ZLog.PlatformLog);
+                restApiUrl = host.BaseAddress.ToString();
+                ZLog.Info("Local services listening on " + host.BaseAddress);
+            }
+
+            QuarnSDK.Setup(auth, restApiUrl);
+            startup = new LocalStartup(store, host, restApiUrl);
+            sdk = QuarnSDK.Instance;
+        }
+        catch
+        {
+            // Closing the store frees its lock, so the player can start the game again once the fault is mended.
+            if (host is not null) await host.DisposeAsync();
+            store.Dispose();
+            throw;
+        }
         await startup.CheckBootup(sdk);
         if (startup.BootCheckPassed) await startup.SignIn(sdk);
         return startup;

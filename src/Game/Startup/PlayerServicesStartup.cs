@@ -1,6 +1,9 @@
 using zarvo;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Network;
+using Zarvo.Platform.Persistence;
+using Zarvo.Quarn.Core;
+using Zarvo.Quarn.UI.Alerts;
 
 namespace Zarvo.Game.Startup;
 
@@ -8,11 +11,17 @@ namespace Zarvo.Game.Startup;
 /// Runs the player services' start-up once per process and opens <see cref="SceneToLoad"/> once the player is
 /// signed in: the game scene reads the save from its first frame. Once the services' address is known, the game's
 /// links point at it and the connectivity checker starts. Kept across scene loads; the services stop with it.
+/// A start-up that fails is logged and ends at the fatal-error alert; when another copy of the game has the data
+/// folder, this copy says so and quits.
 /// </summary>
 public sealed class PlayerServicesStartup : Component
 {
+    /// <summary>The process's exit code when another copy of the game already runs on the data folder.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
     private readonly ZarvoSettings _settings;
-    private Task<LocalStartup>? _startup;
+    private Task<LocalStartup?>? _startup;
+    private bool _stopped;
 
     public PlayerServicesStartup(ZarvoSettings settings)
     {
@@ -21,8 +30,22 @@ public sealed class PlayerServicesStartup : Component
 
     public string SceneToLoad { get; init; } = string.Empty;
 
-    /// <summary>The start-up under way or done; null before the first frame.</summary>
-    public Task<LocalStartup>? Startup => _startup;
+    /// <summary>The start-up under way or done, null when it failed; null before the first frame.</summary>
+    public Task<LocalStartup?>? Startup => _startup;
+
+    /// <summary>The alert of a start-up that failed before the Quarn facade was set up; null otherwise.</summary>
+    public FatalErrorController? FatalError { get; private set; }
+
+    /// <summary>
+    /// Waits for the start-up to end, then stops the services, so queued writes reach the store and its lock is
+    /// freed. For the end of the process; nothing runs the services afterwards.
+    /// </summary>
+    public async Task StopAsync()
+    {
+        if (_startup is null || _stopped) return;
+        _stopped = true;
+        if (await _startup is { } startup) await startup.DisposeAsync();
+    }
 
     protected override void Awake() => this.ClaimSingleton();
 
@@ -31,16 +54,47 @@ public sealed class PlayerServicesStartup : Component
 
     protected override void OnDestroy()
     {
-        if (_startup is { IsCompletedSuccessfully: true } done) _ = done.Result.DisposeAsync().AsTask();
+        if (!_stopped && _startup is { IsCompletedSuccessfully: true, Result: { } done }) _ = done.DisposeAsync().AsTask();
     }
 
-    private async Task<LocalStartup> RunAsync()
+    private async Task<LocalStartup?> RunAsync()
     {
-        var startup = await LocalStartup.RunAsync(World.Device, World.MainThread, Time.Clock);
+        LocalStartup startup;
+        try
+        {
+            startup = await LocalStartup.RunAsync(World.Device, World.MainThread, Time.Clock);
+        }
+        catch (StoreInUseException e)
+        {
+            World.Log.Error($"The game is already running with the data folder {World.Device.DataFolder.Path}; this copy closes. ({e.Message})");
+            World.Device.Application.Quit(AlreadyRunningExitCode);
+            return null;
+        }
+        catch (Exception e)
+        {
+            ShowFatalError(e.Message);
+            return null;
+        }
         ZarvoLinks.Configure(_settings.Links, startup.RestApiUrl);
         World.Scenes.Persistent.CreateObject("Internet checker").AddComponent(
             new InternetChecker(new OsNetworkStatus(), new TcpPinger(), _settings.Connectivity, new Uri(startup.RestApiUrl)));
         if (startup.SignedIn && SceneToLoad.Length > 0) World.Scenes.Load(SceneToLoad);
         return startup;
+    }
+
+    private void ShowFatalError(string message)
+    {
+        World.Log.Error("The player services could not start: " + message);
+        var device = World.Device;
+        try
+        {
+            FatalError = new FatalErrorController(() => string.Empty, QuarnConfig.Load(device.Resources), device.Application, device.Clipboard);
+        }
+        catch (InvalidOperationException e)
+        {
+            World.Log.Error("The fatal-error alert cannot be shown: " + e.Message);
+            return;
+        }
+        FatalError.ShowError(message);
     }
 }

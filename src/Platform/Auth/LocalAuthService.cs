@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using Zarvo.Engine.Timing;
+using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Persistence;
 
 namespace Zarvo.Platform.Auth;
@@ -8,15 +9,21 @@ namespace Zarvo.Platform.Auth;
 /// <summary>
 /// The authentication service kept in the platform store: accounts, their linked provider accounts and the
 /// signed-in session, which survives a restart. ID tokens are JWTs signed with a key that is a setting; without one,
-/// a key is made once and kept in the store. Tasks complete once the change is on disk; state changes are raised on
-/// the main thread.
+/// a key is made once and kept in its own file beside the store. Tasks complete once the change is on disk; state
+/// changes are raised on the main thread. A store whose accounts or session do not read is not opened: signing the
+/// player in as someone new would orphan the progress of the account that did not read.
 /// </summary>
 public sealed class LocalAuthService : IAuthService
 {
     private const string SessionSetting = "auth.session";
-    private const string SigningKeySetting = "auth.signingKey";
     private const long TokenLifetimeSeconds = 3600;
     private const long TokenRefreshMarginSeconds = 300;
+
+    private static readonly JsonSerializerOptions AccountReading = new()
+    {
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+    };
 
     private readonly object _gate = new();
     private readonly PlatformStore _store;
@@ -32,18 +39,24 @@ public sealed class LocalAuthService : IAuthService
     /// <param name="mainThread">Where <see cref="StateChanged"/> is raised.</param>
     /// <param name="clock">The wall clock of creation times and token lifetimes.</param>
     /// <param name="signingKey">The ID-token key (at least 32 bytes); null uses the stored one, made on first use.</param>
-    public LocalAuthService(PlatformStore store, SynchronizationContext mainThread, IClock clock, byte[]? signingKey = null)
+    /// <param name="log">Where a replaced stored key is reported.</param>
+    /// <exception cref="StoreDamagedException">An account row, the session or the stored key does not read.</exception>
+    public LocalAuthService(PlatformStore store, SynchronizationContext mainThread, IClock clock, byte[]? signingKey = null,
+        IPlatformLog? log = null)
     {
-        if (signingKey is { Length: < 32 }) throw new ArgumentException("The signing key needs at least 32 bytes.", nameof(signingKey));
+        if (signingKey is { Length: < SigningKeyFile.MinimumLength })
+            throw new ArgumentException("The signing key needs at least 32 bytes.", nameof(signingKey));
         _store = store;
         _mainThread = mainThread;
         _clock = clock;
-        _signingKey = signingKey ?? StoredSigningKey(store);
+        foreach (var (uid, json) in store.Accounts) Index(ReadAccount(store.FilePath, uid, json));
+        if (store.GetSetting(SessionSetting) is { } sessionUid)
+            _current = _users.GetValueOrDefault(sessionUid) ?? throw new StoreDamagedException(store.FilePath,
+                $"the session's account {sessionUid} is not in the auth_accounts table");
+        // Last: the key may be written, and nothing is written to a store that does not read.
+        _signingKey = signingKey ?? SigningKeyFile.Load(store, log);
         TokenVerifier = new IdTokenVerifier(_signingKey, clock, FindAccount);
         ProviderTokens = new ProviderTokenIssuer(_signingKey, clock);
-        foreach (var (_, json) in store.Accounts)
-            if (ReadAccount(json) is { } account) Index(account);
-        if (store.GetSetting(SessionSetting) is { } uid) _current = _users.GetValueOrDefault(uid);
     }
 
     /// <summary>Each handler gets one call soon after it is added, so none misses the state at start-up.</summary>
@@ -210,25 +223,20 @@ public sealed class LocalAuthService : IAuthService
         await write.ConfigureAwait(false);
     }
 
-    private static byte[] StoredSigningKey(PlatformStore store)
+    private static AuthAccount ReadAccount(string filePath, string uid, string json)
     {
-        if (store.GetSetting(SigningKeySetting) is { } stored) return Convert.FromBase64String(stored);
-        var key = RandomNumberGenerator.GetBytes(32);
-        _ = store.SetSettingAsync(SigningKeySetting, Convert.ToBase64String(key));
-        return key;
-    }
-
-    private static AuthAccount? ReadAccount(string json)
-    {
+        AuthAccount? account;
         try
         {
-            return JsonSerializer.Deserialize<AuthAccount>(json);
+            account = JsonSerializer.Deserialize<AuthAccount>(json, AccountReading);
         }
-        catch (JsonException)
+        catch (JsonException e)
         {
-            // A damaged row is left in the file untouched; its user cannot sign in until it is repaired.
-            return null;
+            throw new StoreDamagedException(filePath, $"the auth_accounts row {uid} does not parse ({e.Message})", e);
         }
+        if (account is null || account.Uid != uid || account.Providers.Any(p => p is null))
+            throw new StoreDamagedException(filePath, $"the auth_accounts row {uid} is not that account's record");
+        return account;
     }
 
     private static RowChange AccountRow(AuthAccount account) =>

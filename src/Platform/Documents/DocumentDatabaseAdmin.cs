@@ -1,5 +1,6 @@
 namespace Zarvo.Platform.Documents;
 
+// The writes are async so that everything they refuse faults their task instead of throwing at the caller.
 internal sealed class DocumentDatabaseAdmin : IDocumentDatabaseAdmin
 {
     private readonly DocumentStore _store;
@@ -9,21 +10,25 @@ internal sealed class DocumentDatabaseAdmin : IDocumentDatabaseAdmin
         _store = store;
     }
 
-    public Task PutAsync(string documentPath, IReadOnlyDictionary<string, object?> data)
+    public async Task PutAsync(string documentPath, IReadOnlyDictionary<string, object?> data)
     {
         ArgumentNullException.ThrowIfNull(data);
         var segments = DocumentPath.SplitDocument(documentPath);
-        return _store.Put(segments, DocumentValueConverter.NormalizeFields(data, documentPath));
+        await _store.Put(segments, DocumentValueConverter.NormalizeFields(data, documentPath)).ConfigureAwait(false);
     }
 
-    public Task UpdateAsync(string documentPath, IReadOnlyDictionary<string, object?> fields)
+    public async Task UpdateAsync(string documentPath, IReadOnlyDictionary<string, object?> fields)
     {
         ArgumentNullException.ThrowIfNull(fields);
         var segments = DocumentPath.SplitDocument(documentPath);
         var changes = new List<KeyValuePair<string[], object?>>(fields.Count);
         foreach (var (field, value) in fields)
-            changes.Add(new(DocumentPath.SplitField(field), DocumentValueConverter.Normalize(value, documentPath + "." + field, 1)));
-        return _store.Update(segments, changes);
+        {
+            var parts = DocumentPath.SplitField(field);
+            // The dotted path nests the value, so its parts count toward the value's depth.
+            changes.Add(new(parts, DocumentValueConverter.Normalize(value, documentPath + "." + field, parts.Length)));
+        }
+        await _store.Update(segments, changes).ConfigureAwait(false);
     }
 
     public Dictionary<string, object?>? Get(string documentPath) => _store.CopyData(string.Join('/', DocumentPath.SplitDocument(documentPath)));

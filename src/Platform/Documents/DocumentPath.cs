@@ -1,6 +1,10 @@
+using Zarvo.Engine.Text;
+
 namespace Zarvo.Platform.Documents;
 
-/// <summary>Slash paths of collections (odd segment counts) and documents (even), and dotted field paths.</summary>
+/// <summary>
+/// Slash paths of collections (odd segment counts) and documents (even), and dotted field paths; all well-formed text.
+/// </summary>
 internal static class DocumentPath
 {
     public static string[] SplitCollection(string path)
@@ -29,6 +33,7 @@ internal static class DocumentPath
     {
         if (name.Length == 0) throw new ArgumentException($"The field path '{where}' has an empty part.");
         if (IsReserved(name)) throw new ArgumentException($"The field name '{name}' in '{where}' is reserved.");
+        if (WellFormedText.Problem(name) is { } problem) throw new ArgumentException($"The field name '{name}' in '{where}' holds {problem}.");
     }
 
     private static string[] Split(string path)
@@ -43,6 +48,8 @@ internal static class DocumentPath
             foreach (var c in segment)
                 if (char.IsControl(c)) throw new ArgumentException($"The path '{path}' holds a control character.", nameof(path));
         }
+        // The store keeps text as UTF-8, where a lone surrogate reads back as U+FFFD: two paths would become one.
+        if (WellFormedText.Problem(path) is { } problem) throw new ArgumentException($"The path '{path}' holds {problem}.", nameof(path));
         return segments;
     }
 

@@ -20,9 +20,8 @@ internal sealed class DocumentStore
         MainThread = mainThread;
         foreach (var row in store.Documents)
         {
-            var data = (Dictionary<string, object?>)JsonCodec.Deserialize(row.Data, decodeTimestamps: true)!;
             var segments = row.Path.Split('/');
-            Insert(new StoredDocument(row.Path, row.Collection, segments[^1], data));
+            Insert(new StoredDocument(row.Path, row.Collection, segments[^1], row.Data));
         }
     }
 
@@ -150,9 +149,10 @@ internal sealed class DocumentStore
     {
         var collection = string.Join('/', segments, 0, segments.Length - 1);
         var path = collection + "/" + segments[^1];
-        var document = new StoredDocument(path, collection, segments[^1], data);
-        Insert(document);
-        var write = _store.Enqueue([new RowChange(RowChangeKind.DocumentUpsert, path, collection, JsonCodec.Serialize(data))]);
+        // The row is made first: should it fail, memory stays as it was.
+        var row = new RowChange(RowChangeKind.DocumentUpsert, path, collection, JsonCodec.Serialize(data));
+        Insert(new StoredDocument(path, collection, segments[^1], data));
+        var write = _store.Enqueue([row]);
         foreach (var listener in _queryListeners)
             if (string.Equals(listener.Query.Collection, collection, StringComparison.Ordinal)) listener.Schedule();
         foreach (var listener in _documentListeners)

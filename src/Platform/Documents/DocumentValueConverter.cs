@@ -1,11 +1,17 @@
 using System.Collections;
 using System.Globalization;
+using Zarvo.Engine.Text;
 
 namespace Zarvo.Platform.Documents;
 
 /// <summary>A caller's field values as the store's own copy: maps, lists, longs, doubles, booleans, strings, timestamps, nulls.</summary>
 internal static class DocumentValueConverter
 {
+    /// <summary>
+    /// How deep a field may sit in its document, the parts of its dotted path and its value's nesting counted
+    /// together: the nesting hosted document databases allow. Copies, comparisons and the stored form walk a
+    /// document recursively, so the cap also bounds their stack.
+    /// </summary>
     private const int MaxDepth = 20;
 
     /// <exception cref="ArgumentException">A value is not one a document can hold.</exception>
@@ -20,12 +26,17 @@ internal static class DocumentValueConverter
         return result;
     }
 
+    /// <param name="depth">How deep the value sits: 1 for a top-level field.</param>
     public static object? Normalize(object? value, string where, int depth)
     {
-        if (depth > MaxDepth) throw new ArgumentException($"The value at '{where}' nests deeper than {MaxDepth} levels.");
+        if (depth > MaxDepth) throw new ArgumentException($"The value at '{where}' sits deeper than {MaxDepth} levels in its document.");
         switch (value)
         {
-            case null or string or bool or long or Timestamp:
+            case string text:
+                // The store keeps text as UTF-8, where a lone surrogate reads back as U+FFFD.
+                if (WellFormedText.Problem(text) is { } problem) throw new ArgumentException($"The text at '{where}' holds {problem}.");
+                return text;
+            case null or bool or long or Timestamp:
                 return value;
             case int or short or sbyte or byte or ushort or uint:
                 return Convert.ToInt64(value, CultureInfo.InvariantCulture);

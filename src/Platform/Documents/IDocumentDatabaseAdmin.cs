@@ -1,14 +1,17 @@
 namespace Zarvo.Platform.Documents;
 
-/// <summary>Server-side writes of documents for the local services and the tests.</summary>
+/// <summary>
+/// Server-side writes of documents for the local services and the tests. A write never throws: what it refuses
+/// faults its task, and nothing is written.
+/// </summary>
 public interface IDocumentDatabaseAdmin
 {
     /// <summary>Creates or replaces the whole document.</summary>
-    /// <exception cref="ArgumentException">A bad path, field name or value; nothing is written.</exception>
+    /// <exception cref="ArgumentException">A bad path, field name or value (text with a lone surrogate, nesting deeper than 20 levels).</exception>
     Task PutAsync(string documentPath, IReadOnlyDictionary<string, object?> data);
 
     /// <summary>Sets fields of an existing document; keys are dotted field paths.</summary>
-    /// <exception cref="ArgumentException">A bad path, field name or value; nothing is written.</exception>
+    /// <exception cref="ArgumentException">A bad path, field name or value; a dotted path's parts count toward the depth.</exception>
     /// <exception cref="InvalidOperationException">The document does not exist.</exception>
     Task UpdateAsync(string documentPath, IReadOnlyDictionary<string, object?> fields);
 

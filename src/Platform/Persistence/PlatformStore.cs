@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
+using Zarvo.Engine.Device;
 
 namespace Zarvo.Platform.Persistence;
 
@@ -7,7 +8,8 @@ namespace Zarvo.Platform.Persistence;
 /// The one SQLite file behind the local services: realtime trees, documents, accounts and settings.
 /// Everything is read once when the store opens; afterwards the services keep their data in memory and hand their
 /// writes to a background writer, which commits whatever has queued up in one transaction. A write's task completes
-/// after its commit, so a completed write survives a crash of the process.
+/// after its commit, so a completed write survives a crash of the process. One store at a time has the file: it holds
+/// an OS lock beside it while open. A file that does not read is left as it was and the opening fails.
 /// </summary>
 public sealed class PlatformStore : IDisposable
 {
@@ -17,16 +19,18 @@ public sealed class PlatformStore : IDisposable
     private const int MaxWritesPerCommit = 2048;
 
     private readonly BlockingCollection<PendingWrite> _queue = new();
+    private readonly StoreLock _lock;
     private readonly SqliteConnection _connection;
     private readonly Thread _writer;
-    private readonly Dictionary<string, List<KeyValuePair<string, string>>> _realtimeRows;
+    private readonly Dictionary<string, List<StoredRealtimeRow>> _realtimeRows;
     private readonly ConcurrentDictionary<string, string> _settings;
     private readonly object _claimGate = new();
     private int _disposed;
 
-    private PlatformStore(string filePath, SqliteConnection connection, StoreContents contents)
+    private PlatformStore(string filePath, StoreLock storeLock, SqliteConnection connection, StoreContents contents)
     {
         FilePath = filePath;
+        _lock = storeLock;
         _connection = connection;
         _realtimeRows = contents.RealtimeRows;
         _settings = new ConcurrentDictionary<string, string>(contents.Settings);
@@ -43,13 +47,16 @@ public sealed class PlatformStore : IDisposable
     internal IReadOnlyDictionary<string, string> Accounts { get; }
 
     /// <summary>Opens (or creates) the store file and reads it, on a worker thread.</summary>
+    /// <exception cref="StoreInUseException">Another store has the file open.</exception>
+    /// <exception cref="StoreDamagedException">The file is not a store, or a part of it does not parse.</exception>
+    /// <exception cref="IOException">The file cannot be opened for another reason.</exception>
     public static Task<PlatformStore> OpenAsync(string filePath) => Task.Run(() => Open(filePath));
 
-    /// <summary>Opens the store file of its default name inside a data folder, creating the folder when missing.</summary>
+    /// <summary>Opens the store file of its default name inside a data folder, creating the folder (private) when missing.</summary>
     public static Task<PlatformStore> OpenInFolderAsync(string dataFolder) =>
         Task.Run(() =>
         {
-            Directory.CreateDirectory(dataFolder);
+            PrivateFiles.CreateFolder(dataFolder);
             return Open(Path.Combine(dataFolder, DefaultFileName));
         });
 
@@ -67,7 +74,7 @@ public sealed class PlatformStore : IDisposable
     }
 
     /// <summary>Hands the loaded rows of one realtime instance to its tree, once; later calls get nothing.</summary>
-    internal List<KeyValuePair<string, string>> TakeRealtimeRows(string instance)
+    internal List<StoredRealtimeRow> TakeRealtimeRows(string instance)
     {
         lock (_claimGate)
         {
@@ -99,38 +106,23 @@ public sealed class PlatformStore : IDisposable
         _writer.Join();
         _connection.Dispose();
         _queue.Dispose();
+        _lock.Dispose();
     }
 
     private static PlatformStore Open(string filePath)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = filePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
+        var storeLock = StoreLock.Acquire(filePath);
         try
         {
-            connection.Open();
-            Execute(connection, "PRAGMA journal_mode=WAL;");
-            // FULL syncs the log at every commit: a completed write survives a power cut too, not only a kill.
-            Execute(connection, "PRAGMA synchronous=FULL;");
-            Execute(connection, StoreSchema.Create);
-            var contents = StoreContents.Load(connection);
-            return new PlatformStore(filePath, connection, contents);
+            if (!File.Exists(filePath)) StoreFile.Create(filePath);
+            var contents = StoreFile.Read(filePath);
+            return new PlatformStore(filePath, storeLock, StoreFile.OpenForWriting(filePath), contents);
         }
         catch
         {
-            connection.Dispose();
+            storeLock.Dispose();
             throw;
         }
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 
     private void WriteLoop()

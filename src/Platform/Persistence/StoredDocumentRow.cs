@@ -1,3 +1,3 @@
 namespace Zarvo.Platform.Persistence;
 
-internal readonly record struct StoredDocumentRow(string Path, string Collection, string Data);
+internal readonly record struct StoredDocumentRow(string Path, string Collection, Dictionary<string, object?> Data);

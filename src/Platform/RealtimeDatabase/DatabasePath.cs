@@ -1,10 +1,15 @@
+using Zarvo.Engine.Text;
+
 namespace Zarvo.Platform.RealtimeDatabase;
 
-/// <summary>Slash paths of the realtime tree: every segment non-empty, free of ". $ # [ ] /" and control characters.</summary>
+/// <summary>
+/// Slash paths of the realtime tree: every segment non-empty, well-formed text, free of ". $ # [ ] /" and control
+/// characters.
+/// </summary>
 public static class DatabasePath
 {
     /// <summary>Splits a path; "" is the root.</summary>
-    /// <exception cref="ArgumentException">A segment is empty or holds a forbidden character.</exception>
+    /// <exception cref="ArgumentException">A segment is empty, holds a forbidden character or a lone surrogate.</exception>
     public static string[] Split(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -16,17 +21,21 @@ public static class DatabasePath
 
     public static string Join(string[] segments, int count) => string.Join('/', segments, 0, count);
 
-    /// <exception cref="ArgumentException">The key cannot name a node.</exception>
-    public static void ValidateKey(string key, string where)
+    /// <summary>Why the key cannot name a node, or null when it can.</summary>
+    internal static string? KeyProblem(string key)
     {
-        if (key.Length == 0) throw new ArgumentException($"The database path '{where}' has an empty segment.");
+        if (key.Length == 0) return "is empty";
         foreach (var c in key)
         {
             // '.' covers the segments "." and "..".
-            if (c is '.' or '$' or '#' or '[' or ']' or '/' || char.IsControl(c))
-                throw new ArgumentException($"The database key '{key}' in '{where}' holds the forbidden character '{Printable(c)}'.");
+            if (c is '.' or '$' or '#' or '[' or ']' or '/' || char.IsControl(c)) return $"holds the forbidden character '{Printable(c)}'";
         }
+        // The store keeps text as UTF-8, where a lone surrogate reads back as U+FFFD: two keys would become one.
+        return WellFormedText.Problem(key) is { } problem ? "holds " + problem : null;
     }
+
+    /// <summary>A path clipped for an error message.</summary>
+    internal static string Shown(string path) => path.Length <= 120 ? path : path[..120] + "…";
 
     internal static bool Overlaps(string[] a, string[] b)
     {
@@ -42,6 +51,11 @@ public static class DatabasePath
         for (var i = 0; i < ancestor.Length; i++)
             if (!string.Equals(path[i], ancestor[i], StringComparison.Ordinal)) return false;
         return true;
+    }
+
+    private static void ValidateKey(string key, string where)
+    {
+        if (KeyProblem(key) is { } problem) throw new ArgumentException($"The database key '{Shown(key)}' in '{Shown(where)}' {problem}.");
     }
 
     private static string Printable(char c) => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString();

@@ -8,7 +8,7 @@ public interface IRealtimeDatabase
 
     IDatabaseReference RootReference { get; }
 
-    /// <exception cref="ArgumentException">The path has an empty segment or a forbidden character.</exception>
+    /// <exception cref="ArgumentException">The path has an empty segment, a forbidden character or a lone surrogate.</exception>
     IDatabaseReference GetReference(string path);
 
     /// <summary>

@@ -2,15 +2,20 @@ namespace Zarvo.Platform.RealtimeDatabase;
 
 /// <summary>
 /// Server-side access to a realtime database for the local services and the tests: writes made here count as
-/// someone else's, so an offline client does not see them.
+/// someone else's, so an offline client does not see them. A write never throws: what it refuses faults its task,
+/// and nothing is written.
 /// </summary>
 public interface IRealtimeDatabaseAdmin
 {
-    /// <exception cref="ArgumentException">A bad path or a value that is not JSON-shaped; nothing is written.</exception>
+    /// <summary>Sets the node; a value the tree cannot hold faults the task as <see cref="IDatabaseReference.SetValueAsync"/> does.</summary>
+    /// <exception cref="ArgumentException">A bad path.</exception>
     Task SetAsync(string path, object? value);
 
-    /// <summary>Sets several children at once; keys are paths relative to <paramref name="path"/>.</summary>
-    /// <exception cref="ArgumentException">A bad path or value; nothing is written.</exception>
+    /// <summary>
+    /// Sets several children at once; keys are paths relative to <paramref name="path"/>. One value the tree cannot
+    /// hold faults the task and writes none of them.
+    /// </summary>
+    /// <exception cref="ArgumentException">A bad path or key.</exception>
     Task UpdateAsync(string path, IReadOnlyDictionary<string, object?> values);
 
     Task RemoveAsync(string path);

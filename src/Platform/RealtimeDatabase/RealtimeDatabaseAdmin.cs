@@ -1,5 +1,6 @@
 namespace Zarvo.Platform.RealtimeDatabase;
 
+// The writes are async so that a bad path faults their task instead of throwing at the caller.
 internal sealed class RealtimeDatabaseAdmin : IRealtimeDatabaseAdmin
 {
     private readonly RealtimeTree _tree;
@@ -9,25 +10,24 @@ internal sealed class RealtimeDatabaseAdmin : IRealtimeDatabaseAdmin
         _tree = tree;
     }
 
-    public Task SetAsync(string path, object? value) =>
-        _tree.Write(DatabasePath.Split(path), TreeValueConverter.Normalize(value, path), remote: true);
+    public async Task SetAsync(string path, object? value) =>
+        await _tree.Set(DatabasePath.Split(path), path, value, remote: true).ConfigureAwait(false);
 
-    public Task UpdateAsync(string path, IReadOnlyDictionary<string, object?> values)
+    public async Task UpdateAsync(string path, IReadOnlyDictionary<string, object?> values)
     {
         ArgumentNullException.ThrowIfNull(values);
         var baseSegments = DatabasePath.Split(path);
         var changes = new List<KeyValuePair<string[], object?>>(values.Count);
-        // Everything is checked before anything is applied, so a bad entry writes nothing.
+        // Every key is checked before anything is applied, so a bad entry writes nothing; the tree checks the values.
         foreach (var (relative, value) in values)
         {
             if (string.IsNullOrEmpty(relative)) throw new ArgumentException("An update key must be a non-empty path.", nameof(values));
-            var fullPath = path.Length == 0 ? relative : path + "/" + relative;
-            changes.Add(new(DatabasePath.Split(relative), TreeValueConverter.Normalize(value, fullPath)));
+            changes.Add(new(DatabasePath.Split(relative), value));
         }
-        return _tree.Update(baseSegments, changes, remote: true);
+        await _tree.Update(baseSegments, changes, remote: true).ConfigureAwait(false);
     }
 
-    public Task RemoveAsync(string path) => _tree.Write(DatabasePath.Split(path), null, remote: true);
+    public async Task RemoveAsync(string path) => await _tree.Set(DatabasePath.Split(path), path, null, remote: true).ConfigureAwait(false);
 
     public object? GetValue(string path) => _tree.CopyAt(DatabasePath.Split(path));
 

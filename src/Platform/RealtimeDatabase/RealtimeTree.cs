@@ -28,7 +28,7 @@ internal sealed class RealtimeTree
         _instance = instance;
         _store = store;
         MainThread = mainThread;
-        foreach (var (path, json) in store.TakeRealtimeRows(instance)) Load(DatabasePath.Split(path), JsonCodec.Deserialize(json));
+        foreach (var (path, value) in store.TakeRealtimeRows(instance)) Load(path, value);
     }
 
     public object Gate { get; } = new();
@@ -52,21 +52,39 @@ internal sealed class RealtimeTree
         lock (Gate) return CopySorted(NodeAt(segments, segments.Length));
     }
 
-    /// <summary>Sets (or with null removes) the node; the value is already the tree's own normalized copy.</summary>
-    public Task Write(string[] segments, object? value, bool remote)
+    /// <summary>
+    /// Sets the node to the tree's copy of <paramref name="value"/>, or with null removes it. A value the tree cannot
+    /// hold faults the task with a <see cref="DatabaseException"/> and changes nothing.
+    /// </summary>
+    public Task Set(string[] segments, string path, object? value, bool remote)
     {
-        CheckRootValue(segments, value);
-        lock (Gate) return WriteLocked(segments, value, remote);
+        object? normalized;
+        try
+        {
+            normalized = TreeValueConverter.Normalize(value, segments, path);
+        }
+        catch (DatabaseException e)
+        {
+            return Task.FromException(e);
+        }
+        lock (Gate) return WriteLocked(segments, normalized, remote);
     }
 
-    public Task Update(string[] baseSegments, List<KeyValuePair<string[], object?>> values, bool remote)
+    /// <summary>Sets several nodes below <paramref name="baseSegments"/> in one write.</summary>
+    /// <exception cref="DatabaseException">One of the values cannot be held; none is applied.</exception>
+    public Task Update(string[] baseSegments, IReadOnlyList<KeyValuePair<string[], object?>> values, bool remote)
     {
+        var normalized = new List<KeyValuePair<string[], object?>>(values.Count);
+        foreach (var (relative, value) in values)
+        {
+            string[] segments = [.. baseSegments, .. relative];
+            normalized.Add(new(segments, TreeValueConverter.Normalize(value, segments, DatabasePath.Join(segments, segments.Length))));
+        }
         var changes = new List<RowChange>();
         lock (Gate)
         {
-            foreach (var (relative, value) in values)
+            foreach (var (segments, value) in normalized)
             {
-                string[] segments = [.. baseSegments, .. relative];
                 Apply(segments, value, changes);
                 Notify(segments, remote);
             }
@@ -92,8 +110,7 @@ internal sealed class RealtimeTree
                 throw new DatabaseException(DatabaseErrorCode.UserCodeException, "The transaction function failed: " + e.Message, e);
             }
             if (!result.IsSuccess) throw new DatabaseException(DatabaseErrorCode.OperationFailed, "The transaction was aborted.");
-            var value = TreeValueConverter.Normalize(result.Data!.Value, reference.Path);
-            CheckRootValue(segments, value);
+            var value = TreeValueConverter.Normalize(result.Data!.Value, segments, reference.Path);
             Task write;
             object? committed;
             lock (Gate)
@@ -166,12 +183,6 @@ internal sealed class RealtimeTree
         return new DataSnapshot(query.ReferenceNode, value);
     }
 
-    private static void CheckRootValue(string[] segments, object? value)
-    {
-        if (segments.Length == 0 && value is not (null or Dictionary<string, object?>))
-            throw new ArgumentException("The root of the database can only hold an object.");
-    }
-
     private Task WriteLocked(string[] segments, object? value, bool remote)
     {
         var changes = new List<RowChange>(4);
@@ -233,6 +244,7 @@ internal sealed class RealtimeTree
 
     private void Load(string[] segments, object? value)
     {
+        value = Loadable(segments, value);
         if (value is null || segments.Length == 0) return;
         var container = _root;
         for (var i = 0; i < segments.Length - 1; i++)
@@ -245,6 +257,21 @@ internal sealed class RealtimeTree
             container = map;
         }
         container[segments[^1]] = value;
+    }
+
+    /// <summary>A stored row as the tree holds it; a row the tree could not have written means a damaged store.</summary>
+    private object? Loadable(string[] segments, object? value)
+    {
+        var path = DatabasePath.Join(segments, segments.Length);
+        try
+        {
+            return TreeValueConverter.Normalize(value, segments, path);
+        }
+        catch (DatabaseException e)
+        {
+            throw new InvalidDataException(
+                $"{_store.FilePath}: the stored row '{DatabasePath.Shown(path)}' of the realtime database '{_instance}' cannot be held: {e.Message}", e);
+        }
     }
 
     /// <summary>The depth of the first node on the path that is stored as one row (a leaf or an array).</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text.Json;
+using Zarvo.Engine.Text;
 using Zarvo.Platform.Json;
 
 namespace Zarvo.Platform.RealtimeDatabase;
@@ -7,28 +8,45 @@ namespace Zarvo.Platform.RealtimeDatabase;
 /// <summary>
 /// Turns a caller's value into the tree's own fresh copy: objects become dictionaries, arrays lists, integers
 /// <c>long</c>, decimals <c>double</c>. Null children are dropped and empty objects or arrays count as absent,
-/// as the tree cannot hold an empty node.
+/// as the tree cannot hold an empty node. A value the tree cannot hold is refused whole, before anything is applied.
 /// </summary>
 internal static class TreeValueConverter
 {
-    private const int MaxDepth = 32;
+    /// <summary>
+    /// How many levels below the root a node may sit, its path and its value's nesting counted together: the depth
+    /// hosted JSON-tree databases allow. Copies, comparisons and rows walk the tree recursively, so the cap also
+    /// bounds their stack.
+    /// </summary>
+    public const int MaxDepth = 32;
 
-    /// <exception cref="ArgumentException">The value, or a part of it, is not JSON-shaped.</exception>
-    public static object? Normalize(object? value, string path) => Convert(value, path, 0);
+    /// <summary>The tree's copy of a value to be written at <paramref name="segments"/>.</summary>
+    /// <exception cref="DatabaseException">
+    /// <see cref="DatabaseErrorCode.OperationFailed"/>: the value, or a part of it, is not JSON-shaped, holds text
+    /// with a lone surrogate, or reaches deeper than <see cref="MaxDepth"/>; or the root is given anything but an object.
+    /// </exception>
+    public static object? Normalize(object? value, string[] segments, string path)
+    {
+        var converted = Convert(value, path, segments.Length);
+        if (segments.Length == 0 && converted is not (null or Dictionary<string, object?>))
+            throw Refused("The root of the database can only hold an object.");
+        return converted;
+    }
 
     private static object? Convert(object? value, string path, int depth)
     {
-        if (depth > MaxDepth) throw new ArgumentException($"The value at '{path}' nests deeper than {MaxDepth} levels.");
+        if (value is null) return null;
+        if (depth > MaxDepth) throw Refused($"The value at '{DatabasePath.Shown(path)}' reaches deeper than {MaxDepth} levels below the root.");
         switch (value)
         {
-            case null:
-                return null;
-            case string or bool or long:
+            case string text:
+                if (WellFormedText.Problem(text) is { } problem) throw Refused($"The text at '{DatabasePath.Shown(path)}' holds {problem}.");
+                return text;
+            case bool or long:
                 return value;
             case int or short or sbyte or byte or ushort or uint:
                 return System.Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture);
             case ulong big:
-                if (big > long.MaxValue) throw new ArgumentException($"The integer at '{path}' does not fit 64 bits.");
+                if (big > long.MaxValue) throw Refused($"The integer at '{DatabasePath.Shown(path)}' does not fit 64 bits.");
                 return (long)big;
             case double number:
                 return Finite(number, path);
@@ -45,12 +63,12 @@ internal static class TreeValueConverter
             case IEnumerable items:
                 return ConvertList(items, path, depth);
             default:
-                throw new ArgumentException($"The value at '{path}' is a {value.GetType().Name}, which is not JSON-shaped.");
+                throw Refused($"The value at '{DatabasePath.Shown(path)}' is a {value.GetType().Name}, which is not JSON-shaped.");
         }
     }
 
     private static double Finite(double number, string path) =>
-        double.IsFinite(number) ? number : throw new ArgumentException($"The number at '{path}' is not finite.");
+        double.IsFinite(number) ? number : throw Refused($"The number at '{DatabasePath.Shown(path)}' is not finite.");
 
     private static Dictionary<string, object?>? ConvertMap(IEnumerable<KeyValuePair<string, object?>> pairs, string path, int depth)
     {
@@ -58,7 +76,8 @@ internal static class TreeValueConverter
         foreach (var (key, child) in pairs)
         {
             var childPath = path.Length == 0 ? key : path + "/" + key;
-            DatabasePath.ValidateKey(key, childPath);
+            if (DatabasePath.KeyProblem(key) is { } problem)
+                throw Refused($"The key '{DatabasePath.Shown(key)}' at '{DatabasePath.Shown(path)}' {problem}.");
             var converted = Convert(child, childPath, depth + 1);
             if (converted is not null) result[key] = converted;
         }
@@ -69,7 +88,7 @@ internal static class TreeValueConverter
     {
         foreach (DictionaryEntry entry in map)
         {
-            if (entry.Key is not string key) throw new ArgumentException($"The object at '{path}' has a key that is not a string.");
+            if (entry.Key is not string key) throw Refused($"The object at '{DatabasePath.Shown(path)}' has a key that is not a string.");
             yield return new KeyValuePair<string, object?>(key, entry.Value);
         }
     }
@@ -80,4 +99,6 @@ internal static class TreeValueConverter
         foreach (var item in items) result.Add(Convert(item, path + "/" + result.Count, depth + 1));
         return result.Count == 0 ? null : result;
     }
+
+    private static DatabaseException Refused(string message) => new(DatabaseErrorCode.OperationFailed, message);
 }

@@ -4,11 +4,13 @@ namespace Zarvo.Platform.Storage;
 
 internal sealed class LocalStorageReference : IStorageReference
 {
+    private readonly string _rootFolder;
     private readonly string _bucketFolder;
     private readonly string[] _segments;
 
-    public LocalStorageReference(string bucketFolder, string[] segments)
+    public LocalStorageReference(string rootFolder, string bucketFolder, string[] segments)
     {
+        _rootFolder = rootFolder;
         _bucketFolder = bucketFolder;
         _segments = segments;
         Path = string.Join('/', segments);
@@ -25,14 +27,10 @@ internal sealed class LocalStorageReference : IStorageReference
         ArgumentException.ThrowIfNullOrEmpty(path);
         var added = path.Split('/');
         foreach (var segment in added) StoragePath.CheckSegment(segment, path);
-        return new LocalStorageReference(_bucketFolder, [.. _segments, .. added]);
+        return new LocalStorageReference(_rootFolder, _bucketFolder, [.. _segments, .. added]);
     }
 
-    public Task<Uri> GetDownloadUrlAsync() => Task.Run(() =>
-    {
-        RequireFile();
-        return new Uri(FilePath);
-    });
+    public Task<Uri> GetDownloadUrlAsync() => Task.Run(() => new Uri(RequireFile().FullName));
 
     public Task<byte[]> GetBytesAsync(long maxDownloadSizeBytes) => Task.Run(async () =>
     {
@@ -51,10 +49,16 @@ internal sealed class LocalStorageReference : IStorageReference
         return new StorageMetadata(Path, file.Length, Convert.ToBase64String(hash), file.LastWriteTimeUtc);
     });
 
+    // The file where its links lead, read from there, so a link cannot hand out a file from outside the storage folder.
     private FileInfo RequireFile()
     {
-        var file = new FileInfo(FilePath);
-        if (_segments.Length == 0 || !file.Exists) throw new StorageException(StorageError.ObjectNotFound, $"No file at '{Path}'.");
+        if (_segments.Length == 0) throw new StorageException(StorageError.ObjectNotFound, $"No file at '{Path}'.");
+        var target = RealPath.Of(FilePath);
+        var root = System.IO.Path.TrimEndingDirectorySeparator(RealPath.Of(_rootFolder)) + System.IO.Path.DirectorySeparatorChar;
+        if (!target.StartsWith(root, OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase))
+            throw new StorageException(StorageError.Unauthorized, $"'{Path}' leads outside the storage folder.");
+        var file = new FileInfo(target);
+        if (!file.Exists) throw new StorageException(StorageError.ObjectNotFound, $"No file at '{Path}'.");
         return file;
     }
 }

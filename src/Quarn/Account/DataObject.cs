@@ -34,7 +34,7 @@ public class DataObject
         {
             null => new Dictionary<string, object?>(),
             IDictionary<string, object?> shared => shared,
-            JsonObject json => FromJson(json),
+            JsonObject json => FromJson(json, NotADictionary),
             IList list => ListToDictionary(list),
             _ => throw new FormatException(NotADictionary),
         };
@@ -78,7 +78,7 @@ public class DataObject
         return value switch
         {
             IDictionary<string, object?> nested => new DataObject(nested),
-            JsonObject json => new DataObject(json),
+            JsonObject json => new DataObject(FromJson(json, ChildError + key)),
             _ => throw WrongKind(ChildError, key),
         };
     }
@@ -255,11 +255,19 @@ public class DataObject
         _ => throw new FormatException(BooleanError),
     };
 
-    private static Dictionary<string, object?> FromJson(JsonObject json)
+    // A JSON object reads its members only now: a duplicate name or a lone surrogate surfaces here, as a bad shape.
+    private static Dictionary<string, object?> FromJson(JsonObject json, string error)
     {
-        var dictionary = new Dictionary<string, object?>(json.Count);
-        foreach (var (name, node) in json) dictionary[name] = FromJson(node);
-        return dictionary;
+        try
+        {
+            var dictionary = new Dictionary<string, object?>(json.Count);
+            foreach (var (name, node) in json) dictionary[name] = FromJson(node);
+            return dictionary;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            throw new FormatException(error, e);
+        }
     }
 
     // As the JSON reader gives values: numbers as long when whole, else double; arrays as lists; objects stay JSON.

@@ -1,11 +1,14 @@
 using System.Globalization;
+using Zarvo.Engine.Timing;
 
 namespace Zarvo.Quarn.Core;
 
 /// <summary>UTC time helpers and the countdown text.</summary>
 public static class TimeUtility
 {
-    public static DateTime TimeNow => DateTime.UtcNow;
+    private static readonly SystemClock Clock = new();
+
+    public static DateTime TimeNow => Clock.UtcNow;
 
     /// <summary>Whole seconds since 1970-01-01 UTC, fractions dropped towards the past; a local time is converted first.</summary>
     public static long ToUnixTime(DateTime date)

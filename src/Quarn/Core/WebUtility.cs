@@ -1,37 +1,68 @@
+using System.Text;
+
 namespace Zarvo.Quarn.Core;
 
 /// <summary>
-/// Plain downloads outside the dispatcher: no retry, no busy indicator, no status test. Failures fail the task.
+/// Plain downloads outside the dispatcher: no retry, no busy indicator, no status predicate. Failures fail the task.
 /// </summary>
 public static class WebUtility
 {
-    private static readonly HttpClient SharedClient = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) });
+    /// <summary>The largest body a download takes unless its caller says otherwise; room for any image the game shows.</summary>
+    public const long DefaultMaxBytes = 16 * 1024 * 1024;
+
+    /// <summary>How long a whole download may take unless its caller says otherwise.</summary>
+    public static readonly TimeSpan DefaultDeadline = TimeSpan.FromSeconds(60);
+
+    // Redirects are followed by the download itself, so each hop is checked; the download's deadline is the only time limit.
+    private static readonly HttpClient SharedClient = new(new SocketsHttpHandler
+    {
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        AllowAutoRedirect = false,
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
 
     /// <summary>
     /// Downloads <paramref name="url"/> into <paramref name="filename"/> inside <paramref name="localPath"/> and tells
     /// whether the file is there. The name comes from a server: only its last segment is used, the file must stay in
-    /// the folder, the address must be https (or http to this machine), and the file appears only once complete.
+    /// the folder, the address and every redirect must be https (or http to this machine), and the file is replaced
+    /// only by a complete body of at most <paramref name="maxBytes"/> that arrived before the deadline.
     /// </summary>
-    public static Task<bool> DownloadFile(string url, string localPath, string filename) =>
-        DownloadFile(SharedClient, url, localPath, filename);
+    public static Task<bool> DownloadFile(string url, string localPath, string filename, long maxBytes = DefaultMaxBytes, TimeSpan? deadline = null) =>
+        DownloadFile(SharedClient, url, localPath, filename, maxBytes, deadline);
 
-    public static Task<string> DownloadString(string url) => SharedClient.GetStringAsync(url);
+    /// <summary>The body as UTF-8 text, under the same checks as <see cref="DownloadFile(string, string, string, long, TimeSpan?)"/>.</summary>
+    public static Task<string> DownloadString(string url, long maxBytes = DefaultMaxBytes, TimeSpan? deadline = null)
+    {
+        var address = CheckedAddress(url);
+        return GuardedDownload.WithDeadline(address, deadline ?? DefaultDeadline, async token =>
+        {
+            using var response = await GuardedDownload.OpenAsync(SharedClient, address, maxBytes, token);
+            using var body = new MemoryStream();
+            await GuardedDownload.CopyAsync(response, body, maxBytes, token);
+            return Encoding.UTF8.GetString(body.GetBuffer(), 0, (int)body.Length);
+        });
+    }
 
-    internal static async Task<bool> DownloadFile(HttpClient client, string url, string localPath, string filename)
+    internal static async Task<bool> DownloadFile(HttpClient client, string url, string localPath, string filename,
+        long maxBytes = DefaultMaxBytes, TimeSpan? deadline = null)
     {
         var address = CheckedAddress(url);
         var target = TargetPath(localPath, filename);
-        FileUtility.CheckAndCreateDirectory(Path.GetDirectoryName(target)!);
+        var folder = Path.GetDirectoryName(target)!;
+        FileUtility.CheckAndCreateDirectory(folder);
 
-        var partial = target + "." + Guid.NewGuid().ToString("N") + ".part";
+        // A short name of its own, so a name near the system's limit still has room, in the same folder for the move.
+        var partial = Path.Combine(folder, "." + Guid.NewGuid().ToString("N") + ".part");
         try
         {
-            using (var response = await client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead))
+            await GuardedDownload.WithDeadline(address, deadline ?? DefaultDeadline, async token =>
             {
-                response.EnsureSuccessStatusCode();
+                using var response = await GuardedDownload.OpenAsync(client, address, maxBytes, token);
                 await using var file = new FileStream(partial, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-                await response.Content.CopyToAsync(file);
-            }
+                return await GuardedDownload.CopyAsync(response, file, maxBytes, token);
+            });
             File.Move(partial, target, overwrite: true);
         }
         finally
@@ -45,8 +76,7 @@ public static class WebUtility
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var address))
             throw new ArgumentException("The download address is not an absolute URL.", nameof(url));
-        var allowed = address.Scheme == Uri.UriSchemeHttps || (address.Scheme == Uri.UriSchemeHttp && address.IsLoopback);
-        if (!allowed) throw new ArgumentException("Downloads are made over https only.", nameof(url));
+        if (!GuardedDownload.IsAllowed(address)) throw new ArgumentException("Downloads are made over https only.", nameof(url));
         return address;
     }
 

@@ -1,5 +1,6 @@
 using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
+using Zarvo.Engine.Timing;
 
 namespace Zarvo.Engine.Tests.Device;
 
@@ -11,11 +12,12 @@ public sealed class LogSinkTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     [Fact]
-    public void Lines_go_to_the_console_and_the_file_with_their_kind_until_disposed()
+    public void Lines_go_to_the_console_and_to_the_file_stamped_with_the_clock_until_disposed()
     {
         var console = new StringWriter();
         var file = _temp.File("logs/log.txt");
-        using (new LogSink(_log, console, file))
+        var clock = new ManualClock(new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc));
+        using (new LogSink(_log, console, file, clock))
         {
             _log.Warning("low fuel");
             _log.Exception(new InvalidOperationException("boom"));
@@ -27,7 +29,7 @@ public sealed class LogSinkTests : IDisposable
         Assert.Contains("[Exception] InvalidOperationException: boom", text);
         Assert.DoesNotContain("after", text);
         var written = File.ReadAllText(file);
-        Assert.Contains("[Warning] low fuel", written);
+        Assert.StartsWith("2026-03-04T05:06:07.0000000Z [Warning] low fuel", written);
         Assert.DoesNotContain("after", written);
     }
 

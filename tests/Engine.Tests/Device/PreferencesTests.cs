@@ -62,6 +62,14 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("[1,2]")]
     [InlineData("{\"ints\":{\"a\":\"not a number\"}}")]
     [InlineData("{\"ints\":{\"a\":1.5}}")]
+    [InlineData("{\"floats\":{\"a\":1e39}}")]
+    [InlineData("{\"floats\":{\"a\":-3.5e38}}")]
+    [InlineData("{\"floats\":{\"a\":1e400}}")]
+    [InlineData("{\"floats\":{\"a\":NaN}}")]
+    [InlineData("{\"floats\":{\"a\":Infinity}}")]
+    [InlineData("{\"floats\":{\"a\":\"NaN\"}}")]
+    [InlineData("{\"strings\":{\"a\":\"\\ud800\"}}")]
+    [InlineData("{\"strings\":{\"\\udc00\":\"x\"}}")]
     public void An_unreadable_file_is_moved_aside_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(FilePath, content);
@@ -111,8 +119,69 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void A_float_that_is_not_a_number_is_refused()
+    public void Saving_after_any_sequence_of_setter_calls_never_throws_and_reads_back_what_memory_holds()
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => Open().SetFloat("f", float.NaN));
+        string[] keys = ["a", "b", "", "k\uD83D\uDE00", "k\uD800", "\uDC00", "k\uFFFD"];
+        float[] floats = [0.3f, -0f, float.MaxValue, float.Epsilon, float.NaN, float.PositiveInfinity, float.NegativeInfinity];
+        string[] texts = ["x", "", "\uD83D\uDE00", "\uD800", "a\uDC00b", "\uDE00\uD83D"];
+        var random = new Random(11);
+        var prefs = Open();
+        var expected = new Dictionary<string, object>();
+
+        for (var step = 0; step < 300; step++)
+        {
+            var key = keys[random.Next(keys.Length)];
+            object? value = random.Next(4) switch
+            {
+                0 => random.Next(),
+                1 => floats[random.Next(floats.Length)],
+                2 => texts[random.Next(texts.Length)],
+                _ => null,
+            };
+            try
+            {
+                switch (value)
+                {
+                    case int number: prefs.SetInt(key, number); break;
+                    case float single: prefs.SetFloat(key, single); break;
+                    case string text: prefs.SetString(key, text); break;
+                    default: prefs.DeleteKey(key); break;
+                }
+                if (value is null) expected.Remove(key);
+                else expected[key] = value;
+            }
+            catch (ArgumentException)
+            {
+                // Refused at the setter: what the file could not give back never reaches it.
+            }
+            prefs.Save();
+        }
+
+        var reopened = Open();
+        Assert.Empty(_lines);
+        foreach (var key in keys)
+        {
+            Assert.Equal(expected.ContainsKey(key), reopened.HasKey(key));
+            switch (expected.GetValueOrDefault(key))
+            {
+                case int number: Assert.Equal(number, reopened.GetInt(key)); break;
+                case float single: Assert.Equal(single, reopened.GetFloat(key)); break;
+                case string text: Assert.Equal(text, reopened.GetString(key, "missing")); break;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_that_is_not_finite_is_refused_at_the_setter(float value)
+    {
+        var prefs = Open();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => prefs.SetFloat("f", value));
+
+        Assert.False(prefs.HasKey("f"));
+        Assert.False(File.Exists(FilePath));
     }
 }

@@ -47,4 +47,16 @@ public class GameRandomTests
             Assert.Equal(value, b.Range(-1f, 1f));
         }
     }
+
+    [Fact]
+    public void Fractions_and_integers_of_a_seed_keep_the_sequence_of_that_seed()
+    {
+        var random = new GameRandom(11);
+        var reference = new Random(11);
+        for (var i = 0; i < 100; i++)
+        {
+            Assert.Equal(reference.NextDouble(), random.Fraction);
+            Assert.Equal(reference.Next(3, 40), random.Range(3, 40));
+        }
+    }
 }

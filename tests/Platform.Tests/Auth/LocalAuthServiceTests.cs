@@ -85,10 +85,10 @@ public class LocalAuthServiceTests : IAsyncLifetime
     [Fact]
     public async Task A_forged_or_foreign_token_does_not_verify()
     {
+        var otherService = new LocalAuthService(_fixture.Store, _fixture.MainThread, _clock, Encoding.UTF8.GetBytes("another key, also thirty-two bytes long"));
         var user = await _auth.SignInAnonymouslyAsync();
         var token = await user.TokenAsync(false);
         var parts = token.Split('.');
-        var otherService = new LocalAuthService(_fixture.Store, _fixture.MainThread, _clock, Encoding.UTF8.GetBytes("another key, also thirty-two bytes long"));
         var unsigned = "eyJhbGciOiJub25lIiwidHlwIjoiSldUIn0." + parts[1] + ".";
         var otherClaims = Convert.ToBase64String(Encoding.UTF8.GetBytes("{\"iss\":\"zarvo-local-auth\",\"sub\":\"someone-else\",\"iat\":1,\"exp\":99999999999}")).TrimEnd('=');
 

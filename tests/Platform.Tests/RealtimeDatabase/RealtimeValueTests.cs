@@ -121,8 +121,8 @@ public class RealtimeValueTests : IAsyncLifetime
         var node = Db.GetReference("save");
         await node.SetValueAsync(new Dictionary<string, object?> { ["kept"] = 1 });
 
-        await Assert.ThrowsAsync<ArgumentException>(() => node.SetValueAsync(value));
-        await Assert.ThrowsAsync<ArgumentException>(() => Db.Admin.UpdateAsync("save", new Dictionary<string, object?> { ["other"] = 2, ["x"] = value }));
+        await Assert.ThrowsAsync<DatabaseException>(() => node.SetValueAsync(value));
+        await Assert.ThrowsAsync<DatabaseException>(() => Db.Admin.UpdateAsync("save", new Dictionary<string, object?> { ["other"] = 2, ["x"] = value }));
 
         await RestartAsync();
         Assert.Equal(new Dictionary<string, object?> { ["kept"] = 1L }, Db.Admin.GetValue("save"));
@@ -131,7 +131,8 @@ public class RealtimeValueTests : IAsyncLifetime
     [Fact]
     public async Task The_root_holds_only_an_object()
     {
-        await Assert.ThrowsAsync<ArgumentException>(() => Db.RootReference.SetValueAsync(5));
+        var refusal = await Assert.ThrowsAsync<DatabaseException>(() => Db.RootReference.SetValueAsync(5));
+        Assert.Equal(DatabaseErrorCode.OperationFailed, refusal.Code);
     }
 
     private async Task RestartAsync()

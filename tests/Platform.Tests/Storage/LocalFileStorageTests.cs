@@ -47,6 +47,46 @@ public sealed class LocalFileStorageTests : IDisposable
     }
 
     [Theory]
+    [InlineData("sponsors/relative-out.png", StorageError.Unauthorized)]
+    [InlineData("sponsors/absolute-out.png", StorageError.Unauthorized)]
+    [InlineData("folder-out/secret.png", StorageError.Unauthorized)]
+    [InlineData("sponsors/via-inside-link.png", StorageError.Unauthorized)]
+    [InlineData("sponsors/loop.png", StorageError.ObjectNotFound)]
+    [InlineData("sponsors/inside.png", null)]
+    [InlineData("folder-in/banner.png", null)]
+    public async Task A_link_is_followed_only_while_it_stays_inside_the_storage_folder(string path, StorageError? refusal)
+    {
+        var outside = _folder + "-outside";
+        Directory.CreateDirectory(outside);
+        File.WriteAllBytes(Path.Combine(outside, "secret.png"), [9, 9]);
+        var bucket = Path.Combine(_folder, "zarvo-bucket");
+        var sponsors = Path.Combine(bucket, "sponsors");
+        File.CreateSymbolicLink(Path.Combine(sponsors, "relative-out.png"), Path.Combine("..", "..", "..", Path.GetFileName(outside), "secret.png"));
+        File.CreateSymbolicLink(Path.Combine(sponsors, "absolute-out.png"), Path.Combine(outside, "secret.png"));
+        Directory.CreateSymbolicLink(Path.Combine(bucket, "folder-out"), outside);
+        File.CreateSymbolicLink(Path.Combine(sponsors, "via-inside-link.png"), "absolute-out.png");
+        File.CreateSymbolicLink(Path.Combine(sponsors, "loop.png"), "loop.png");
+        File.CreateSymbolicLink(Path.Combine(sponsors, "inside.png"), "banner.png");
+        Directory.CreateSymbolicLink(Path.Combine(bucket, "folder-in"), "sponsors");
+        var file = _root.Child(path);
+        try
+        {
+            if (refusal is not { } error)
+            {
+                Assert.Equal(Content, await file.GetBytesAsync(Content.Length));
+                return;
+            }
+            Assert.Equal(error, (await Assert.ThrowsAsync<StorageException>(() => file.GetBytesAsync(1000))).Error);
+            Assert.Equal(error, (await Assert.ThrowsAsync<StorageException>(() => file.GetMetadataAsync())).Error);
+            Assert.Equal(error, (await Assert.ThrowsAsync<StorageException>(() => file.GetDownloadUrlAsync())).Error);
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData("../secret")]
     [InlineData("sponsors/../../x")]
     [InlineData("a//b")]

@@ -287,6 +287,23 @@ public sealed class DataObjectTests : IDisposable
         Assert.Equal("Could not convert object to rawDictionary", Assert.Throws<FormatException>(() => data.ChildOrCreateEmpty("child")).Message);
     }
 
+    [Theory]
+    [InlineData("""{"a": 1, "a": 2}""", "Could not convert object to rawDictionary")]
+    [InlineData("""{"a": "\ud800"}""", "Could not convert object to rawDictionary")]
+    [InlineData("""{"\udc00": 1}""", "Could not convert object to rawDictionary")]
+    [InlineData("""{"list": ["ok", "\ud800x"]}""", "Could not convert object to rawDictionary")]
+    [InlineData("""{"child": {"a": 1, "a": 2}}""", "Could not convert value to rawDictionary: child")]
+    [InlineData("""{"child": {"a": "\udfff"}}""", "Could not convert value to rawDictionary: child")]
+    public void A_reply_with_a_duplicate_name_or_a_lone_surrogate_is_a_format_error(string reply, string message)
+    {
+        var json = JsonNode.Parse(reply)!.AsObject();
+
+        var error = Assert.Throws<FormatException>(() => new DataObject(json).OptionalChild("child"));
+
+        Assert.Equal(message, error.Message);
+        Assert.True(error.InnerException is ArgumentException or InvalidOperationException);
+    }
+
     [Fact]
     public void SetOptionalInt_of_no_value_keeps_the_key_with_a_null_that_reads_as_zero()
     {

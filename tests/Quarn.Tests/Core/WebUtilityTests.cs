@@ -62,6 +62,34 @@ public sealed class WebUtilityTests : IDisposable
         Assert.Empty(_server.Sent);
     }
 
+    [Theory]
+    [InlineData("http://127.0.0.1:5000/a.png")]
+    [InlineData("http://localhost/a.png")]
+    [InlineData("http://cdn.example/a.png")]
+    [InlineData("ftp://cdn.example/a.png")]
+    public async Task A_server_elsewhere_cannot_redirect_onto_plain_http_or_this_machine(string location)
+    {
+        _server.Then(_ => Task.FromResult(new HttpResponseMessage(HttpStatusCode.Found) { Headers = { Location = new Uri(location) } }));
+
+        var error = await Assert.ThrowsAsync<HttpRequestException>(() => WebUtility.DownloadFile(_client, "https://cdn.example/a.png", _folder, "a.png"));
+
+        Assert.Contains("which downloads may not reach", error.Message);
+        Assert.Single(_server.Sent);
+        Assert.Empty(Directory.GetFiles(_folder));
+    }
+
+    [Fact]
+    public async Task A_redirect_to_https_is_followed()
+    {
+        _server.Then(_ => Task.FromResult(new HttpResponseMessage(HttpStatusCode.TemporaryRedirect) { Headers = { Location = new Uri("https://mirror.example/b.png") } }))
+            .Then(HttpStatusCode.OK, "PNG");
+
+        Assert.True(await WebUtility.DownloadFile(_client, "https://cdn.example/a.png", _folder, "a.png"));
+
+        Assert.Equal(["https://cdn.example/a.png", "https://mirror.example/b.png"], _server.Sent.Select(s => s.Uri));
+        Assert.Equal("PNG", File.ReadAllText(Path.Combine(_folder, "a.png")));
+    }
+
     [Fact]
     public void Http_to_loopback_is_allowed() => Assert.True(WebUtility.CheckedAddress("http://127.0.0.1:5000/a.png").IsLoopback);
 

@@ -7,7 +7,8 @@ namespace zarvo;
 /// <summary>
 /// The game's one access point to its save. Getters read the current <see cref="GameData"/>; every setter changes
 /// it at once and writes its own key, one write per call, changed or not. Each account snapshot, the echo of these
-/// writes included, replaces the <see cref="GameData"/>. Main thread only.
+/// writes included, replaces the <see cref="GameData"/>. Until a snapshot has been read, the model holds only the
+/// defaults and writes nothing: neither its setters nor its record lookups. Main thread only.
 /// </summary>
 public sealed class GameCloudSave
 {
@@ -27,13 +28,14 @@ public sealed class GameCloudSave
 
     private readonly CloudSave _cloudSave;
     private GameData _gameData = new(new DataObject());
+    private bool _hasRead;
 
-    /// <summary>Adds itself to the save's changes and reads the current snapshot at once.</summary>
+    /// <summary>Adds itself to the save's changes and reads the current snapshot at once, when there is one.</summary>
     internal GameCloudSave(CloudSave cloudSave)
     {
         _cloudSave = cloudSave;
         _cloudSave.OnChanged += OnCloudSaveChanged;
-        OnCloudSaveChanged(_cloudSave.Snapshot ?? new DataObject());
+        if (_cloudSave.Snapshot is { } snapshot) OnCloudSaveChanged(snapshot);
     }
 
     /// <summary>
@@ -154,15 +156,20 @@ public sealed class GameCloudSave
         try
         {
             _gameData = new GameData(snapshot);
+            _hasRead = true;
         }
         catch (Exception e)
         {
-            // The previous save stays in use; the alert only lets the player copy the error and close the game.
+            // The previous save stays in use (before a first read, defaults that are never written); the alert only
+            // lets the player copy the error and close the game.
+            ZLog.Error((_hasRead ? "The save cannot be read, the previous one stays: " : "The save cannot be read, nothing is saved until it can be: ")
+                + e.Message);
             QuarnSDK.Instance.ShowFatalError(e.Message);
         }
     }
 
-    private IDatabaseReference? SaveReference => _cloudSave.Reference;
+    // Before a snapshot is read the model is only defaults, and writing them would overwrite the player's real save.
+    private IDatabaseReference? SaveReference => _hasRead ? _cloudSave.Reference : null;
 
     private static GameCloudSave CreateSingleton() => new(QuarnSDK.Instance.CloudSave);
 

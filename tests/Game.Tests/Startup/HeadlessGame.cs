@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Zarvo.Engine.Diagnostics;
+using Zarvo.Engine.Hosting;
+using Zarvo.Engine.Timing;
+using Zarvo.Game.Startup;
+using Zarvo.Quarn;
+using Zarvo.Quarn.Analytics;
+using Zarvo.Quarn.Core;
+
+namespace Zarvo.Game.Tests.Startup;
+
+/// <summary>
+/// The game as its program runs it with --headless --frames: the real world, start-up and stop, over a given data
+/// folder, in this process; or the built program itself as a process of its own.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    private readonly EngineLog _log = new();
+    private readonly List<LogMessage> _lines = new();
+
+    private HeadlessGame()
+    {
+        _log.MessageLogged += line => _lines.Add(line);
+    }
+
+    public IReadOnlyList<LogMessage> Lines => _lines;
+
+    public IEnumerable<string> Errors => _lines.Where(l => l.Kind is LogKind.Error or LogKind.Exception).Select(l => l.Text);
+
+    public PlayerServicesStartup Services { get; private set; } = null!;
+
+    public int ExitCode { get; private set; }
+
+    public static HeadlessGame Run(string dataFolder, int frames = 60)
+    {
+        var game = new HeadlessGame();
+        var clock = new ManualClock(DateTime.UtcNow);
+        var world = GameWorlds.Headless(clock, game._log, dataFolder: dataFolder);
+        new HeadlessRunner(world, clock).Run(frames);
+        game.Services = world.FindObjectOfType<PlayerServicesStartup>() ?? throw new InvalidOperationException("The start-up never began.");
+        GameWorlds.Stop(world);
+        game.ExitCode = world.Device.Application.ExitCode;
+        return game;
+    }
+
+    /// <summary>Runs the built game for 60 frames without a window; gives its exit code and what it wrote to stderr.</summary>
+    public static async Task<(int ExitCode, string Errors)> RunProcessAsync(string dataFolder)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Zarvo.Game.dll"), "--headless", "--frames", "60" })
+            start.ArgumentList.Add(arg);
+        start.Environment[Engine.Device.DataFolder.OverrideVariable] = dataFolder;
+        using var game = Process.Start(start)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = await game.StandardError.ReadToEndAsync();
+        await output;
+        await game.WaitForExitAsync();
+        return (game.ExitCode, errors);
+    }
+
+    // The game attaches process-wide services; the next test starts without them.
+    public void Dispose()
+    {
+        ZLog.PlatformLog = null;
+        QuarnAnalytics.Attach(null, null);
+        UtilityPlugin.Attach(null);
+        DatabaseUtility.Attach(null);
+        QuarnDevice.Attach(null);
+    }
+}
