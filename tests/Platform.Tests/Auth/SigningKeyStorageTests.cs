@@ -39,11 +39,12 @@ public class SigningKeyStorageTests : IAsyncLifetime
     {
         var key = RandomNumberGenerator.GetBytes(40);
         await WithLegacyKey(Convert.ToBase64String(key));
-        var withTheOldKey = new LocalAuthService(_fixture.Store, _fixture.MainThread, _clock, key);
 
         var service = NewService();
         var token = await (await service.SignInAnonymouslyAsync()).TokenAsync(false);
         await _fixture.ReopenAsync();
+        // A later run that is given the old key: it knows the account the token names.
+        var withTheOldKey = new LocalAuthService(_fixture.Store, _fixture.MainThread, _clock, key);
 
         Assert.True(withTheOldKey.TokenVerifier.TryVerify(token, out _, out _));
         Assert.Equal(Convert.ToBase64String(key), File.ReadAllText(KeyFile));
