@@ -37,8 +37,11 @@ HttpRequestMessage Boot(int client) => new(HttpMethod.Get, bootUri);
 Func<int, HttpRequestMessage> request = mode == "claim" ? Claim : Boot;
 
 var (warmUp, warmUpSucceeded) = await new LoadRun(http, clients, 5_000, TimeSpan.FromSeconds(seconds)).RunAsync(request);
+var cpuBefore = await services.CpuTimeAsync();
 var (figures, succeeded) = await new LoadRun(http, clients, requests, TimeSpan.FromSeconds(seconds), rate).RunAsync(request);
-Console.WriteLine($"{mode}, {clients} clients, {(rate > 0 ? "paced at " + rate + " per second" : "unpaced")}: {figures.Describe()}");
+var cpuPerRequest = (await services.CpuTimeAsync() - cpuBefore).TotalMicroseconds / figures.Requests;
+Console.WriteLine($"{mode}, {clients} clients, {(rate > 0 ? "paced at " + rate + " per second" : "unpaced")}: {figures.Describe()}; " +
+                  $"services' processor time {cpuPerRequest:F1} us per request");
 
 // The boot call writes nothing: its check finds no claims, as it should.
 var acknowledged = mode == "claim" ? warmUpSucceeded.Zip(succeeded, (a, b) => a + b).ToArray() : new int[clients];

@@ -7,6 +7,7 @@ internal static class ServeRole
 {
     public const string Name = "serve";
     public const string Ready = "ready";
+    public const string CpuQuery = "cpu";
 
     public static async Task<int> RunAsync(int players)
     {
@@ -17,6 +18,9 @@ internal static class ServeRole
         Console.WriteLine(Ready);
 
         var check = await Console.In.ReadLineAsync() ?? "";
+        // "cpu" asks for the processor time spent so far, so the client can take the measured part's share.
+        for (; check == CpuQuery; check = await Console.In.ReadLineAsync() ?? "")
+            Console.WriteLine(CpuQuery + " " + Environment.CpuUsage.TotalTime.TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture));
         var acknowledged = check.Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1)
             .Select(count => int.Parse(count, CultureInfo.InvariantCulture)).ToArray();
         Console.WriteLine($"services' garbage collector: {GC.CollectionCount(0)} / {GC.CollectionCount(1)} / {GC.CollectionCount(2)} collections of gen 0 / 1 / 2, " +

@@ -65,6 +65,15 @@ internal sealed class ServicesProcess : IDisposable
         return new ServicesProcess(process, address, gameId, platformId, tokens);
     }
 
+    /// <summary>The processor time the services' process has spent so far.</summary>
+    public async Task<TimeSpan> CpuTimeAsync()
+    {
+        await _process.StandardInput.WriteLineAsync(ServeRole.CpuQuery);
+        await _process.StandardInput.FlushAsync();
+        var reply = await _process.StandardOutput.ReadLineAsync() ?? "";
+        return TimeSpan.FromMilliseconds(double.Parse(reply[(ServeRole.CpuQuery.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     /// <summary>Stops the services, which then reopen their store and check it; gives their report and whether it passed.</summary>
     public async Task<(string Report, bool Passed)> StopAndCheckAsync(int[] acknowledged)
     {
