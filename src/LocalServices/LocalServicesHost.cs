@@ -44,12 +44,14 @@ public sealed class LocalServicesHost : IAsyncDisposable
         app.UseFailureReplies(log);
         app.UseLoopbackHostOnly();
         BootupEndpoints.Map(app, settings);
+        CreativeEndpoints.Map(app);
         if (dependencies is not null)
         {
             var playerCalls = app.MapGroup("").RequireBearerToken(dependencies.TokenVerifier);
             var writes = new PlayerWrites();
             AccountEndpoints.Map(playerCalls, settings, dependencies, writes);
             BankEndpoints.Map(playerCalls, settings, dependencies, writes);
+            PushTokenEndpoints.Map(playerCalls, settings, dependencies, writes);
         }
 
         await app.StartAsync();
