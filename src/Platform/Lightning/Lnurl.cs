@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Zarvo.Platform.Lightning;
 
-/// <summary>An LNURL: the bech32 text, human-readable part "lnurl", of a URL's UTF-8 bytes; shown in upper case.</summary>
+/// <summary>An LNURL: the bech32 text, human-readable part "lnurl", of a web URL's UTF-8 bytes; shown in upper case.</summary>
 public static class Lnurl
 {
     public const string Hrp = "lnurl";
@@ -15,7 +15,7 @@ public static class Lnurl
         return Bech32.Encode(Hrp, groups).ToUpperInvariant();
     }
 
-    /// <summary>The URL inside; false when the text is not bech32 of hrp "lnurl" holding an absolute URL.</summary>
+    /// <summary>The URL inside; false when the text is not bech32 of hrp "lnurl" holding an absolute http(s) URL.</summary>
     public static bool TryDecode(string? text, out Uri url)
     {
         url = null!;
@@ -30,7 +30,9 @@ public static class Lnurl
         {
             return false;
         }
-        if (!Uri.TryCreate(decoded, UriKind.Absolute, out var parsed)) return false;
+        // A rooted path would read as a file URL on some systems: only web addresses count.
+        if (!Uri.TryCreate(decoded, UriKind.Absolute, out var parsed) || (parsed.Scheme != Uri.UriSchemeHttps && parsed.Scheme != Uri.UriSchemeHttp))
+            return false;
         url = parsed;
         return true;
     }

@@ -11,7 +11,7 @@ namespace Zarvo.Platform.Lightning;
 /// http(s) to a loopback address, redirects are not followed and no proxy is used. It logs outcomes, never the
 /// link or its keys. Its payment requests pay nothing (<see cref="SimulatedInvoice"/>).
 /// </summary>
-public sealed class SimulatedLightningWallet : IUrlLauncher, IDisposable
+public sealed class SimulatedLightningWallet : IUrlLauncher
 {
     public const string Scheme = "lightning";
     public const string AppName = "Simulated Lightning Wallet";
@@ -19,6 +19,7 @@ public sealed class SimulatedLightningWallet : IUrlLauncher, IDisposable
 
     private static readonly TimeSpan RequestLimit = TimeSpan.FromSeconds(10);
 
+    // One client for the wallet's life, which is the game's.
     private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false }) { Timeout = RequestLimit };
     private readonly TimeSpan _followDelay;
     private readonly IPlatformLog _log;
@@ -54,8 +55,6 @@ public sealed class SimulatedLightningWallet : IUrlLauncher, IDisposable
     {
         lock (_gate) return Task.WhenAll(_running.ToArray());
     }
-
-    public void Dispose() => _http.Dispose();
 
     private static string LinkBody(string link)
     {
