@@ -9,7 +9,9 @@ namespace Zarvo.LocalServices;
 /// <param name="Database">The admin interface of the game's default realtime database instance.</param>
 /// <param name="TokenVerifier">The authentication service's check of its ID tokens.</param>
 /// <param name="Clock">The wall clock of the times the services write and of the draw's schedule.</param>
-/// <param name="Documents">The document database of won prizes and withdrawals; without it the draw, score and withdrawal calls are not served.</param>
+/// <param name="Documents">
+/// The document database of won prizes and withdrawals; without it the draw, score and withdrawal calls are not served.
+/// </param>
 /// <param name="GamesDatabase">The games database of the leaderboards; without it submissions write no leaderboard.</param>
 /// <param name="Timer">What turns the draw over while no call comes in; null ticks every second of real time.</param>
 public sealed record LocalServicesDependencies(IRealtimeDatabaseAdmin Database, IdTokenVerifier TokenVerifier, IClock Clock,

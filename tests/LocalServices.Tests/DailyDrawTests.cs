@@ -85,7 +85,7 @@ public sealed class DailyDrawTests : IAsyncLifetime
         Assert.Equal((ended + "-1", "available", Game), ((string)reward["rewardId"]!, (string)reward["status"]!, (string)Prize(reward)["gameId"]!));
         Assert.Equal(Timestamp.FromDateTime(Now), reward["createdAt"]);
         Assert.Equal(Timestamp.FromDateTime(Now.AddSeconds(_services.Settings.Draw.RewardLifetimeSeconds)), reward["expiresAt"]);
-        Assert.Equal("Daily Draw", ((Dictionary<string, object?>)Prize(reward)["title"]!)["en"]);
+        Assert.Equal("Daily Draw", ((Dictionary<string, object?>)reward["title"]!)["en"]);
         // The query the client lists unclaimed prizes with finds it.
         var listed = await _services.Documents.Collection("rewards").WhereEqualTo("userId", best).WhereEqualTo("prize.gameId", Game)
             .WhereIn("status", ["available", "processing", "withdraw_failed"]).WhereGreaterThanOrEqualTo("expiresAt", Timestamp.FromDateTime(Now))

@@ -65,7 +65,7 @@ public sealed class WithdrawalTests : IAsyncLifetime
         Assert.Contains(_walletLog.Lines, line => line.Message == "Received 1250 sats.");
         Assert.DoesNotContain(_walletLog.Lines, line => line.Message.Contains(lnurl, StringComparison.OrdinalIgnoreCase));
         // The link's secrets are not in the store in clear.
-        Assert.DoesNotContain(link.Segments[^1], string.Join(",", transaction.Values));
+        Assert.DoesNotContain(link.Query[4..], string.Join(",", transaction.Values));
     }
 
     [Fact]
@@ -99,7 +99,8 @@ public sealed class WithdrawalTests : IAsyncLifetime
         var callback = (string)(await GetAsync(link))!["callback"]!;
 
         AssertLudError(await GetAsync(callback + query), "Unknown");
-        AssertLudError(await GetAsync(_services.Root + Withdrawals.LinkPath + new string('f', 64)), "Unknown");
+        AssertLudError(await GetAsync(_services.Root + Withdrawals.LinkPath + "?id=" + new string('f', 64)), "Unknown");
+        AssertLudError(await GetAsync(_services.Root + Withdrawals.LinkPath), "Unknown");
         Assert.Equal("processing", Status("r1"));
     }
 

@@ -107,7 +107,8 @@ public sealed class ZarvoSettings
         if (Connectivity.PingPort is < 0 or > 65535) throw new InvalidOperationException("The ping port is not a port number.");
         if (!(Connectivity.CheckingInterval > 0) || !(Connectivity.PingWaitInterval > 0))
             throw new InvalidOperationException("The connectivity intervals are not positive times.");
-        if (!(LightningWallet.FollowDelaySeconds >= 0)) throw new InvalidOperationException("The simulated wallet's delay is not a time of 0 or more.");
+        if (!(LightningWallet.FollowDelaySeconds >= 0))
+            throw new InvalidOperationException("The simulated wallet's delay is not a time of 0 or more.");
     }
 
     private static bool IsWebAddress(string text) =>

@@ -51,7 +51,8 @@ public sealed class DrawKeeper
         }
         else if (damaged)
         {
-            _log?.Write(LogKind.Warning, FailureReplies.LogTag, "The current draw of " + GameId + " does not read; a new one is opened and the old one left as it is.");
+            _log?.Write(LogKind.Warning, FailureReplies.LogTag,
+                "The current draw of " + GameId + " does not read; a new one is opened and the old one left as it is.");
         }
         var next = Slot(nowMs);
         var opened = _database.UpdateAsync("", new Dictionary<string, object?>
@@ -68,7 +69,8 @@ public sealed class DrawKeeper
         damaged = false;
         if (_database.GetValue(DrawNodes.Pointer(GameId)) is not { } pointer) return null;
         damaged = true;
-        if (pointer is not Dictionary<string, object?> fields || fields.GetValueOrDefault("id") is not string id || !DrawNodes.IsEventId(id)) return null;
+        if (pointer is not Dictionary<string, object?> fields || fields.GetValueOrDefault("id") is not string id || !DrawNodes.IsEventId(id))
+            return null;
         if (_database.GetValue(DrawNodes.Schedule(id)) is not Dictionary<string, object?> schedule
             || schedule.GetValueOrDefault("start") is not long start || schedule.GetValueOrDefault("end") is not long end || end <= start)
             return null;

@@ -18,8 +18,7 @@ public static class WithdrawalEndpoints
         Withdrawals withdrawals)
     {
         playerCalls.MapPost("/v0/rewards/withdraw/sats", (HttpRequest request) => Start(request, settings, writes, withdrawals));
-        openCalls.MapGet(Withdrawals.LinkPath + "{withdrawId}", (HttpRequest request, string withdrawId) =>
-            writes.RunAsync(() => withdrawals.Offer(withdrawId, Root(request))));
+        openCalls.MapGet(Withdrawals.LinkPath, (HttpRequest request, string? id) => writes.RunAsync(() => withdrawals.Offer(id, Root(request))));
         openCalls.MapGet(Withdrawals.CallbackPath, (string? k1, string? pr) => writes.RunAsync(() => withdrawals.Pay(k1, pr)));
     }
 
@@ -31,7 +30,8 @@ public static class WithdrawalEndpoints
             matchedField = body.RequiredString("matchedField");
             matchedValue = body.RequiredString("matchedValue");
         }
-        if (matchedField != MatchedField) return Envelope.Reply(StatusCodes.Status400BadRequest, "Prizes can be matched by " + MatchedField + " only");
+        if (matchedField != MatchedField)
+            return Envelope.Reply(StatusCodes.Status400BadRequest, "Prizes can be matched by " + MatchedField + " only");
         if (matchedValue != settings.Bootup.GameId) return Envelope.Reply(StatusCodes.Status404NotFound, "Unknown game");
         var userId = BearerToken.Caller(request.HttpContext).UserId;
         return await writes.RunAsync(() => withdrawals.Start(userId, matchedValue, Root(request)));

@@ -23,17 +23,21 @@ public static class PayoutSettingsSeed
                 ["offlineDesc"] = new Dictionary<string, object?>
                 {
                     ["message"] = payouts.OfflineMessage,
-                    ["translations"] = new Dictionary<string, object?> { ["en"] = new Dictionary<string, object?> { ["message"] = payouts.OfflineMessage } },
+                    ["translations"] = new Dictionary<string, object?>
+                    {
+                        ["en"] = new Dictionary<string, object?> { ["message"] = payouts.OfflineMessage },
+                    },
                 },
             };
         if (database.GetValue(WalletsNode(gameId, platformId)) is null && payouts.Wallets.Count > 0)
-            changes[WalletsNode(gameId, platformId)] = payouts.Wallets.ToDictionary(wallet => wallet.WalletId, wallet => (object?)new Dictionary<string, object?>
-            {
-                ["walletId"] = wallet.WalletId,
-                ["name"] = wallet.Name,
-                ["description"] = wallet.Description,
-                ["url"] = wallet.Url,
-            });
+            changes[WalletsNode(gameId, platformId)] = payouts.Wallets.ToDictionary(wallet => wallet.WalletId,
+                wallet => (object?)new Dictionary<string, object?>
+                {
+                    ["walletId"] = wallet.WalletId,
+                    ["name"] = wallet.Name,
+                    ["description"] = wallet.Description,
+                    ["url"] = wallet.Url,
+                });
         return changes.Count == 0 ? Task.CompletedTask : database.UpdateAsync("", changes);
     }
 }

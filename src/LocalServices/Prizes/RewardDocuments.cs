@@ -38,12 +38,14 @@ public static class RewardDocuments
             ["eventId"] = eventId,
             ["rank"] = (long)rank,
             ["type"] = type,
-            ["title"] = new Dictionary<string, object?> { ["en"] = title },
         },
+        ["title"] = new Dictionary<string, object?> { ["en"] = title },
         ["payout"] = new Dictionary<string, object?> { ["user"] = sats },
     };
 
     /// <summary>The player's sats of the prize; null when the document holds none that can be paid.</summary>
     public static long? Sats(Dictionary<string, object?> reward) =>
-        reward.GetValueOrDefault("payout") is Dictionary<string, object?> payout && payout.GetValueOrDefault("user") is long sats and > 0 ? sats : null;
+        reward.GetValueOrDefault("payout") is Dictionary<string, object?> payout && payout.GetValueOrDefault("user") is long sats and > 0
+            ? sats
+            : null;
 }

@@ -16,7 +16,8 @@ namespace Zarvo.LocalServices.Prizes;
 /// </summary>
 public sealed class Withdrawals
 {
-    public const string LinkPath = "/v0/rewards/withdraw/lnurl/";
+    // The link's secret rides in the query: failure logs name the path only.
+    public const string LinkPath = "/v0/rewards/withdraw/lnurl";
     public const string CallbackPath = "/v0/rewards/withdraw/lnurl-callback";
 
     private const long MsatPerSat = 1000;
@@ -46,8 +47,8 @@ public sealed class Withdrawals
             else underWay = true;
         }
         if (underWay)
-            return (Envelope.Reply(StatusCodes.Status400BadRequest, "A withdrawal is already under way; finish it in your wallet or try again in a few minutes"),
-                Commit(writes));
+            return (Envelope.Reply(StatusCodes.Status400BadRequest,
+                "A withdrawal is already under way; finish it in your wallet or try again in a few minutes"), Commit(writes));
 
         var claimed = new List<FoundDocument>();
         var sats = 0L;
@@ -67,13 +68,14 @@ public sealed class Withdrawals
 
         var transactionId = WithdrawalSecrets.NewTransactionId();
         var withdrawId = WithdrawalSecrets.NewWithdrawId();
-        writes[TransactionDocuments.Path(transactionId)] = TransactionDocuments.New(transactionId, userId, gameId, sats, claimed.Select(reward => reward.Id).ToList(),
-            WithdrawalSecrets.Hash(withdrawId), WithdrawalSecrets.Hash(WithdrawalSecrets.K1For(withdrawId)), now,
-            now.AddSeconds(_settings.LinkLifetimeSeconds));
+        writes[TransactionDocuments.Path(transactionId)] = TransactionDocuments.New(transactionId, userId, gameId, sats,
+            claimed.Select(reward => reward.Id).ToList(), WithdrawalSecrets.Hash(withdrawId), WithdrawalSecrets.Hash(WithdrawalSecrets.K1For(withdrawId)),
+            now, now.AddSeconds(_settings.LinkLifetimeSeconds));
         foreach (var reward in claimed)
-            writes[reward.Path] = reward.With((RewardDocuments.StatusField, RewardDocuments.Processing), (RewardDocuments.TransactionIdField, transactionId));
+            writes[reward.Path] = reward.With((RewardDocuments.StatusField, RewardDocuments.Processing),
+                (RewardDocuments.TransactionIdField, transactionId));
 
-        var lnurl = Lnurl.Encode(new Uri(root + LinkPath + withdrawId));
+        var lnurl = Lnurl.Encode(new Uri(root + LinkPath + "?id=" + withdrawId));
         return (Envelope.Reply(StatusCodes.Status200OK, "", new JsonObject
         {
             ["lnurl"] = lnurl,

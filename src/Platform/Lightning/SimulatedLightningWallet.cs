@@ -19,8 +19,12 @@ public sealed class SimulatedLightningWallet : IUrlLauncher
 
     private static readonly TimeSpan RequestLimit = TimeSpan.FromSeconds(10);
 
-    // One client for the wallet's life, which is the game's.
-    private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false }) { Timeout = RequestLimit };
+    // One client for the wallet's life, which is the game's. A withdrawal's replies are a few hundred bytes.
+    private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false })
+    {
+        Timeout = RequestLimit,
+        MaxResponseContentBufferSize = 64 * 1024,
+    };
     private readonly TimeSpan _followDelay;
     private readonly IPlatformLog _log;
     private readonly object _gate = new();
@@ -41,7 +45,8 @@ public sealed class SimulatedLightningWallet : IUrlLauncher
             _log.Write(LogKind.Warning, LogTag, "The wallet refused a link that holds no LNURL of this machine.");
             return false;
         }
-        var follow = FollowAsync(target);
+        // Off the caller's thread from the start: the opener calls on the game's main thread.
+        var follow = Task.Run(() => FollowAsync(target));
         lock (_gate)
         {
             _running.RemoveAll(task => task.IsCompleted);

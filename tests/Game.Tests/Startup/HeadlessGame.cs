@@ -64,8 +64,8 @@ public sealed class HeadlessGame : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Zarvo.Game.dll"), "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture) })
-            start.ArgumentList.Add(arg);
+        var arguments = new[] { Path.Combine(AppContext.BaseDirectory, "Zarvo.Game.dll"), "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture) };
+        foreach (var arg in arguments) start.ArgumentList.Add(arg);
         start.Environment[Engine.Device.DataFolder.OverrideVariable] = dataFolder;
         return Process.Start(start)!;
     }

@@ -20,7 +20,7 @@ public sealed class LnurlTests
     [Fact]
     public void A_loopback_withdraw_link_survives_the_round_trip()
     {
-        var link = new Uri("http://127.0.0.1:45123/v0/rewards/withdraw/lnurl/" + new string('a', 64));
+        var link = new Uri("http://127.0.0.1:45123/v0/rewards/withdraw/lnurl?id=" + new string('a', 64));
 
         Assert.True(Lnurl.TryDecode(Lnurl.Encode(link), out var decoded));
 
