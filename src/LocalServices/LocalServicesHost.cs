@@ -54,6 +54,7 @@ public sealed class LocalServicesHost : IAsyncDisposable
         app.UseFailureReplies(log);
         app.UseLoopbackHostOnly();
         BootupEndpoints.Map(app, settings);
+        CreativeEndpoints.Map(app);
         var writes = new PlayerWrites();
         DrawKeeper? draws = null;
         if (dependencies is not null)
@@ -61,6 +62,7 @@ public sealed class LocalServicesHost : IAsyncDisposable
             var playerCalls = app.MapGroup("").RequireBearerToken(dependencies.TokenVerifier);
             AccountEndpoints.Map(playerCalls, settings, dependencies, writes);
             BankEndpoints.Map(playerCalls, settings, dependencies, writes);
+            PushTokenEndpoints.Map(playerCalls, settings, dependencies, writes);
             if (dependencies.Documents is { } documents)
             {
                 draws = new DrawKeeper(settings, dependencies.Database, documents, dependencies.Clock, log);

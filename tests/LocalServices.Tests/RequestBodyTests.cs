@@ -39,6 +39,7 @@ public sealed class RequestBodyTests : IAsyncLifetime
                 ["gameId"] = "kelpar", ["platformId"] = "play", ["previousUserId"] = previous,
                 ["previousBearerToken"] = previousToken, ["overwriteExistingData"] = true,
             }.ToJsonString()),
+            (HttpMethod.Put, "/v0/fcm-token-update", """{"gameId":"kelpar","platformId":"play","fcmToken":"abc123"}"""),
         };
 
         foreach (var (method, path, body) in calls)
@@ -48,6 +49,7 @@ public sealed class RequestBodyTests : IAsyncLifetime
         Assert.Equal("previous", _services.Database.Admin.GetValue(Save(previous)));
         Assert.Equal("current", _services.Database.Admin.GetValue(Save(current)));
         Assert.Null(_services.Database.Admin.GetValue(Account(current) + "/bank"));
+        Assert.Null(_services.Database.Admin.GetValue("pushTokens"));
     }
 
     private static HttpContent Spoiled(string body, string fault)

@@ -43,7 +43,7 @@ public class SigningKeyStorageTests : IAsyncLifetime
         var service = NewService();
         var token = await (await service.SignInAnonymouslyAsync()).TokenAsync(false);
         await _fixture.ReopenAsync();
-        // Made after the sign-in: the token check also asks whether the account exists.
+        // Built after the sign-in: the token check asks the service for the token's account.
         var withTheOldKey = new LocalAuthService(_fixture.Store, _fixture.MainThread, _clock, key);
 
         Assert.True(withTheOldKey.TokenVerifier.TryVerify(token, out _, out _));
