@@ -5,13 +5,12 @@ namespace Zarvo.Engine.Hosting;
 
 /// <summary>
 /// Turns SIGTERM and SIGINT (Ctrl+C) into the application's quit, taken on the main thread at the next frame, so the
-/// loop ends and everything closes in order. A second signal is left to its default and ends the process at once,
-/// for a game that no longer answers. For the program's entry point only: it changes how the whole process takes signals.
+/// loop ends and everything closes in order. For the program's entry point only: it changes how the whole process
+/// takes signals.
 /// </summary>
 public sealed class QuitOnSignals : IDisposable
 {
     private readonly PosixSignalRegistration[] _registrations;
-    private int _received;
 
     public QuitOnSignals(World world)
     {
@@ -27,14 +26,15 @@ public sealed class QuitOnSignals : IDisposable
         foreach (var registration in _registrations) registration.Dispose();
     }
 
-    private void OnSignal(PosixSignalContext context, World world)
+    // Tools such as timeout signal the process and its group alike, so a signal may come twice: each only asks again.
+    private static void OnSignal(PosixSignalContext context, World world)
     {
-        if (Interlocked.Increment(ref _received) > 1) return;
         context.Cancel = true;
         var signal = context.Signal;
         // The log and the application belong to the main thread; the signal arrives on another.
         world.MainThread.Post(_ =>
         {
+            if (world.Device.Application.QuitRequested) return;
             world.Log.Info($"{signal} received: the game quits.");
             world.Device.Application.Quit();
         }, null);

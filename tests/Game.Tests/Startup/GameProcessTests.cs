@@ -51,7 +51,7 @@ public sealed class GameProcessTests : IClassFixture<PlayedDataFolder>
     }
 
     [Fact]
-    public async Task A_terminate_signal_quits_the_game_while_its_services_run_and_the_store_closes()
+    public async Task Terminate_signals_quit_the_game_while_its_services_run_and_the_store_closes()
     {
         // Signals are a POSIX matter; elsewhere there is nothing to send.
         if (OperatingSystem.IsWindows()) return;
@@ -68,7 +68,9 @@ public sealed class GameProcessTests : IClassFixture<PlayedDataFolder>
                 errors.AppendLine(line);
             }
             while (line is not null && !line.Contains("Signed in"));
-            using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)])) await kill.WaitForExitAsync();
+            // Twice, as timeout does when it signals the process and then its group.
+            var pid = game.Id.ToString(CultureInfo.InvariantCulture);
+            using (var kill = Process.Start("kill", ["-TERM", pid, pid])) await kill.WaitForExitAsync();
             errors.Append(await game.StandardError.ReadToEndAsync());
             await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(15));
             await output;
