@@ -16,16 +16,23 @@ public sealed class SchemeHandlerCacheTests
     public async Task A_scheme_asked_about_first_answers_none_at_once_and_is_probed_off_the_calling_thread()
     {
         _registry.Handlers["lightning"] = "wallet-app";
-        var caller = Environment.CurrentManagedThreadId;
+        // A thread of its own: a pool thread freed at the await below could pick up the queued probe itself.
+        var answers = new List<string?>();
+        var caller = new Thread(() =>
+        {
+            answers.Add(_cache.HandlerFor("lightning"));
+            answers.Add(_cache.HandlerFor("lightning"));
+        });
+        caller.Start();
+        caller.Join();
 
-        Assert.Null(_cache.HandlerFor("lightning"));
-        Assert.Null(_cache.HandlerFor("lightning"));
+        Assert.Equal([null, null], answers);
         _registry.Release();
         await _cache.WhenProbed();
 
         Assert.Equal("wallet-app", _cache.HandlerFor("lightning"));
         Assert.Equal(1, _registry.Calls("lightning"));
-        Assert.DoesNotContain(caller, _registry.Threads);
+        Assert.DoesNotContain(caller.ManagedThreadId, _registry.Threads);
     }
 
     [Fact]
