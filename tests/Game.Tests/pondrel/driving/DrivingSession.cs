@@ -7,11 +7,14 @@ using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Physics;
 using Zarvo.Engine.Timing;
+using Zarvo.Engine.UI;
 using Zarvo.Game.Scenes;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
 using Zarvo.Platform.Persistence;
+using Zarvo.Platform.Push;
 using Zarvo.Platform.RealtimeDatabase;
+using Zarvo.Platform.Storage;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Auth;
@@ -36,6 +39,7 @@ public sealed class DrivingSession
         World = world;
         Clock = clock;
         Runner = new HeadlessRunner(world, clock);
+        Pointer = new SimulatedPointer(world, Runner.RunFrame);
     }
 
     public World World { get; }
@@ -43,6 +47,9 @@ public sealed class DrivingSession
     public ManualClock Clock { get; }
 
     public HeadlessRunner Runner { get; }
+
+    /// <summary>Presses the scene's real widgets, a frame down and a frame up.</summary>
+    public SimulatedPointer Pointer { get; }
 
     public GameDataControl Run => GameDataControl.Instance!;
 
@@ -83,6 +90,14 @@ public sealed class DrivingSession
         return obstacle;
     }
 
+    /// <summary>The shown button whose object has that name.</summary>
+    public Button ButtonNamed(string name)
+    {
+        var buttons = new List<Button>();
+        World.FindObjectsOfType(buttons);
+        return buttons.SingleOrDefault(b => b.GameObject.Name == name) ?? throw new InvalidOperationException($"No button '{name}' is shown.");
+    }
+
     /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="maxFrames"/>.</summary>
     public void RunUntil(Func<bool> done, int maxFrames = 20_000)
     {
@@ -115,7 +130,7 @@ public sealed class DrivingSession
         var store = await PlatformStore.OpenInFolderAsync(folder);
         DatabaseUtility.Attach(new RealtimeDatabaseHost(store, world.MainThread, "https://zarvo.local/").DefaultInstance);
         var auth = new LocalAuthService(store, world.MainThread, new ManualClock());
-        QuarnSDK.Setup(auth, "http://127.0.0.1:9");
+        QuarnSDK.Setup(auth, "http://127.0.0.1:9", new LocalPushMessaging(store, world.MainThread), new LocalFileStorage(folder));
         var user = new UserWrapper(new Zarvo.Quarn.Core.GameBootupConfig());
         user.RefreshWithUser(auth.CurrentUser ?? await auth.SignInAnonymouslyAsync());
         QuarnSDK.Instance.CloudAccount.SetupDatabaseReference(user);
