@@ -5,8 +5,11 @@ using Zarvo.Engine.Core;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Physics;
+using Zarvo.Engine.Threading;
 using Zarvo.Engine.Timing;
 using Zarvo.Game.Tests.Startup;
+using Zarvo.Platform.Persistence;
+using Zarvo.Platform.RealtimeDatabase;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Tournament.Models;
@@ -23,10 +26,12 @@ public sealed class SubmissionFlowTests : IDisposable
         if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true);
     }
 
-    [Fact(Skip = "Needs the services' daily draw and score endpoint")]
-    public void A_crashed_run_enters_its_tickets_in_the_draw_the_missed_ones_follow_and_a_restart_keeps_them()
+    [Fact]
+    public async Task A_crashed_run_enters_its_tickets_in_the_draw_the_missed_ones_follow_and_a_restart_keeps_them()
     {
         long total;
+        string gameId, userId;
+        int topSpeed, distance;
         using (var game = GameRun.Start(_dataFolder))
         {
             var sdk = QuarnSDK.Instance;
@@ -42,12 +47,14 @@ public sealed class SubmissionFlowTests : IDisposable
 
             run.StartGame();
             ObstacleManager.Instance!.EnableCollisions(false);
-            game.Frames(2);
+            // Short of the distance after which a crash offers a continue.
+            game.RunUntil(() => run.CurrentDistance > 20);
             var carZ = game.Car.Transform.Position.Z + (SegmentController.Instance!.LoopingZDistance);
             foreach (var ahead in new[] { 0.5f, 1f, 1.5f, 400f }) bridge.AddingTicketIntoGame(carZ + ahead);
             bridge.PickedUpTicket();
             var picked = bridge.ZarvoTicketCount;
             game.Crash();
+            (gameId, userId, topSpeed, distance) = (sdk.GameId, sdk.UserId, run.ShownSpeed, (int)run.CurrentDistance);
 
             game.RunUntil(() => game.JobsEnded == 1);
             Assert.Equal(GameState.Restart, run.CurrentGameState);
@@ -78,6 +85,9 @@ public sealed class SubmissionFlowTests : IDisposable
             Assert.Equal(total, Convert.ToInt64(GameRun.Read(entryPath)));
             Assert.Equal(total, draw.PlayerTickets.Value);
         }
+
+        // The services opened the record: its speed and distance are the player's rows of the leaderboards.
+        Assert.Equal(((long)topSpeed, (long)distance), await GameRun.LeaderboardRows(_dataFolder, gameId, userId));
 
         using var again = GameRun.Start(_dataFolder);
         again.RunUntil(() => QuarnSDK.Instance.CloudTournament.PlayerTickets.Value == total);
@@ -111,6 +121,16 @@ public sealed class SubmissionFlowTests : IDisposable
         public int JobsEnded => _log.Log.Lines.Count(line => line.Message.EndsWith("Job submit_score ended"));
 
         public static GameRun Start(string dataFolder) => new(dataFolder);
+
+        /// <summary>The player's top-speed and best-distance rows in the games database, read from the closed store.</summary>
+        public static async Task<(long TopSpeed, long BestDistance)> LeaderboardRows(string dataFolder, string gameId, string userId)
+        {
+            using var store = await PlatformStore.OpenInFolderAsync(dataFolder);
+            var url = ZarvoSettings.Load(ZarvoSettings.DefaultPath).Links.GamesDbUrl;
+            var games = new RealtimeDatabaseHost(store, new MainThreadContext(new EngineLog()), url).DefaultInstance.Admin;
+            long Row(string board) => Convert.ToInt64(games.GetValue(gameId + "/leaderboards/" + board + "/" + userId + "/score"));
+            return (Row("topspeed"), Row("bestdistance"));
+        }
 
         public void Frames(int count) => _runner.Run(count);
 

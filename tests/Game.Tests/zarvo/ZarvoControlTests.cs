@@ -1,4 +1,5 @@
 using System.Collections;
+using pondrel.driving;
 using zarvo;
 using Zarvo.Quarn;
 
@@ -37,8 +38,10 @@ public sealed class ZarvoControlTests : IAsyncLifetime
         float crash, int pickedUp, int placedBefore, int sent)
     {
         var bridge = _fixture.Bridge;
+        // Ticket positions are absolute, the crash is in the present origin's frame: whatever road there is sets the origin.
+        var origin = SegmentController.Instance?.LoopingZDistance ?? 0;
         bridge.AboutToStartGame();
-        foreach (var z in new[] { 10f, 30f, 50f }) bridge.AddingTicketIntoGame(z);
+        foreach (var z in new[] { 10f, 30f, 50f }) bridge.AddingTicketIntoGame(origin + z);
         for (var i = 0; i < pickedUp; i++) bridge.PickedUpTicket();
         _fixture.Run.CrashedPosition = crash;
         var raised = new List<int>();
@@ -54,7 +57,7 @@ public sealed class ZarvoControlTests : IAsyncLifetime
         }
         _fixture.RunUntil(() => _fixture.JobsEnded("submit_score") == 1);
 
-        Assert.Equal(placedBefore, bridge.CalculateMaximumTicketCount(crash));
+        Assert.Equal(placedBefore, bridge.CalculateMaximumTicketCount(origin + crash));
         Assert.Equal([placedBefore], raised);
         Assert.Equal([$$"""{"tickets":{{sent}},"bestDistance":0,"topSpeed":0}"""], _fixture.OpenedRecords());
     }
