@@ -51,7 +51,9 @@ public sealed class DesktopHost : IDisposable
 
         _world = createWorld();
         Renderer = new Renderer3D(_textures);
-        _ui = new UiRenderer(_textures);
+        var fonts = new UiFonts();
+        _world.Ui.TextMeasurer = fonts;
+        _ui = new UiRenderer(_textures, fonts);
         _audio = new RaylibAudio();
         DesktopDevice.Poll(_world.Device);
     }

@@ -48,8 +48,9 @@ public sealed class QuarnSDK
         _authControl = new AuthControl(authService, _requestDispatcher, _gameBootupConfig);
         var device = QuarnDevice.Services;
         _fatalErrorController = new FatalErrorController(SignedInUserId, _config, device.Application, device.Clipboard);
-        _accountService = new AccountService(_authControl, _requestDispatcher, _config, restApiUrl);
-        _bankService = new BankService(_authControl, _requestDispatcher, _config, restApiUrl);
+        var restApi = new PlayerServicesClient(_authControl, _requestDispatcher, restApiUrl);
+        _accountService = new AccountService(restApi, _config);
+        _bankService = new BankService(restApi, _config);
         _cloudAccount = new CloudAccount(_fatalErrorController, worksInProgress, _config);
         _cloudProfile = new CloudProfile(_fatalErrorController);
     }

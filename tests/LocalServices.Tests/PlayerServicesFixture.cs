@@ -56,7 +56,7 @@ public sealed class PlayerServicesFixture : IAsyncLifetime
         Database = new RealtimeDatabaseHost(_store, MainThread, "https://zarvo.local/").DefaultInstance;
         Host = await LocalServicesHost.StartAsync(Settings, new LocalServicesDependencies(Database.Admin, Auth.TokenVerifier, Clock));
         Control = new AuthControl(Auth, Dispatcher(), new GameBootupConfig());
-        Accounts = new AccountService(Control, Dispatcher(), LoadConfig(), Root);
+        Accounts = new AccountService(new PlayerServicesClient(Control, Dispatcher(), Root), LoadConfig());
     }
 
     public async Task DisposeAsync()

@@ -22,6 +22,14 @@ internal static class Quads
         End();
     }
 
+    /// <summary>A sliced sprite over the rectangle: corners kept, edges and centre stretched.</summary>
+    public static void Sliced(uint texture, UiRect rect, Sprite sprite, float pixelsPerUnitMultiplier, Matrix3x2 toScreen, Color color)
+    {
+        Span<SliceQuad> quads = stackalloc SliceQuad[NineSlice.MaxQuads];
+        var count = NineSlice.Compute(rect, sprite, pixelsPerUnitMultiplier, quads);
+        for (var i = 0; i < count; i++) Rectangle(texture, quads[i].Rect, quads[i].Uv, toScreen, color);
+    }
+
     /// <summary>The sector of the rectangle from its top, <paramref name="fill"/> of a turn, as a fan of triangles.</summary>
     public static void Radial(uint texture, UiRect rect, Vector4 uv, float fill, bool clockwise, Matrix3x2 toScreen, Color color)
     {

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -83,7 +82,7 @@ internal sealed class TextLayout
                 var end = i;
                 while (end < text.Length && text[end] != '\n' && (text[end] == ' ') == space) end++;
                 var token = text.AsSpan(i, end - i);
-                var tokenWidth = Measure(font, token, size, spacing);
+                var tokenWidth = UiFonts.Measure(font, token, size, spacing);
                 if (label.Wrap && !space && _x > 0 && _x + tokenWidth > width)
                 {
                     EndLine(label.FontSize * lineFactor);
@@ -95,7 +94,7 @@ internal sealed class TextLayout
                     continue;
                 }
                 if (caret >= source + i && caret < source + end)
-                    SetCaret(_x + Measure(font, text.AsSpan(i, caret - source - i), size, spacing), size);
+                    SetCaret(_x + UiFonts.Measure(font, text.AsSpan(i, caret - source - i), size, spacing), size);
                 Append(token, new TextPiece([], _x, 0, size, run.Color, run.Bold));
                 _x += tokenWidth + spacing;
                 _lineHeight = Math.Max(_lineHeight, size * lineFactor);
@@ -163,24 +162,6 @@ internal sealed class TextLayout
             }
             if (l == _caretLine) CaretTop = new Vector2(_caretX + offset, top + line.Height - CaretHeight);
             top += line.Height;
-        }
-    }
-
-    private static unsafe float Measure(Font font, ReadOnlySpan<char> text, float size, float spacing)
-    {
-        if (text.IsEmpty) return 0;
-        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        var rented = needed > 512 ? ArrayPool<byte>.Shared.Rent(needed) : null;
-        var utf8 = rented is null ? stackalloc byte[needed] : rented.AsSpan(0, needed);
-        var length = Encoding.UTF8.GetBytes(text, utf8);
-        utf8[length] = 0;
-        try
-        {
-            fixed (byte* bytes = utf8) return Raylib.MeasureTextEx(font, (sbyte*)bytes, size, spacing).X;
-        }
-        finally
-        {
-            if (rented is not null) ArrayPool<byte>.Shared.Return(rented);
         }
     }
 

@@ -1,6 +1,9 @@
+using System.Buffers;
 using System.ComponentModel;
 using System.Diagnostics;
+using System.Text;
 using Raylib_cs;
+using Zarvo.Engine.UI;
 
 namespace Zarvo.Engine.Backend.UI;
 
@@ -8,7 +11,7 @@ namespace Zarvo.Engine.Backend.UI;
 /// The UI's fonts: a TrueType family found with fontconfig, regular and bold, loaded large and filtered so that
 /// scaled text stays sharp; Raylib's built-in font when none is found.
 /// </summary>
-internal sealed class UiFonts : IDisposable
+internal sealed class UiFonts : IDisposable, ITextMeasurer
 {
     // Glyphs are rasterised at this size and scaled down when drawn.
     private const int BaseSize = 48;
@@ -31,6 +34,27 @@ internal sealed class UiFonts : IDisposable
 
     /// <summary>Extra space between letters at a size: the built-in bitmap font needs some, TrueType none.</summary>
     public float Spacing(float size) => _ownsRegular ? 0f : size / 10f;
+
+    public float Width(ReadOnlySpan<char> text, float size, bool bold) => Measure(bold ? Bold : Regular, text, size, Spacing(size));
+
+    /// <summary>The drawn width of one line in <paramref name="font"/>.</summary>
+    public static unsafe float Measure(Font font, ReadOnlySpan<char> text, float size, float spacing)
+    {
+        if (text.IsEmpty) return 0;
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        var rented = needed > 512 ? ArrayPool<byte>.Shared.Rent(needed) : null;
+        var utf8 = rented is null ? stackalloc byte[needed] : rented.AsSpan(0, needed);
+        var length = Encoding.UTF8.GetBytes(text, utf8);
+        utf8[length] = 0;
+        try
+        {
+            fixed (byte* bytes = utf8) return Raylib.MeasureTextEx(font, (sbyte*)bytes, size, spacing).X;
+        }
+        finally
+        {
+            if (rented is not null) ArrayPool<byte>.Shared.Return(rented);
+        }
+    }
 
     public void Dispose()
     {

@@ -21,16 +21,16 @@ public sealed class UiRenderer : IDisposable
     private const float CaretWidth = 1.5f;
     private readonly GpuTextureCache _textures;
     private readonly ConditionalWeakTable<Label, TextLayout> _layouts = new();
-    private UiFonts? _fonts;
+    private readonly UiFonts _fonts;
 
-    internal UiRenderer(GpuTextureCache textures)
+    internal UiRenderer(GpuTextureCache textures, UiFonts fonts)
     {
         _textures = textures;
+        _fonts = fonts;
     }
 
     public void Draw(World world)
     {
-        _fonts ??= new UiFonts();
         world.Ui.UpdateLayout();
         var screenHeight = world.Device.Screen.Height;
         var screen = new ScissorBox(0, 0, world.Device.Screen.Width, screenHeight);
@@ -49,11 +49,7 @@ public sealed class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose()
-    {
-        _fonts?.Dispose();
-        _fonts = null;
-    }
+    public void Dispose() => _fonts.Dispose();
 
     private void DrawNode(GameObject node, RectTransform rect, UiRect layout, Matrix3x2 parentToScreen, float alpha, ScissorBox clip, bool clipped)
     {
@@ -116,48 +112,39 @@ public sealed class UiRenderer : IDisposable
 
         var rect = image.DrawRect(layout);
         var tint = ToRaylib(color);
+        var sliced = image.Sprite is { IsSliced: true } slicedSprite ? slicedSprite : null;
         switch (image.FillMethod)
         {
             case ImageFillMethod.Horizontal:
                 if (image.FillAmount <= 0) return;
                 var filled = rect with { Width = rect.Width * image.FillAmount };
-                var filledUv = uv with { Z = uv.X + (uv.Z - uv.X) * image.FillAmount };
-                Quads.Rectangle(texture.Id, filled, filledUv, toScreen, tint);
+                // A sliced bar keeps its round ends while it shortens.
+                if (sliced is not null) Quads.Sliced(texture.Id, filled, sliced, image.PixelsPerUnitMultiplier, toScreen, tint);
+                else Quads.Rectangle(texture.Id, filled, uv with { Z = uv.X + (uv.Z - uv.X) * image.FillAmount }, toScreen, tint);
                 break;
             case ImageFillMethod.Radial360:
                 if (image.FillAmount <= 0) return;
                 Quads.Radial(texture.Id, rect, uv, image.FillAmount, image.FillClockwise, toScreen, tint);
                 break;
             default:
-                Quads.Rectangle(texture.Id, rect, uv, toScreen, tint);
+                if (sliced is not null) Quads.Sliced(texture.Id, layout, sliced, image.PixelsPerUnitMultiplier, toScreen, tint);
+                else Quads.Rectangle(texture.Id, rect, uv, toScreen, tint);
                 break;
         }
     }
 
-    private unsafe void DrawLabel(Label label, UiRect layout, Matrix3x2 toScreen, float alpha)
+    private void DrawLabel(Label label, UiRect layout, Matrix3x2 toScreen, float alpha)
     {
-        var fonts = _fonts!;
+        var fonts = _fonts;
         var textLayout = _layouts.GetValue(label, static _ => new TextLayout());
         textLayout.Update(label, layout.Size, fonts);
         var pieces = textLayout.Pieces;
         var baseColor = label.Color * label.Tint;
 
-        var xAxis = new Vector2(toScreen.M11, toScreen.M12);
-        var scale = xAxis.Length();
-        var rotation = MathF.Atan2(xAxis.Y, xAxis.X) * (180f / MathF.PI);
         var topLeft = new Vector2(layout.X, layout.YMax);
-        for (var i = 0; i < pieces.Count; i++)
-        {
-            var piece = pieces[i];
-            var color = piece.Color is { } own ? own * label.Tint : baseColor;
-            color = color.WithAlpha(color.A * alpha);
-            if (color.A <= 0) continue;
-            var position = Vector2.Transform(topLeft + new Vector2(piece.X, -piece.Y), toScreen);
-            var font = piece.Bold ? fonts.Bold : fonts.Regular;
-            var size = piece.Size * scale;
-            fixed (byte* text = piece.Utf8)
-                Raylib.DrawTextPro(font, (sbyte*)text, position, Vector2.Zero, rotation, size, fonts.Spacing(size), ToRaylib(color));
-        }
+        var shadow = label.ShadowColor * label.Tint;
+        if (shadow.A > 0) DrawPieces(pieces, topLeft + label.ShadowOffset, toScreen, shadow, label.Tint, alpha, shadowed: true);
+        DrawPieces(pieces, topLeft, toScreen, baseColor, label.Tint, alpha, shadowed: false);
 
         if (textLayout.CaretHeight > 0 && label.CaretVisible)
         {
@@ -166,6 +153,28 @@ public sealed class UiRenderer : IDisposable
             var (texture, uv) = ShapesTexture();
             var color = baseColor.WithAlpha(baseColor.A * alpha);
             Quads.Rectangle(texture.Id, caretRect, uv, toScreen, ToRaylib(color));
+        }
+    }
+
+    /// <summary>Each piece in its own colour (tinted) or else <paramref name="color"/>; all in <paramref name="color"/> as a shadow.</summary>
+    private unsafe void DrawPieces(IReadOnlyList<TextPiece> pieces, Vector2 topLeft, Matrix3x2 toScreen, EngineColor color, EngineColor tint,
+        float alpha, bool shadowed)
+    {
+        var fonts = _fonts;
+        var xAxis = new Vector2(toScreen.M11, toScreen.M12);
+        var scale = xAxis.Length();
+        var rotation = MathF.Atan2(xAxis.Y, xAxis.X) * (180f / MathF.PI);
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            var pieceColor = !shadowed && piece.Color is { } own ? own * tint : color;
+            pieceColor = pieceColor.WithAlpha(pieceColor.A * alpha);
+            if (pieceColor.A <= 0) continue;
+            var position = Vector2.Transform(topLeft + new Vector2(piece.X, -piece.Y), toScreen);
+            var font = piece.Bold ? fonts.Bold : fonts.Regular;
+            var size = piece.Size * scale;
+            fixed (byte* text = piece.Utf8)
+                Raylib.DrawTextPro(font, (sbyte*)text, position, Vector2.Zero, rotation, size, fonts.Spacing(size), ToRaylib(pieceColor));
         }
     }
 

@@ -1,9 +1,12 @@
+using Zarvo.Engine.Core;
 using Zarvo.Engine.Rendering;
+
 namespace Zarvo.Engine.UI;
 
 /// <summary>
 /// Raises <see cref="OnClick"/> when pressed and released over it while interactable (its own flag and every
-/// canvas group above it). Its target image is tinted while pressed or disabled.
+/// canvas group above it). Its target image is tinted while pressed or disabled, and with
+/// <see cref="TintChildren"/> every graphic under it too (the caption and icons of a kit button fade with it).
 /// </summary>
 public sealed class Button : UiBehaviour, IPointerClickHandler
 {
@@ -12,6 +15,8 @@ public sealed class Button : UiBehaviour, IPointerClickHandler
     public bool Interactable { get; set; } = true;
 
     public Image? TargetGraphic { get; set; }
+
+    public bool TintChildren { get; set; }
 
     public Color NormalColor { get; set; } = Color.White;
 
@@ -50,7 +55,17 @@ public sealed class Button : UiBehaviour, IPointerClickHandler
 
     private void ApplyTint()
     {
-        if (TargetGraphic is not { IsDestroyed: false } target) return;
-        target.Tint = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+        var tint = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+        if (TintChildren) TintTree(GameObject, tint);
+        else if (TargetGraphic is { IsDestroyed: false } target) target.Tint = tint;
+    }
+
+    private static void TintTree(GameObject node, Color tint)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { IsDestroyed: false } graphic) graphic.Tint = tint;
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) TintTree(children[i], tint);
     }
 }

@@ -7,6 +7,9 @@ public sealed class Image : Graphic
 
     public Sprite? Sprite { get; set; }
 
+    /// <summary>Multiplies a sliced sprite's pixels per unit: one round sprite serves several corner sizes.</summary>
+    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+
     /// <summary>Fits the sprite inside the rectangle without stretching it.</summary>
     public bool PreserveAspect { get; set; }
 

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zarvo.Engine.Rendering;
+
 namespace Zarvo.Engine.UI;
 
 /// <summary>
@@ -10,6 +13,7 @@ public sealed class Label : Graphic
     private string _text = "";
     private float _fontSize = 14f;
     private bool _richText = true;
+    private bool _bold;
     private bool _wrap = true;
     private float _lineSpacing = 1f;
     private TextAnchor _alignment;
@@ -41,6 +45,19 @@ public sealed class Label : Graphic
         get => _wrap;
         set => Change(ref _wrap, value);
     }
+
+    /// <summary>The whole text in the bold face; markup can still make parts bold without it.</summary>
+    public bool Bold
+    {
+        get => _bold;
+        set => Change(ref _bold, value);
+    }
+
+    /// <summary>A copy of the text drawn first, offset by <see cref="ShadowOffset"/>; clear draws none.</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    /// <summary>The shadow's offset in canvas units (y up: negative drops it below the text).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(0, -1.5f);
 
     public bool RichText
     {
@@ -81,6 +98,8 @@ public sealed class Label : Graphic
                 _runs.Clear();
                 if (_text.Length > 0) _runs.Add(new TextRun(_text, null, false, false, 0));
             }
+            if (_bold)
+                for (var i = 0; i < _runs.Count; i++) _runs[i] = _runs[i] with { Bold = true };
             return _runs;
         }
     }

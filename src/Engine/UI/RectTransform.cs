@@ -83,17 +83,20 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The pivot's place on the screen, in pixels from the bottom-left corner, after every rotation and scale above.</summary>
-    public Vector2 Position
+    public Vector2 Position => ScreenPoint(Pivot);
+
+    /// <summary>
+    /// A point of the rectangle given as fractions of its size ((0.5, 0.5) is the centre) on the screen, in pixels
+    /// from the bottom-left corner, after its own rotation and scale and every one above.
+    /// </summary>
+    public Vector2 ScreenPoint(Vector2 fraction)
     {
-        get
-        {
-            var rect = Rect;
-            var point = rect.Min + rect.Size * Pivot;
-            for (var node = GameObject.Parent; node is not null; node = node.Parent)
-                if (node.GetComponent<RectTransform>() is { } parent)
-                    point = Vector2.Transform(point, parent.LocalToParent(parent.Rect));
-            return point * (Canvas?.ScaleFactor ?? 1f);
-        }
+        var rect = Rect;
+        var point = Vector2.Transform(rect.Min + rect.Size * fraction, LocalToParent(rect));
+        for (var node = GameObject.Parent; node is not null; node = node.Parent)
+            if (node.GetComponent<RectTransform>() is { } parent)
+                point = Vector2.Transform(point, parent.LocalToParent(parent.Rect));
+        return point * (Canvas?.ScaleFactor ?? 1f);
     }
 
     /// <summary>Anchors the rectangle to fill its parent, with no insets.</summary>

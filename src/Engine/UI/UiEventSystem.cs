@@ -29,6 +29,9 @@ public sealed class UiEventSystem
     /// <summary>Pixels the pointer must travel with the button down before a drag begins (and the click is off).</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>Widths of text for layout; the window's backend puts its fonts here.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = EstimatedTextMeasurer.Instance;
+
     /// <summary>The live canvases in drawing order, the top-most last.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -202,12 +205,15 @@ public sealed class UiEventSystem
 
     private static void Layout(GameObject node, UiRect layout)
     {
+        var children = node.Children;
+        // Text widths first: the group below places its children by their sizes.
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf && children[i].GetComponent<TextWidthFitter>() is { IsLive: true } fitter) fitter.Apply();
         if (node.GetComponent<LayoutGroup>() is { IsLive: true } group)
         {
             group.Apply();
             if (group.FitToChildren) layout = group.RectTransform.Rect;
         }
-        var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];

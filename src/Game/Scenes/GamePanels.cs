@@ -4,71 +4,92 @@ using pondrel.screens;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Rendering;
 using Zarvo.Engine.UI;
+using Zarvo.Engine.UI.Kit;
+using Zarvo.Quarn.UI;
+using Zarvo.Quarn.UI.Helpers;
+using Zarvo.Quarn.UI.Widgets;
 
 namespace Zarvo.Game.Scenes;
 
 /// <summary>
 /// The run's four panels over the road, one per run state, under the screen flow: the start panel with the
-/// game's title and its play button, an empty in-run panel for its screen to fill, the revive panel with the
-/// button that declines the offer, and the run-end panel with the retry button.
+/// game's title and its play button, the in-run panel with the power-up bar, the revive panel whose button
+/// declines the offer, and the run-end card with the retry button. Laid out on a 360 by 640 design that scales
+/// to the window.
 /// </summary>
 public static class GamePanels
 {
-    private static readonly Color ButtonColor = Color.FromHex("#FF008A");
-    private static readonly Color TitleColor = Color.FromHex("#40E0FF");
+    private static readonly Vector2 MainButtonSize = new(220, 58);
+    private static readonly Color Scrim = Swatch.Black.WithAlpha(0.7f);
 
     public static CanvasController Build(Scene scene, GameDataControl run)
     {
-        var canvas = scene.CreateObject("Game canvas").AddComponent(new Canvas { SortOrder = 10 });
-
-        var start = Panel(canvas, "Start panel");
-        var title = start.CreateChild("Title");
-        title.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.8f), new Vector2(480, 120));
-        title.AddComponent(new Label
+        UiNode start, game, revive, restart;
+        var canvas = new UiNode("Game canvas")
         {
-            Text = "<b>KELPARON</b>\n<color=#B8B0D8>Night drive</color>",
-            FontSize = 44,
-            Color = TitleColor,
-            RichText = true,
-            Alignment = TextAnchor.MiddleCenter,
-        }).RaycastTarget = false;
-        AddButton(start, "Play button", "PLAY", run.StartGame);
+            Children =
+            {
+                (start = StartPanel(run)),
+                (restart = RestartPanel(run)),
+                (game = new UiNode("Game panel") { Children = { PowerupBarPanel.Create() } }),
+                (revive = RevivePanel(run)),
+            },
+            Components =
+            {
+                new Canvas { SortOrder = 10 },
+                new DesignCanvasScaler(),
+                // The controller hides every panel but the start one when it wakes, so it comes last.
+                () => new CanvasController
+                {
+                    startPanel = start.GameObject,
+                    gamePanel = game.GameObject,
+                    continuePanel = revive.GameObject,
+                    restartPanel = restart.GameObject,
+                },
+            },
+        };
+        return canvas.Build(scene).GetComponent<CanvasController>()!;
+    }
 
-        var restart = Panel(canvas, "Restart panel");
-        AddButton(restart, "Retry button", "RETRY", run.RestartGame);
-
-        var game = Panel(canvas, "Game panel");
-        PowerupBarPanel.Build(game);
-
-        // The revive offer's own screen fills this panel; until then the player can always decline it.
-        var revive = Panel(canvas, "Continue panel");
-        AddButton(revive, "Decline button", "NO THANKS", run.MoveToRestartGame);
-
-        // The controller hides every panel but the start one when it is created, so it comes last.
-        return canvas.GameObject.AddComponent(new CanvasController
+    private static UiNode StartPanel(GameDataControl run) => new("Start panel")
+    {
+        Children =
         {
-            startPanel = start,
-            gamePanel = game,
-            continuePanel = revive,
-            restartPanel = restart,
-        });
-    }
+            FootScrim(),
+            new TextNode("Title", "KELPARON", TypeScale.Display) { Color = Swatch.LightBlue, ShadowColor = Scrim }
+                .Place(new Vector2(0.5f, 0.8f), new Vector2(340, 52)),
+            new TextNode("Tagline", "NIGHT DRIVE", TypeScale.Heading) { Color = Swatch.White.WithAlpha(0.85f), ShadowColor = Scrim }
+                .Place(new Vector2(0.5f, 0.8f), new Vector2(340, 28), new Vector2(0, -46)),
+            new ButtonNode("Play button", "PLAY", ButtonStyle.Primary, run.StartGame, IconShape.Play)
+                .Place(new Vector2(0.5f, 0f), MainButtonSize, new Vector2(0, 64)),
+        },
+    };
 
-    private static GameObject Panel(Canvas canvas, string name)
-    {
-        var panel = canvas.GameObject.CreateChild(name);
-        panel.AddComponent<RectTransform>().FillParent();
-        return panel;
-    }
+    private static UiNode RestartPanel(GameDataControl run) => CardPanel("Restart panel", "Run-end card", "RUN OVER",
+        new ButtonNode("Retry button", "RETRY", ButtonStyle.Primary, run.RestartGame, IconShape.Play));
 
-    private static void AddButton(GameObject panel, string name, string caption, Action onClick)
+    // The revive offer's own screen fills this panel; until then the player can always decline it.
+    private static UiNode RevivePanel(GameDataControl run) => CardPanel("Continue panel", "Revive card", "CRASHED!",
+        new ButtonNode("Decline button", "NO THANKS", ButtonStyle.Outline, run.MoveToRestartGame));
+
+    /// <summary>A card in the middle of the dimmed road: a heading over one button.</summary>
+    private static UiNode CardPanel(string name, string cardName, string heading, ButtonNode button) => new(name)
     {
-        var button = panel.CreateChild(name);
-        button.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.1f), new Vector2(260, 84));
-        var background = button.AddComponent(new Image { Color = ButtonColor });
-        var text = button.CreateChild("Caption");
-        text.AddComponent<RectTransform>().FillParent();
-        text.AddComponent(new Label { Text = caption, FontSize = 34, Alignment = TextAnchor.MiddleCenter }).RaycastTarget = false;
-        button.AddComponent(new Button { TargetGraphic = background }).OnClick.AddListener(onClick);
-    }
+        Children =
+        {
+            new BackdropNode { Color = Swatch.Black.WithAlpha(0.35f) },
+            new CardNode(cardName)
+            {
+                Children =
+                {
+                    new TextNode("Heading", heading, TypeScale.Title) { Color = Swatch.White }.Band(1, 36),
+                    button.Place(new Vector2(0.5f, 0f), MainButtonSize),
+                },
+            }.Place(new Vector2(0.5f), new Vector2(300, 160)),
+        },
+    };
+
+    /// <summary>Darkens the foot of the screen, so the buttons there stand out from the road.</summary>
+    private static ImageNode FootScrim() =>
+        new ImageNode("Scrim", KitSprites.VerticalFade, Swatch.Black.WithAlpha(0.6f)) { RaycastTarget = false }.Band(0, 220);
 }

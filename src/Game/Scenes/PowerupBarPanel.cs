@@ -1,96 +1,48 @@
 using System.Numerics;
 using pondrel.driving;
-using Zarvo.Engine.Core;
 using Zarvo.Engine.Rendering;
-using Zarvo.Engine.UI;
+using Zarvo.Engine.UI.Kit;
+using Zarvo.Quarn.UI;
 
 namespace Zarvo.Game.Scenes;
 
 /// <summary>
-/// The run's power-up bar in the lower right corner: the nitro button with its tank (a dial that empties over the
-/// boost and refills after the cooldown) and cooldown bar, and the magnet button with its capture bar.
+/// The run's power-up bar in the lower right corner: the nitro button with its tank (a ring that empties over the
+/// boost and refills after the cooldown) and cooldown bar, and the magnet button above its capture bar.
 /// </summary>
 public static class PowerupBarPanel
 {
-    private static readonly Vector2 ButtonSize = new(120, 120);
-    private static readonly Color Face = Color.FromHex("#1A1030").WithAlpha(0.85f);
-    private static readonly Color NitroColor = Color.FromHex("#2A7BFF");
-    private static readonly Color MagnetColor = Color.FromHex("#E8202E");
-    private static readonly Color BarColor = Color.FromHex("#40E0FF");
-    private static readonly Color Disabled = new(0.25f, 0.25f, 0.3f, 0.8f);
+    private static readonly Color MagnetColor = new(1f, 0.27f, 0.33f);
 
-    public static GamePowerupBar Build(GameObject gamePanel)
+    public static UiNode Create()
     {
-        var bar = gamePanel.CreateChild("Powerup bar");
-        bar.AddComponent<RectTransform>().FillParent();
-
-        var nitro = ButtonBase(bar, "Nitro button", new Vector2(-30, 190), "NITRO", BarColor);
-        var tank = nitro.CreateChild("Tank");
-        tank.AddComponent<RectTransform>().Place(new Vector2(0.5f), ButtonSize * 0.62f, new Vector2(0, -10));
-        var tankImage = tank.AddComponent(new Image { Color = NitroColor, FillMethod = ImageFillMethod.Radial360, RaycastTarget = false });
-        var (cooldown, cooldownFill) = ProgressBar(nitro, "Cooldown bar");
-        var nitroButton = nitro.AddComponent(new NitroBoostButton
+        var nitro = new PowerupButtonNode("Nitro button", IconShape.Bolt, "NITRO", Swatch.LightBlue, dialThickness: 0.16f)
+            .Place(Vector2.UnitX, new Vector2(PowerupButtonNode.Size), new Vector2(-18, 156));
+        var magnet = new PowerupButtonNode("Magnet button", IconShape.Magnet, "MAGNET", MagnetColor, dialThickness: 0.08f)
+            .Place(Vector2.UnitX, new Vector2(PowerupButtonNode.Size), new Vector2(-18, 50));
+        NitroBoostButton? nitroButton = null;
+        MagnetButton? magnetButton = null;
+        // The buttons hold their bars' objects, so they are made once the bars are built.
+        nitro.Components.Add(() => nitroButton = new NitroBoostButton
         {
-            nitroBoostCountLabel = CountLabel(nitro),
-            nitroTankFullImage = tankImage,
-            nitroTankDisabledImage = DisabledCover(nitro),
-            cooldownProgressBar = cooldown,
-            progressBarImage = cooldownFill,
+            nitroBoostCountLabel = nitro.Count,
+            nitroTankFullImage = nitro.Dial,
+            nitroTankDisabledImage = nitro.Cover,
+            cooldownProgressBar = nitro.Bar.GameObject,
+            progressBarImage = nitro.Bar.Fill,
+        });
+        magnet.Components.Add(() => magnetButton = new MagnetButton
+        {
+            magnetCountLabel = magnet.Count,
+            magnetDisabledImage = magnet.Cover,
+            durationProgressBar = magnet.Bar.GameObject,
+            progressBarImage = magnet.Bar.Fill,
         });
 
-        var magnet = ButtonBase(bar, "Magnet button", new Vector2(-30, 40), "MAGNET", MagnetColor);
-        var (duration, durationFill) = ProgressBar(magnet, "Capture bar");
-        var magnetButton = magnet.AddComponent(new MagnetButton
+        return new UiNode("Powerup bar")
         {
-            magnetCountLabel = CountLabel(magnet),
-            magnetDisabledImage = DisabledCover(magnet),
-            durationProgressBar = duration,
-            progressBarImage = durationFill,
-        });
-
-        return bar.AddComponent(new GamePowerupBar { nitroBoostButton = nitroButton, magnetButton = magnetButton });
-    }
-
-    private static GameObject ButtonBase(GameObject bar, string name, Vector2 position, string caption, Color captionColor)
-    {
-        var button = bar.CreateChild(name);
-        button.AddComponent<RectTransform>().Place(new Vector2(1, 0), ButtonSize, position);
-        var face = button.AddComponent(new Image { Color = Face });
-        button.AddComponent(new Button { TargetGraphic = face });
-        var text = button.CreateChild("Caption");
-        text.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1), new Vector2(120, 30), new Vector2(0, -6));
-        text.AddComponent(new Label { Text = caption, FontSize = 18, Alignment = TextAnchor.MiddleCenter, Color = captionColor })
-            .RaycastTarget = false;
-        return button;
-    }
-
-    private static Label CountLabel(GameObject button)
-    {
-        var count = button.CreateChild("Count");
-        count.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(100, 50), new Vector2(0, -10));
-        var label = count.AddComponent(new Label { FontSize = 34, Alignment = TextAnchor.MiddleCenter });
-        label.RaycastTarget = false;
-        return label;
-    }
-
-    private static Image DisabledCover(GameObject button)
-    {
-        var cover = button.CreateChild("Disabled");
-        cover.AddComponent<RectTransform>().FillParent();
-        var image = cover.AddComponent(new Image { Color = Disabled, RaycastTarget = false });
-        image.Enabled = false;
-        return image;
-    }
-
-    private static (GameObject Bar, Image Fill) ProgressBar(GameObject button, string name)
-    {
-        var bar = button.CreateChild(name);
-        bar.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0), new Vector2(110, 12), new Vector2(0, -18));
-        bar.AddComponent(new Image { Color = Disabled, RaycastTarget = false });
-        var fill = bar.CreateChild("Fill");
-        fill.AddComponent<RectTransform>().FillParent();
-        var image = fill.AddComponent(new Image { Color = BarColor, FillMethod = ImageFillMethod.Horizontal, RaycastTarget = false });
-        bar.SetActive(false);
-        return (bar, image);
+            Children = { nitro, magnet },
+            Components = { () => new GamePowerupBar { nitroBoostButton = nitroButton, magnetButton = magnetButton } },
+        };
     }
 }

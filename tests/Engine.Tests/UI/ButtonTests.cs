@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zarvo.Engine.Rendering;
 using Zarvo.Engine.UI;
 
 namespace Zarvo.Engine.Tests.UI;
@@ -92,6 +93,23 @@ public class ButtonTests
         _ui.Click(Inside);
 
         Assert.Equal(0, clicks);
+        Assert.Equal(_button.DisabledColor, _button.TargetGraphic!.Tint);
+    }
+
+    [Fact]
+    public void A_button_that_tints_its_children_fades_its_caption_with_its_face()
+    {
+        var caption = UiFixture.AddRect(_button.GameObject, "caption", 0, 0, 50, 20).GameObject.AddComponent(new Label { RaycastTarget = false });
+        _button.TintChildren = true;
+        _button.DisabledColor = new Color(1, 1, 1, 0.5f);
+
+        _ui.Press(Inside);
+        Assert.Equal(_button.PressedColor, caption.Tint);
+        _ui.Release();
+        _button.Interactable = false;
+        _ui.Step();
+
+        Assert.Equal(_button.DisabledColor, caption.Tint);
         Assert.Equal(_button.DisabledColor, _button.TargetGraphic!.Tint);
     }
 

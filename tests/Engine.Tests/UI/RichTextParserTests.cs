@@ -59,6 +59,15 @@ public class RichTextParserTests
         Assert.Equal([new TextRun("<b>x</b>", null, false, false, 0)], label.Runs);
     }
 
+    [Fact]
+    public void A_bold_label_sets_every_run_in_the_bold_face_and_an_unbalanced_end_tag_cannot_undo_it()
+    {
+        var label = new UiFixture().AddCanvas().GameObject.AddComponent(new Label { Text = "a</b><color=#FF0000>b</color>", Bold = true });
+
+        Assert.All(label.Runs, run => Assert.True(run.Bold));
+        Assert.Equal(2, label.Runs.Count);
+    }
+
     private static List<TextRun> Parse(string source)
     {
         var runs = new List<TextRun>();

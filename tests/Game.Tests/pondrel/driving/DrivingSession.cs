@@ -7,6 +7,7 @@ using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Physics;
 using Zarvo.Engine.Timing;
+using Zarvo.Engine.UI;
 using Zarvo.Game.Scenes;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
@@ -36,6 +37,7 @@ public sealed class DrivingSession
         World = world;
         Clock = clock;
         Runner = new HeadlessRunner(world, clock);
+        Pointer = new SimulatedPointer(world, Runner.RunFrame);
     }
 
     public World World { get; }
@@ -43,6 +45,9 @@ public sealed class DrivingSession
     public ManualClock Clock { get; }
 
     public HeadlessRunner Runner { get; }
+
+    /// <summary>Presses the scene's real widgets, a frame down and a frame up.</summary>
+    public SimulatedPointer Pointer { get; }
 
     public GameDataControl Run => GameDataControl.Instance!;
 
@@ -81,6 +86,14 @@ public sealed class DrivingSession
         obstacle.Transform.LocalPosition = new Vector3(GlobalCommon.PlayerPosX(lane), 0, z);
         obstacle.AddComponent(new BoxCollider { Center = new Vector3(0, 0.3f, 0), Size = new Vector3(0.9f, 0.6f, 0.4f) });
         return obstacle;
+    }
+
+    /// <summary>The shown button whose object has that name.</summary>
+    public Button ButtonNamed(string name)
+    {
+        var buttons = new List<Button>();
+        World.FindObjectsOfType(buttons);
+        return buttons.SingleOrDefault(b => b.GameObject.Name == name) ?? throw new InvalidOperationException($"No button '{name}' is shown.");
     }
 
     /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="maxFrames"/>.</summary>
