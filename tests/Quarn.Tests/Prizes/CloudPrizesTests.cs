@@ -118,7 +118,7 @@ public sealed class CloudPrizesTests : IAsyncLifetime
     {
         var gated = await FollowWithGatedHistoryAsync(6);
 
-        OnMainThread(() =>
+        _f.OnMainThread(() =>
         {
             gated.Holding = true;
             _f.Prizes.UpdateHistoricalPrizes(true);
@@ -141,7 +141,7 @@ public sealed class CloudPrizesTests : IAsyncLifetime
         // A prize that expires now enters the history at its top, so the pages after it shift by one.
         await _f.PutRewardAsync("h0", uid, "expired", _f.Now.AddMinutes(-1));
 
-        OnMainThread(() =>
+        _f.OnMainThread(() =>
         {
             gated.Holding = true;
             _f.Prizes.UpdateHistoricalPrizes(true);
@@ -241,20 +241,6 @@ public sealed class CloudPrizesTests : IAsyncLifetime
         return gated;
     }
 
-    // Held reads resume on the main thread, as they would in the game.
-    private void OnMainThread(Action body)
-    {
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(_f.Records.MainThread);
-        try
-        {
-            body();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
-    }
 
     private static string[] Ids(List<PrizeHistoryCellController> rows) => rows.Select(static row => row.RewardId).ToArray();
 }

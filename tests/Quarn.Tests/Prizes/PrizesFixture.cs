@@ -72,6 +72,35 @@ public sealed class PrizesFixture : IAsyncDisposable
 
     public void Pump() => Records.Pump();
 
+    /// <summary>Runs <paramref name="body"/> with the main thread's context current, so what it awaits resumes there.</summary>
+    public void OnMainThread(Action body)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Records.MainThread);
+        try
+        {
+            body();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    /// <summary>Pumps the main thread until <paramref name="done"/> holds, as frames would while a call is under way.</summary>
+    public void PumpUntil(Func<bool> done)
+    {
+        var started = Environment.TickCount64;
+        while (!done())
+        {
+            Pump();
+            Thread.Sleep(1);
+            // A guard against a hung test, not a timing assertion.
+            if (Environment.TickCount64 - started > 30_000) throw new TimeoutException("The main thread's work did not finish.");
+        }
+        Pump();
+    }
+
     public async ValueTask DisposeAsync()
     {
         DocumentDatabaseUtility.Attach(null);
