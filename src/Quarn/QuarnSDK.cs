@@ -1,3 +1,4 @@
+using Zarvo.Engine.Timing;
 using Zarvo.Platform.Auth;
 using Zarvo.Quarn.Account;
 using Zarvo.Quarn.Auth;
@@ -5,6 +6,7 @@ using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Profile;
 using Zarvo.Quarn.Reactive;
 using Zarvo.Quarn.Service;
+using Zarvo.Quarn.Tournament;
 using Zarvo.Quarn.UI.Alerts;
 
 namespace Zarvo.Quarn;
@@ -24,22 +26,30 @@ public sealed class QuarnSDK
     private static readonly object Gate = new();
     private static IAuthService? _authService;
     private static string _restApiUrl = string.Empty;
+    private static IClock _clock = new SystemClock();
     private static QuarnSDK? _instance;
 
+    private readonly Variable<bool> _showTickets;
+    private readonly SubscriptionGroup _rxSubscriptionGroup = new();
+    private readonly TickerProvider _tickerProvider;
     private readonly QuarnConfig _config;
     private readonly QuarnPrivateConfig _privateConfig;
     private readonly GameBootupConfig _gameBootupConfig;
     private readonly RequestDispatcher _requestDispatcher;
     private readonly AuthControl _authControl;
+    private readonly JobRunner _jobRunner;
     private readonly AccountService _accountService;
     private readonly CloudAccount _cloudAccount;
     private readonly CloudProfile _cloudProfile;
+    private readonly CloudTournament _cloudTournament;
     private readonly BankService _bankService;
+    private readonly ScoreService _scoreService;
     private readonly FatalErrorController _fatalErrorController;
     private readonly Variable<bool> _zenMode = new(false);
 
-    private QuarnSDK(IAuthService authService, string restApiUrl)
+    private QuarnSDK(IAuthService authService, string restApiUrl, IClock clock)
     {
+        _tickerProvider = new TickerProvider(clock);
         _config = QuarnConfig.Load(QuarnDevice.Services.Resources);
         _privateConfig = new QuarnPrivateConfig();
         _gameBootupConfig = new GameBootupConfig();
@@ -48,11 +58,16 @@ public sealed class QuarnSDK
         _authControl = new AuthControl(authService, _requestDispatcher, _gameBootupConfig);
         var device = QuarnDevice.Services;
         _fatalErrorController = new FatalErrorController(SignedInUserId, _config, device.Application, device.Clipboard);
+        _jobRunner = new JobRunner(_fatalErrorController);
         var restApi = new PlayerServicesClient(_authControl, _requestDispatcher, restApiUrl);
         _accountService = new AccountService(restApi, _config);
         _bankService = new BankService(restApi, _config);
         _cloudAccount = new CloudAccount(_fatalErrorController, worksInProgress, _config);
         _cloudProfile = new CloudProfile(_fatalErrorController);
+        _cloudTournament = new CloudTournament(_authControl, _fatalErrorController, _tickerProvider, clock);
+        _scoreService = new ScoreService(_authControl, restApi, _cloudTournament, _config);
+        _showTickets = new Variable<bool>(false);
+        _authControl.User.IsUnverified.Map(static unverified => !unverified).Subscribe(value => _showTickets.Value = value).AddTo(_rxSubscriptionGroup);
     }
 
     /// <summary>The one facade, built by the first read.</summary>
@@ -80,6 +95,9 @@ public sealed class QuarnSDK
 
     public AuthControl AuthControl => _authControl;
 
+    /// <summary>Runs the named flows one at a time.</summary>
+    public JobRunner JobRunner => _jobRunner;
+
     public AccountService AccountService => _accountService;
 
     /// <summary>The signed-in user's id.</summary>
@@ -97,25 +115,43 @@ public sealed class QuarnSDK
 
     public BankService BankService => _bankService;
 
+    public CloudTournament CloudTournament => _cloudTournament;
+
+    public ScoreService ScoreService => _scoreService;
+
+    /// <summary>The player's tickets in the current draw.</summary>
+    public long Tickets => _cloudTournament.PlayerTickets.Value;
+
+    public IReadableData<bool> IsUnverified => _authControl.User.IsUnverified;
+
+    /// <summary>True while the player is verified: only then does the game place tickets and show ticket counts.</summary>
+    public Variable<bool> ShowTickets => _showTickets;
+
     public string GameId => _config.gameId;
+
+    public string PlatformId => _config.playPlatformId;
 
     /// <summary>The alert behind <see cref="ShowFatalError"/>, for the overlay that shows it.</summary>
     internal FatalErrorController FatalErrorController => _fatalErrorController;
 
     /// <summary>
-    /// Gives the facade what only the host has: the hosted authentication service and the root of the maker's REST
-    /// API (without "/v0"). A facade built earlier is dropped, so the next read of <see cref="Instance"/> builds a new
-    /// one; the game calls this once, before that first read.
+    /// Gives the facade what only the host has: the hosted authentication service, the root of the maker's REST
+    /// API (without "/v0") and the wall clock (the machine's when none is given). A facade built earlier is dropped,
+    /// so the next read of <see cref="Instance"/> builds a new one; the game calls this once, before that first read.
     /// </summary>
-    public static void Setup(IAuthService authService, string restApiUrl)
+    public static void Setup(IAuthService authService, string restApiUrl, IClock? clock = null)
     {
         lock (Gate)
         {
             _authService = authService;
             _restApiUrl = restApiUrl;
+            _clock = clock ?? new SystemClock();
             _instance = null;
         }
     }
+
+    /// <summary>Every frame, with the frame's game time: advances the one-second tickers.</summary>
+    public void Update(float deltaTime) => _tickerProvider.Update(deltaTime);
 
     /// <summary>Whether a run is under way, so the in-game bar keeps out of the way; false at start.</summary>
     public IReadableData<bool> ZenMode => _zenMode;
@@ -128,7 +164,7 @@ public sealed class QuarnSDK
 
     private static QuarnSDK CreateSingleton() =>
         new(_authService ?? throw new InvalidOperationException(
-            "The Quarn facade is not set up; the host calls QuarnSDK.Setup at start-up, before the first use."), _restApiUrl);
+            "The Quarn facade is not set up; the host calls QuarnSDK.Setup at start-up, before the first use."), _restApiUrl, _clock);
 
     // Read without the user's shortcuts, which report an unexpected state before the first user arrives.
     private string SignedInUserId()

@@ -57,4 +57,17 @@ public sealed class QuarnSDKTests : IAsyncLifetime
 
         Assert.NotSame(facade, QuarnSDK.Instance);
     }
+
+    [Fact]
+    public async Task Tickets_show_exactly_while_the_player_is_verified()
+    {
+        _device.ShipJson(QuarnConfig.ResourcePath, TestConfig.Json());
+        var facade = QuarnSDK.Instance;
+        Assert.True(facade.ShowTickets.Value);
+
+        facade.AuthControl.User.RefreshWithUser(await _auth.SignInAnonymouslyAsync());
+        Assert.False(facade.ShowTickets.Value);
+        facade.GameBootupConfig.LegacyAnonCeaseDate.Value = long.MaxValue;
+        Assert.True(facade.ShowTickets.Value);
+    }
 }

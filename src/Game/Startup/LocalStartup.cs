@@ -13,7 +13,7 @@ namespace Zarvo.Game.Startup;
 /// The game's start-up on this machine: opens the player services' store in the data folder, starts the local
 /// services on it (unless <see cref="ApiUrlVariable"/> names another REST API), sets up the Quarn facade, runs the
 /// boot check, and signs the player in (anonymously on a first start), with the account and profile records
-/// following the player and a player handle generated when there is none. The log shows each outcome, never a
+/// following the player, the daily draw followed, and a player handle generated when there is none. The log shows each outcome, never a
 /// secret. Run it on the main thread while the frame loop pumps; dispose it at exit.
 /// </summary>
 public sealed class LocalStartup : IAsyncDisposable
@@ -75,7 +75,7 @@ public sealed class LocalStartup : IAsyncDisposable
                 ZLog.Info("Local services listening on " + host.BaseAddress);
             }
 
-            QuarnSDK.Setup(auth, restApiUrl);
+            QuarnSDK.Setup(auth, restApiUrl, clock);
             startup = new LocalStartup(store, host, restApiUrl);
             sdk = QuarnSDK.Instance;
         }
@@ -124,6 +124,7 @@ public sealed class LocalStartup : IAsyncDisposable
 
             sdk.CloudAccount.SetupDatabaseReference(auth.User);
             sdk.CloudProfile.SetupDatabaseReference(auth.User);
+            sdk.CloudTournament.SetupDatabaseReferences(sdk.Config);
             var token = await auth.FetchBearerToken();
             var handle = (await sdk.AccountService.CheckZarvoId(token)).zarvoId;
             if (string.IsNullOrEmpty(handle))

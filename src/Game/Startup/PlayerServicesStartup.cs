@@ -2,6 +2,7 @@ using zarvo;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Network;
 using Zarvo.Platform.Persistence;
+using Zarvo.Quarn;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.UI.Alerts;
 
@@ -51,6 +52,12 @@ public sealed class PlayerServicesStartup : Component
 
     // Start runs inside a frame, so the start-up's awaits resume on the main thread.
     protected override void Start() => _startup = RunAsync();
+
+    // The draw's countdown and the other one-second clocks of the player services run on the game's time.
+    protected override void Update()
+    {
+        if (_startup is { IsCompletedSuccessfully: true, Result: not null }) QuarnSDK.Instance.Update(Time.DeltaTime);
+    }
 
     protected override void OnDestroy()
     {

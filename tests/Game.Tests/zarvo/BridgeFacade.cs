@@ -1,0 +1,41 @@
+using Zarvo.Engine.Core;
+using Zarvo.Engine.Device;
+using Zarvo.Engine.Timing;
+using Zarvo.Platform.Auth;
+using Zarvo.Quarn;
+
+namespace Zarvo.Game.Tests.zarvo;
+
+/// <summary>
+/// A world whose Quarn facade the bridge can read at creation: a device with the shipped content, nobody signed in,
+/// no services behind the REST address.
+/// </summary>
+public static class BridgeFacade
+{
+    public static World NewWorld(IClock clock)
+    {
+        var world = new World(clock, device: DeviceServices.Headless(contentFolder: Path.Combine(AppContext.BaseDirectory, "Content")));
+        QuarnDevice.Attach(world.Device);
+        QuarnSDK.Setup(new NobodySignedIn(), "http://127.0.0.1:9", clock);
+        return world;
+    }
+
+    private sealed class NobodySignedIn : IAuthService
+    {
+        public IAuthUser? CurrentUser => null;
+
+        public event EventHandler StateChanged
+        {
+            add { }
+            remove { }
+        }
+
+        public Task<IAuthUser> SignInAnonymouslyAsync() => throw new NotSupportedException("Nobody signs in here.");
+
+        public Task<IAuthUser> SignInWithCredentialAsync(Credential credential) => throw new NotSupportedException("Nobody signs in here.");
+
+        public void SignOut()
+        {
+        }
+    }
+}
