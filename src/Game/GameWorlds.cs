@@ -9,6 +9,7 @@ using Zarvo.Game.Startup;
 using Zarvo.Platform.Analytics;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Analytics;
+using Zarvo.Quarn.Content;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Utility;
 
@@ -78,5 +79,6 @@ public static class GameWorlds
             new JsonLinesCrashReportService(folder, world.Time.Clock));
         UtilityPlugin.Attach(DesktopUtilityPlugin.ForThisMachine(world.Device.DataFolder));
         QuarnDevice.Attach(world.Device, UtilityPlugin.DeviceLanguageCode);
+        WalletIcons.Register(world.Device.Resources);
     }
 }

@@ -2,6 +2,7 @@ using Zarvo.Engine.Device;
 using Zarvo.Engine.Timing;
 using Zarvo.LocalServices;
 using Zarvo.Platform.Auth;
+using Zarvo.Platform.Documents;
 using Zarvo.Platform.Persistence;
 using Zarvo.Platform.RealtimeDatabase;
 using Zarvo.Quarn;
@@ -13,8 +14,9 @@ namespace Zarvo.Game.Startup;
 /// The game's start-up on this machine: opens the player services' store in the data folder, starts the local
 /// services on it (unless <see cref="ApiUrlVariable"/> names another REST API), sets up the Quarn facade, runs the
 /// boot check, and signs the player in (anonymously on a first start), with the account and profile records
-/// following the player, the daily draw followed, and a player handle generated when there is none. The log shows each outcome, never a
-/// secret. Run it on the main thread while the frame loop pumps; dispose it at exit.
+/// following the player, the daily draw, the won prizes and the payout settings followed, and a player handle
+/// generated when there is none. The log shows each outcome, never a secret. Run it on the main thread while the
+/// frame loop pumps; dispose it at exit.
 /// </summary>
 public sealed class LocalStartup : IAsyncDisposable
 {
@@ -64,6 +66,9 @@ public sealed class LocalStartup : IAsyncDisposable
             var auth = new LocalAuthService(store, mainThread, clock, log: ZLog.PlatformLog);
             var databases = new RealtimeDatabaseHost(store, mainThread, DatabaseUrl);
             DatabaseUtility.Attach(databases.DefaultInstance);
+            // One instance over the store, to be shared: a second would keep its own copy of the documents in memory.
+            var documents = new LocalDocumentDatabase(store, mainThread);
+            DocumentDatabaseUtility.Attach(documents);
 
             var restApiUrl = environment(ApiUrlVariable);
             if (string.IsNullOrEmpty(restApiUrl))
@@ -125,6 +130,8 @@ public sealed class LocalStartup : IAsyncDisposable
             sdk.CloudAccount.SetupDatabaseReference(auth.User);
             sdk.CloudProfile.SetupDatabaseReference(auth.User);
             sdk.CloudTournament.SetupDatabaseReferences(sdk.Config);
+            sdk.CloudPrizes.SetupDocumentReference();
+            sdk.CloudSettings.SetupDatabaseReference(sdk.Config);
             var token = await auth.FetchBearerToken();
             var handle = (await sdk.AccountService.CheckZarvoId(token)).zarvoId;
             if (string.IsNullOrEmpty(handle))
