@@ -1,7 +1,10 @@
 using Zarvo.Engine.Timing;
 using Zarvo.Platform.Auth;
+using Zarvo.Platform.Push;
 using Zarvo.Platform.Review;
+using Zarvo.Platform.Storage;
 using Zarvo.Quarn.Account;
+using Zarvo.Quarn.Ads;
 using Zarvo.Quarn.Auth;
 using Zarvo.Quarn.Claim;
 using Zarvo.Quarn.Core;
@@ -11,6 +14,7 @@ using Zarvo.Quarn.Reactive;
 using Zarvo.Quarn.Review;
 using Zarvo.Quarn.Service;
 using Zarvo.Quarn.Settings;
+using Zarvo.Quarn.Storage;
 using Zarvo.Quarn.Tournament;
 using Zarvo.Quarn.UI.Alerts;
 
@@ -30,6 +34,8 @@ public sealed class QuarnSDK
 {
     private static readonly object Gate = new();
     private static IAuthService? _authService;
+    private static IPushMessaging? _pushMessaging;
+    private static IFileStorage? _fileStorage;
     private static string _restApiUrl = string.Empty;
     private static IClock _clock = new SystemClock();
     private static QuarnSDK? _instance;
@@ -40,6 +46,7 @@ public sealed class QuarnSDK
     private readonly QuarnConfig _config;
     private readonly QuarnPrivateConfig _privateConfig;
     private readonly GameBootupConfig _gameBootupConfig;
+    private readonly UserPrefs _userPrefs;
     private readonly RequestDispatcher _requestDispatcher;
     private readonly AuthControl _authControl;
     private readonly JobRunner _jobRunner;
@@ -51,18 +58,23 @@ public sealed class QuarnSDK
     private readonly CloudSettings _cloudSettings;
     private readonly BankService _bankService;
     private readonly ScoreService _scoreService;
+    private readonly MediaNetworkControl _mediaNetworkControl;
+    private readonly CloudMessaging _cloudMessaging;
+    private readonly StorageService _storageService;
+    private readonly BootupAppChecker _bootupAppChecker;
     private readonly FatalErrorController _fatalErrorController;
     private readonly ReviewService _reviewService;
     private readonly RateUsTrigger _rateUsTrigger;
     private readonly WithdrawService _withdrawService;
     private readonly Variable<bool> _zenMode = new(false);
 
-    private QuarnSDK(IAuthService authService, string restApiUrl, IClock clock)
+    private QuarnSDK(IAuthService authService, IPushMessaging pushMessaging, IFileStorage fileStorage, string restApiUrl, IClock clock)
     {
         _tickerProvider = new TickerProvider(clock);
         _config = QuarnConfig.Load(QuarnDevice.Services.Resources);
         _privateConfig = new QuarnPrivateConfig();
         _gameBootupConfig = new GameBootupConfig();
+        _userPrefs = new UserPrefs();
         var worksInProgress = new WorksInProgress();
         _requestDispatcher = new RequestDispatcher(new NoConnectionHandler(), worksInProgress);
         _authControl = new AuthControl(authService, _requestDispatcher, _gameBootupConfig);
@@ -78,6 +90,10 @@ public sealed class QuarnSDK
         _cloudPrizes = new CloudPrizes(_config, _authControl, _fatalErrorController, _tickerProvider);
         _cloudSettings = new CloudSettings(_fatalErrorController);
         _scoreService = new ScoreService(_authControl, restApi, _cloudTournament, _config);
+        _mediaNetworkControl = new MediaNetworkControl();
+        _cloudMessaging = new CloudMessaging(_config, restApi, _authControl, _userPrefs, pushMessaging);
+        _storageService = new StorageService(_config, fileStorage, new SystemClock());
+        _bootupAppChecker = new BootupAppChecker(restApi, _config, _privateConfig, _gameBootupConfig, _mediaNetworkControl);
         _reviewService = new ReviewService(new LocalReviewService());
         _rateUsTrigger = new RateUsTrigger(_reviewService);
         // The withdrawal service answers under the REST API's root here.
@@ -151,6 +167,18 @@ public sealed class QuarnSDK
     /// <summary>True while the player is verified: only then does the game place tickets and show ticket counts.</summary>
     public Variable<bool> ShowTickets => _showTickets;
 
+    /// <summary>The house ads: the boot reply's creatives, cached, handed out at random by type.</summary>
+    public MediaNetworkControl MediaNetworkControl => _mediaNetworkControl;
+
+    /// <summary>Push messages; the start-up sets them up after sign-in.</summary>
+    public CloudMessaging CloudMessaging => _cloudMessaging;
+
+    /// <summary>The hosted-storage cache; the start-up loads its index.</summary>
+    public StorageService StorageService => _storageService;
+
+    /// <summary>The boot call, for the start-up.</summary>
+    public BootupAppChecker BootupAppChecker => _bootupAppChecker;
+
     public string GameId => _config.gameId;
 
     public string PlatformId => _config.playPlatformId;
@@ -159,15 +187,20 @@ public sealed class QuarnSDK
     internal FatalErrorController FatalErrorController => _fatalErrorController;
 
     /// <summary>
-    /// Gives the facade what only the host has: the hosted authentication service, the root of the maker's REST
-    /// API (without "/v0") and the wall clock (the machine's when none is given). A facade built earlier is dropped,
-    /// so the next read of <see cref="Instance"/> builds a new one; the game calls this once, before that first read.
+    /// Gives the facade what only the host has: the hosted authentication, push-message and file-storage services,
+    /// the root of the maker's REST API (without "/v0") and the wall clock (the machine's when none is given). A
+    /// facade built earlier is dropped, its push listeners removed, so the next read of <see cref="Instance"/> builds
+    /// a new one; the game calls this once, before that first read.
     /// </summary>
-    public static void Setup(IAuthService authService, string restApiUrl, IClock? clock = null)
+    public static void Setup(IAuthService authService, string restApiUrl, IPushMessaging pushMessaging, IFileStorage fileStorage,
+        IClock? clock = null)
     {
         lock (Gate)
         {
+            _instance?._cloudMessaging.Destroy();
             _authService = authService;
+            _pushMessaging = pushMessaging;
+            _fileStorage = fileStorage;
             _restApiUrl = restApiUrl;
             _clock = clock ?? new SystemClock();
             _instance = null;
@@ -194,9 +227,9 @@ public sealed class QuarnSDK
     /// <summary>Opens the fatal-error alert with <paramref name="message"/>.</summary>
     public void ShowFatalError(string message) => _fatalErrorController.ShowError(message);
 
-    private static QuarnSDK CreateSingleton() =>
-        new(_authService ?? throw new InvalidOperationException(
-            "The Quarn facade is not set up; the host calls QuarnSDK.Setup at start-up, before the first use."), _restApiUrl, _clock);
+    private static QuarnSDK CreateSingleton() => _authService is { } auth && _pushMessaging is { } push && _fileStorage is { } storage
+        ? new QuarnSDK(auth, push, storage, _restApiUrl, _clock)
+        : throw new InvalidOperationException("The Quarn facade is not set up; the host calls QuarnSDK.Setup at start-up, before the first use.");
 
     // Read without the user's shortcuts, which report an unexpected state before the first user arrives.
     private string SignedInUserId()

@@ -32,7 +32,9 @@ public sealed partial class ScoreService
     public async Task SubmitScore(IScoreData scoreData)
     {
         var token = await _authControl.FetchBearerToken();
-        var sealedRecord = EncryptionUtility.AesEncrypt(JsonSerializer.Serialize(scoreData, scoreData.GetType()), _config.playPassphrase);
+        // Sealed off the main thread: the frame that ends a run pays none of it.
+        var passphrase = _config.playPassphrase;
+        var sealedRecord = await Task.Run(() => EncryptionUtility.AesEncrypt(JsonSerializer.Serialize(scoreData, scoreData.GetType()), passphrase));
         // An empty record would be refused anyway, after the tickets were already shown as added.
         if (sealedRecord.Length == 0) throw new InvalidOperationException("The score could not be sealed; nothing was submitted.");
         if (!_authControl.User.IsUnverified.Value) _cloudTournament.RefreshPlayerTickets(_cloudTournament.PlayerTickets.Value + (long)scoreData.tickets);

@@ -2,13 +2,15 @@ using Zarvo.Engine.Core;
 using Zarvo.Engine.Device;
 using Zarvo.Engine.Timing;
 using Zarvo.Platform.Auth;
+using Zarvo.Platform.Push;
+using Zarvo.Platform.Storage;
 using Zarvo.Quarn;
 
 namespace Zarvo.Game.Tests.zarvo;
 
 /// <summary>
 /// A world whose Quarn facade the bridge can read at creation: a device with the shipped content, nobody signed in,
-/// no services behind the REST address.
+/// no push messages and no services behind the REST address.
 /// </summary>
 public static class BridgeFacade
 {
@@ -16,7 +18,8 @@ public static class BridgeFacade
     {
         var world = new World(clock, device: DeviceServices.Headless(contentFolder: Path.Combine(AppContext.BaseDirectory, "Content")));
         QuarnDevice.Attach(world.Device);
-        QuarnSDK.Setup(new NobodySignedIn(), "http://127.0.0.1:9", clock);
+        QuarnSDK.Setup(new NobodySignedIn(), "http://127.0.0.1:9", new NoPushMessages(),
+            new LocalFileStorage(Path.Combine(world.Device.DataFolder.Path, "storage")), clock);
         return world;
     }
 
@@ -37,5 +40,22 @@ public static class BridgeFacade
         public void SignOut()
         {
         }
+    }
+
+    private sealed class NoPushMessages : IPushMessaging
+    {
+        public event EventHandler<string> TokenReceived
+        {
+            add { }
+            remove { }
+        }
+
+        public event EventHandler<PushMessage> MessageReceived
+        {
+            add { }
+            remove { }
+        }
+
+        public Task RequestPermissionAsync() => Task.CompletedTask;
     }
 }

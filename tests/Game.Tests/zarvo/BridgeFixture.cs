@@ -8,7 +8,9 @@ using Zarvo.Engine.Timing;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
 using Zarvo.Platform.Persistence;
+using Zarvo.Platform.Push;
 using Zarvo.Platform.RealtimeDatabase;
+using Zarvo.Platform.Storage;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Core;
@@ -96,7 +98,7 @@ public sealed class BridgeFixture : IAsyncDisposable
         _store = await PlatformStore.OpenInFolderAsync(_folder);
         DatabaseUtility.Attach(new RealtimeDatabaseHost(_store, World.MainThread, "https://zarvo.local/").DefaultInstance);
         var auth = new LocalAuthService(_store, World.MainThread, Clock, SigningKey);
-        QuarnSDK.Setup(auth, Scores.Root, Clock);
+        QuarnSDK.Setup(auth, Scores.Root, new LocalPushMessaging(_store, World.MainThread), new LocalFileStorage(Path.Combine(_folder, "storage")), Clock);
         var sdk = QuarnSDK.Instance;
         sdk.GameBootupConfig.LegacyAnonCeaseDate.Value = long.MaxValue;
         var signIn = sdk.AuthControl.SignInAnonymously();
