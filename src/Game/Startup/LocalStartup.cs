@@ -59,8 +59,9 @@ public sealed class LocalStartup : IAsyncDisposable
     /// <exception cref="InvalidOperationException">The configuration or the services' settings cannot be loaded.</exception>
     /// <exception cref="StoreInUseException">Another copy of the game has the store open.</exception>
     /// <exception cref="StoreDamagedException">The store does not read; it is left untouched.</exception>
+    /// <param name="gamesDatabaseUrl">The games database of the leaderboards, which the services write; null writes none.</param>
     public static async Task<LocalStartup> RunAsync(DeviceServices device, SynchronizationContext mainThread, IClock clock,
-        string? settingsPath = null, Func<string, string?>? environment = null)
+        string? settingsPath = null, Func<string, string?>? environment = null, string? gamesDatabaseUrl = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         var store = await PlatformStore.OpenInFolderAsync(device.DataFolder.Path);
@@ -72,7 +73,7 @@ public sealed class LocalStartup : IAsyncDisposable
             var auth = new LocalAuthService(store, mainThread, clock, log: ZLog.PlatformLog);
             var databases = new RealtimeDatabaseHost(store, mainThread, DatabaseUrl);
             DatabaseUtility.Attach(databases.DefaultInstance);
-            // One instance over the store, to be shared: a second would keep its own copy of the documents in memory.
+            // One instance serves the game and the services: a second would keep its own copy of the documents.
             var documents = new LocalDocumentDatabase(store, mainThread);
             DocumentDatabaseUtility.Attach(documents);
 
@@ -80,7 +81,8 @@ public sealed class LocalStartup : IAsyncDisposable
             if (string.IsNullOrEmpty(restApiUrl))
             {
                 var settings = LocalServicesSettings.Load(settingsPath ?? LocalServicesSettings.DefaultPath, environment);
-                var dependencies = new LocalServicesDependencies(databases.DefaultInstance.Admin, auth.TokenVerifier, clock);
+                var dependencies = new LocalServicesDependencies(databases.DefaultInstance.Admin, auth.TokenVerifier, clock, documents.Admin,
+                    gamesDatabaseUrl is null ? null : databases.GetInstance(gamesDatabaseUrl).Admin);
                 host = await LocalServicesHost.StartAsync(settings, dependencies, ZLog.PlatformLog);
                 restApiUrl = host.BaseAddress.ToString();
                 ZLog.Info("Local services listening on " + host.BaseAddress);

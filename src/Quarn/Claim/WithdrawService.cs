@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Zarvo.Engine.Device;
+using Zarvo.Platform.Lightning;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Prizes;
 using Zarvo.Quarn.Review;
@@ -134,7 +135,7 @@ public sealed partial class WithdrawService
             return;
         }
         // Anything else would hand the wallet a bare link or someone else's address.
-        if (!LNUrlFormat.IsValid(data.lnurl))
+        if (!Lnurl.TryDecode(data.lnurl, out _))
         {
             Fail("");
             return;
