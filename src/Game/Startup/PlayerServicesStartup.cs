@@ -2,6 +2,7 @@ using zarvo;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Network;
 using Zarvo.Platform.Persistence;
+using Zarvo.Quarn;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.UI.Alerts;
 
@@ -50,11 +51,28 @@ public sealed class PlayerServicesStartup : Component
     protected override void Awake() => this.ClaimSingleton();
 
     // Start runs inside a frame, so the start-up's awaits resume on the main thread.
-    protected override void Start() => _startup = RunAsync();
+    protected override void Start()
+    {
+        World.Device.Application.PauseChanged += OnApplicationPause;
+        _startup = RunAsync();
+    }
+
+    // The draw's countdown and the other one-second clocks of the player services run on the game's time.
+    protected override void Update()
+    {
+        if (_startup is { IsCompletedSuccessfully: true, Result: not null }) QuarnSDK.Instance.Update(Time.DeltaTime);
+    }
 
     protected override void OnDestroy()
     {
+        World.Device.Application.PauseChanged -= OnApplicationPause;
         if (!_stopped && _startup is { IsCompletedSuccessfully: true, Result: { } done }) _ = done.DisposeAsync().AsTask();
+    }
+
+    // The wallet apps may have changed while the game was in the background.
+    private void OnApplicationPause(bool paused)
+    {
+        if (_startup is { IsCompletedSuccessfully: true, Result: not null }) QuarnSDK.Instance.OnApplicationPause(paused);
     }
 
     private async Task<LocalStartup?> RunAsync()
@@ -62,7 +80,7 @@ public sealed class PlayerServicesStartup : Component
         LocalStartup startup;
         try
         {
-            startup = await LocalStartup.RunAsync(World.Device, World.MainThread, Time.Clock);
+            startup = await LocalStartup.RunAsync(World.Device, World.MainThread, Time.Clock, gamesDatabaseUrl: _settings.Links.GamesDbUrl);
         }
         catch (StoreInUseException e)
         {
