@@ -37,10 +37,12 @@ public sealed class HeadlessGame : IDisposable
         var game = new HeadlessGame();
         var clock = new ManualClock(DateTime.UtcNow);
         var world = GameWorlds.Headless(clock, game._log, dataFolder: dataFolder);
-        new HeadlessRunner(world, clock).Run(frames);
+        var runner = new HeadlessRunner(world, clock);
+        runner.Run(frames);
         game.Services = world.FindObjectOfType<PlayerServicesStartup>() ?? throw new InvalidOperationException("The start-up never began.");
         GameWorlds.Stop(world);
         game.ExitCode = world.Device.Application.ExitCode;
+        StoppedGame.CloseScene(world, runner);
         return game;
     }
 

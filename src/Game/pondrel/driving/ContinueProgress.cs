@@ -37,6 +37,7 @@ public sealed class ContinueProgress : Component
 
     private bool m_animate;
     private float m_time;
+    private bool m_counting;
 
     protected override void Awake()
     {
@@ -44,6 +45,16 @@ public sealed class ContinueProgress : Component
         continueCoinButton?.GetComponent<Button>()?.OnClick.AddListener(ContinueCoinGame);
         skipButton?.OnClick.AddListener(SkipToRestart);
         if (continueCoinText is not null) continueCoinText.Text = GlobalCommon.gameContinueCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    // Hidden while counting (the run left the count-down some other way): its hold on the run goes with it.
+    protected override void OnDisable()
+    {
+        if (!m_counting) return;
+        m_counting = false;
+        countdownPanel?.SetActive(false);
+        GameDataControl.Instance?.PauseAnimations(false);
+        ObstacleManager.Instance?.EnableCollisions(true);
     }
 
     protected override void Update()
@@ -82,6 +93,7 @@ public sealed class ContinueProgress : Component
         ObstacleManager.Instance?.EnableCollisions(false);
         offerPanel?.SetActive(false);
         countdownPanel?.SetActive(true);
+        m_counting = true;
         StartRoutine(Countdown());
     }
 
@@ -114,6 +126,7 @@ public sealed class ContinueProgress : Component
     private IEnumerator Countdown()
     {
         yield return ResumeCountdown.Count(numberText);
+        m_counting = false;
         countdownPanel?.SetActive(false);
         GameDataControl.Instance?.PauseAnimations(false);
         SegmentController.Instance?.ContinueGame();

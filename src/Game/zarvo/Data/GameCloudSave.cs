@@ -24,7 +24,7 @@ public sealed class GameCloudSave
     private const string NitroUpgradeLevelPath = GameData.Keys.Store + "/" + GameData.Keys.NitroUpgradeLevel;
     private const int DefaultMagnets = 5;
 
-    private static readonly Lazy<GameCloudSave> LazyInstance = new(CreateSingleton);
+    private static GameCloudSave? s_instance;
 
     private readonly CloudSave _cloudSave;
     private GameData _gameData = new(new DataObject());
@@ -42,7 +42,10 @@ public sealed class GameCloudSave
     /// The one instance, over the facade's save. First used in the game scene, which opens only after the start-up
     /// has signed the player in and received the first account snapshot.
     /// </summary>
-    public static GameCloudSave Instance => LazyInstance.Value;
+    public static GameCloudSave Instance => s_instance ??= CreateSingleton();
+
+    /// <summary>Makes the one instance the one over <paramref name="cloudSave"/>, for a test process whose facades come and go.</summary>
+    internal static void BindTo(CloudSave cloudSave) => s_instance = new GameCloudSave(cloudSave);
 
     public int NumTokens
     {

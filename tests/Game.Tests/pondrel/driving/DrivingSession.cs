@@ -73,6 +73,10 @@ public sealed class DrivingSession
         Save.Achieved100Mph = false;
         Save.SoundEnabled = true;
         await session.ClearAchievementsAsync();
+        // A test that stopped while its run was paused must not hold the next one still, and the screens read
+        // their texts from this world's resources, whichever world a test between attached.
+        session.World.Time.TimeScale = 1;
+        QuarnDevice.Attach(session.World.Device);
         session.World.Scenes.Load(GameScene.Name);
         session.Runner.RunFrame();
         session.Runner.RunFrame();
@@ -136,8 +140,8 @@ public sealed class DrivingSession
         QuarnSDK.Instance.CloudAccount.SetupDatabaseReference(user);
         world.Step(1f / 60);
         Assert.True(QuarnSDK.Instance.CloudAccount.WaitForFirstSnapshot().IsCompletedSuccessfully);
-        // The save binds to the facade of its first use: this one, for the rest of the process.
-        _ = GameCloudSave.Instance;
+        // The save binds to this facade for the rest of the process, whichever test used the save before.
+        GameCloudSave.BindTo(QuarnSDK.Instance.CloudSave);
         GameScene.Register(world);
         // Later tests set up facades of their own; the save keeps this one's node.
         return new DrivingSession(world, clock, QuarnSDK.Instance.CloudSave.Reference!);

@@ -69,9 +69,8 @@ public sealed class RunFlowTests : IDisposable
         s.Run.ContinueGameWithCoins();
         Assert.Equal(GameState.ContinueCountdown, s.Run.CurrentGameState);
         Assert.Equal(50, DrivingSession.Save.NumTokens);
-        s.Run.ContinueGame();
-        s.Road.ContinueGame();
-        Assert.Equal(GameState.Game, s.Run.CurrentGameState);
+        // The revive's count-down holds the run for three seconds of real time, then puts it back into play.
+        s.RunUntil(() => s.Run.CurrentGameState == GameState.Game, 200);
         Assert.False(s.Run.CanContinueGame);
 
         // The car blinks through what it hit, then drives on; the next crash ends the run whatever the balance.
