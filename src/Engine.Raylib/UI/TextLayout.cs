@@ -8,7 +8,8 @@ namespace Zarvo.Engine.Backend.UI;
 /// <summary>
 /// A label's text broken into lines and placed in its rectangle, kept until the label or its rectangle's size
 /// changes. Lines break at newlines and, when wrapping, before a word that would cross the right edge; the words
-/// of one style on a line are drawn as one piece.
+/// of one style on a line are drawn as one piece. Each piece's UTF-8 buffer is kept for the next layout, so a label
+/// whose number changes is laid out again without garbage.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -17,7 +18,9 @@ internal sealed class TextLayout
 
     private readonly List<TextPiece> _pieces = new();
     private readonly List<Line> _lines = new();
-    private readonly StringBuilder _pending = new();
+    private readonly List<byte[]> _buffers = new();
+    private char[] _pending = new char[32];
+    private int _pendingLength;
     private int _version = -1;
     private Vector2 _size;
 
@@ -51,7 +54,7 @@ internal sealed class TextLayout
     {
         _pieces.Clear();
         _lines.Clear();
-        _pending.Clear();
+        _pendingLength = 0;
         _x = 0;
         _lineHeight = 0;
         _lineStart = 0;
@@ -109,23 +112,30 @@ internal sealed class TextLayout
 
     private void Append(ReadOnlySpan<char> token, TextPiece style)
     {
-        var same = _pending.Length > 0 && style.Size == _pendingStyle.Size && style.Color == _pendingStyle.Color && style.Bold == _pendingStyle.Bold;
+        var same = _pendingLength > 0 && style.Size == _pendingStyle.Size && style.Color == _pendingStyle.Color && style.Bold == _pendingStyle.Bold;
         if (!same)
         {
             FlushPiece();
             _pendingStyle = style;
         }
-        _pending.Append(token);
+        if (_pendingLength + token.Length > _pending.Length) Array.Resize(ref _pending, Math.Max(_pending.Length * 2, _pendingLength + token.Length));
+        token.CopyTo(_pending.AsSpan(_pendingLength));
+        _pendingLength += token.Length;
     }
 
     private void FlushPiece()
     {
-        if (_pending.Length == 0) return;
-        var text = _pending.ToString();
-        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-        Encoding.UTF8.GetBytes(text, bytes);
+        if (_pendingLength == 0) return;
+        var text = _pending.AsSpan(0, _pendingLength);
+        var index = _pieces.Count;
+        var needed = Encoding.UTF8.GetByteCount(text) + 1;
+        if (index == _buffers.Count) _buffers.Add(new byte[needed]);
+        else if (_buffers[index].Length < needed) _buffers[index] = new byte[needed];
+        var bytes = _buffers[index];
+        // Null-terminated: what follows in a longer buffer is never read.
+        bytes[Encoding.UTF8.GetBytes(text, bytes)] = 0;
         _pieces.Add(_pendingStyle with { Utf8 = bytes });
-        _pending.Clear();
+        _pendingLength = 0;
     }
 
     private void EndLine(float emptyLineHeight)
