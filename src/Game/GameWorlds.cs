@@ -6,6 +6,7 @@ using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Timing;
 using Zarvo.Game.Scenes;
 using Zarvo.Game.Startup;
+using Zarvo.Platform.Ads;
 using Zarvo.Platform.Analytics;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Analytics;
@@ -55,7 +56,7 @@ public static class GameWorlds
         var settings = ZarvoSettings.Load(ZarvoSettings.DefaultPath);
         BootScene.Register(world, settings);
         LoadingScene.Register(world, settings);
-        GameScene.Register(world);
+        GameScene.Register(world, settings, new SimulatedAdNetwork(world.MainThread, world.Time.Clock, settings.AdNetwork));
         if (play) world.Scenes.SceneLoaded += AddScriptedDriver;
         world.Scenes.Load(BootScene.Name);
         return world;

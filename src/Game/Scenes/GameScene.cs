@@ -7,6 +7,7 @@ using Zarvo.Engine.Mathematics;
 using Zarvo.Engine.Physics;
 using Zarvo.Engine.Rendering;
 using Zarvo.Game.Content;
+using Zarvo.Platform.Ads;
 
 namespace Zarvo.Game.Scenes;
 
@@ -24,11 +25,13 @@ public static class GameScene
     /// <summary>Reaches every lane from any lane, and a little ahead.</summary>
     private const float MagnetFieldRadius = 3.6f;
 
-    public static void Register(World world) => world.Scenes.Register(Name, Build);
+    public static void Register(World world, ZarvoSettings settings, SimulatedAdNetwork adNetwork) =>
+        world.Scenes.Register(Name, scene => Build(scene, settings, adNetwork));
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, ZarvoSettings settings, SimulatedAdNetwork adNetwork)
     {
         scene.CreateObject("Bridge").AddComponent<ZarvoControl>();
+        AdsFront.Build(scene, settings.Ads, adNetwork);
 
         var moon = scene.CreateObject("Moonlight");
         moon.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);

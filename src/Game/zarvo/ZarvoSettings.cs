@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Zarvo.Platform.Ads;
 
 namespace zarvo;
 
@@ -22,6 +23,10 @@ public sealed class ZarvoSettings
     public const string PingHostVariable = "ZARVO_PING_HOST";
     public const string PingPortVariable = "ZARVO_PING_PORT";
     public const string AttributionAppTokenVariable = "ZARVO_ATTRIBUTION_APP_TOKEN";
+    public const string AdsSdkKeyVariable = "ZARVO_ADS_SDK_KEY";
+
+    /// <summary>"1" or "true" makes every ad load fail, so the retries can be watched.</summary>
+    public const string AdLoadsFailVariable = "ZARVO_AD_LOADS_FAIL";
 
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -35,6 +40,11 @@ public sealed class ZarvoSettings
 
     /// <summary>The attribution service's token of this application.</summary>
     public string AttributionAppToken { get; set; } = string.Empty;
+
+    public AdsSettings Ads { get; set; } = new();
+
+    /// <summary>How the simulated ad network behaves.</summary>
+    public SimulatedAdSettings AdNetwork { get; set; } = new();
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
@@ -53,6 +63,8 @@ public sealed class ZarvoSettings
         settings ??= new ZarvoSettings();
         settings.Links ??= new ZarvoLinksSettings();
         settings.Connectivity ??= new InternetCheckerSettings();
+        settings.Ads ??= new AdsSettings();
+        settings.AdNetwork ??= new SimulatedAdSettings();
         settings.Override(environment ?? Environment.GetEnvironmentVariable);
         settings.Check();
         return settings;
@@ -77,6 +89,8 @@ public sealed class ZarvoSettings
             Connectivity.PingPort = number;
         }
         if (environment(AttributionAppTokenVariable) is { Length: > 0 } token) AttributionAppToken = token;
+        if (environment(AdsSdkKeyVariable) is { Length: > 0 } sdkKey) Ads.SdkKey = sdkKey;
+        if (environment(AdLoadsFailVariable) is { Length: > 0 } fail) AdNetwork.FailLoads = fail is "1" || fail.Equals("true", StringComparison.OrdinalIgnoreCase);
     }
 
     // The messages name the setting, never its value: some are secrets.
@@ -89,6 +103,8 @@ public sealed class ZarvoSettings
         if (Connectivity.PingPort is < 0 or > 65535) throw new InvalidOperationException("The ping port is not a port number.");
         if (!(Connectivity.CheckingInterval > 0) || !(Connectivity.PingWaitInterval > 0))
             throw new InvalidOperationException("The connectivity intervals are not positive times.");
+        Ads.Check();
+        AdNetwork.Check();
     }
 
     private static bool IsWebAddress(string text) =>

@@ -18,6 +18,7 @@ public sealed class SimulatedAd
         _clock = clock;
         Info = info;
         Creative = creative;
+        Seconds = seconds;
         _closableAt = clock.RealtimeSeconds + seconds;
     }
 
@@ -25,6 +26,9 @@ public sealed class SimulatedAd
 
     /// <summary>Which creative the ad shows: it counts up with every ad shown.</summary>
     public int Creative { get; }
+
+    /// <summary>The count-down's length in real seconds.</summary>
+    public double Seconds { get; }
 
     /// <summary>Real seconds until the player may close the ad.</summary>
     public double SecondsLeft => Math.Max(0, _closableAt - _clock.RealtimeSeconds);
