@@ -2,8 +2,10 @@ using System.Globalization;
 using Zarvo.Bench;
 
 // Whole frames of a run in the game scene: headless (logic plus building the render queue; the long warm-up lets
-// the JIT finish its tiers), or with --window in a real window at 540x960 with the frame rate uncapped.
+// the JIT finish its tiers), or with --window in a real window at 540x960 with the frame rate uncapped. --crash N
+// times N run ends, headless: the crash frame and the frames while its submission is under way.
 var window = args.Contains("--window");
+if (args.Contains("--crash")) return CrashBench.Run(Option(args, "--crash", 20), Option(args, "--warmup", 1000));
 var frames = Option(args, "--frames", window ? 600 : 3000);
 var warmUp = Option(args, "--warmup", window ? 120 : 1000);
 

@@ -101,6 +101,8 @@ public sealed class BankEndpointTests : IAsyncLifetime
     public async Task A_bank_keeps_the_latest_100_watched_ads_dropping_the_earliest(int before, int after, int dropped)
     {
         var (userId, token) = await _services.SignInNewPlayerAsync();
+        // Earlier claims first, so the watched ads are replaced behind the back of what the claims remember.
+        for (var i = 0; i < 3; i++) await Claim(token, Body("ad-" + i, "revive"));
         var seeded = Enumerable.Range(0, before).ToDictionary(
             i => "old" + i.ToString("D3", CultureInfo.InvariantCulture),
             i => (object?)new Dictionary<string, object?> { ["adId"] = "ad", ["placementId"] = "revive", ["watchDate"] = 1000L + i });
@@ -113,6 +115,21 @@ public sealed class BankEndpointTests : IAsyncLifetime
         Assert.Equal(after, watched.Count);
         Assert.Equal(seeded.Keys.Skip(dropped), watched.Keys.Where(key => key.StartsWith("old", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
         Assert.Single(watched.Values, ad => (string)((Dictionary<string, object?>)ad!)["adId"]! == "ad-new");
+    }
+
+    [Fact]
+    public async Task Claims_past_the_cap_keep_the_latest_100_across_a_restart()
+    {
+        var (userId, token) = await _services.SignInNewPlayerAsync();
+
+        for (var i = 0; i < 60; i++) Assert.Equal(200, (await Claim(token, Body("ad-" + i, "revive"))).Status);
+        await _services.RestartAsync();
+        for (var i = 60; i < 130; i++) Assert.Equal(200, (await Claim(token, Body("ad-" + i, "revive"))).Status);
+
+        await _services.RestartAsync();
+        var adIds = WatchedAds(userId).Values.Select(ad => (string)((Dictionary<string, object?>)ad!)["adId"]!);
+        Assert.Equal(Enumerable.Range(30, 100).Select(i => "ad-" + i).Order(), adIds.Order());
+        Assert.Equal(130L, _services.Database.Admin.GetValue(Bank(userId) + "/hardCurrency"));
     }
 
     [Theory]

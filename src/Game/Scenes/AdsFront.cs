@@ -11,12 +11,14 @@ namespace Zarvo.Game.Scenes;
 /// </summary>
 public static class AdsFront
 {
-    public static void Build(Scene scene, AdsSettings settings, SimulatedAdNetwork network)
+    /// <returns>The manager this load made: the kept one, or a copy that removes itself with this load's bridge.</returns>
+    public static AdsManager Build(Scene scene, AdsSettings settings, SimulatedAdNetwork network)
     {
         var ads = scene.CreateObject("Ads");
         var interstitial = ads.CreateChild("Interstitial ads").AddComponent(new InterstitialAdsPresenter(network.Interstitial, settings.InterstitialAdUnitId));
         var rewarded = ads.CreateChild("Rewarded ads").AddComponent(new RewardedAdsPresenter(network.Rewarded, settings.RewardedAdUnitId));
-        ads.AddComponent(new AdsManager(network, settings) { interstitialAdsPresenter = interstitial, rewardedAdsPresenter = rewarded });
+        var manager = ads.AddComponent(new AdsManager(network, settings) { interstitialAdsPresenter = interstitial, rewardedAdsPresenter = rewarded });
         new SimulatedAdScreenNode(network).Build(scene);
+        return manager;
     }
 }

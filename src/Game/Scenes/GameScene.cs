@@ -30,8 +30,10 @@ public static class GameScene
 
     public static void Build(Scene scene, ZarvoSettings settings, SimulatedAdNetwork adNetwork)
     {
-        scene.CreateObject("Bridge").AddComponent<ZarvoControl>();
-        AdsFront.Build(scene, settings.Ads, adNetwork);
+        var bridge = scene.CreateObject("Bridge");
+        bridge.AddComponent<RatePlugin>();
+        // A later load's bridge and manager are both copies that remove themselves: the kept pair stays attached.
+        bridge.AddComponent<ZarvoControl>().AttachAdFront(AdsFront.Build(scene, settings.Ads, adNetwork));
 
         var moon = scene.CreateObject("Moonlight");
         moon.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);

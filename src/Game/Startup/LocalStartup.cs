@@ -2,6 +2,7 @@ using Zarvo.Engine.Device;
 using Zarvo.Engine.Timing;
 using Zarvo.LocalServices;
 using Zarvo.Platform.Auth;
+using Zarvo.Platform.Documents;
 using Zarvo.Platform.Persistence;
 using Zarvo.Platform.Push;
 using Zarvo.Platform.RealtimeDatabase;
@@ -16,8 +17,8 @@ namespace Zarvo.Game.Startup;
 /// services on it (unless <see cref="ApiUrlVariable"/> names another REST API), sets up the Quarn facade, loads the
 /// storage cache's index, runs the boot check (which starts the house ads' downloads), and signs the player in
 /// (anonymously on a first start), with push messages set up, the account and profile records following the
-/// player and a player handle generated when there is none. The log shows each outcome, never a
-/// secret. Run it on the main thread while the frame loop pumps; dispose it at exit.
+/// player, the daily draw followed, and a player handle generated when there is none. The log shows each outcome,
+/// never a secret. Run it on the main thread while the frame loop pumps; dispose it at exit.
 /// </summary>
 public sealed class LocalStartup : IAsyncDisposable
 {
@@ -57,8 +58,9 @@ public sealed class LocalStartup : IAsyncDisposable
     /// <exception cref="InvalidOperationException">The configuration or the services' settings cannot be loaded.</exception>
     /// <exception cref="StoreInUseException">Another copy of the game has the store open.</exception>
     /// <exception cref="StoreDamagedException">The store does not read; it is left untouched.</exception>
+    /// <param name="gamesDatabaseUrl">The games database of the leaderboards, which the services write; null writes none.</param>
     public static async Task<LocalStartup> RunAsync(DeviceServices device, SynchronizationContext mainThread, IClock clock,
-        string? settingsPath = null, Func<string, string?>? environment = null)
+        string? settingsPath = null, Func<string, string?>? environment = null, string? gamesDatabaseUrl = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         var store = await PlatformStore.OpenInFolderAsync(device.DataFolder.Path);
@@ -70,12 +72,14 @@ public sealed class LocalStartup : IAsyncDisposable
             var auth = new LocalAuthService(store, mainThread, clock, log: ZLog.PlatformLog);
             var databases = new RealtimeDatabaseHost(store, mainThread, DatabaseUrl);
             DatabaseUtility.Attach(databases.DefaultInstance);
+            var documents = new LocalDocumentDatabase(store, mainThread);
 
             var restApiUrl = environment(ApiUrlVariable);
             if (string.IsNullOrEmpty(restApiUrl))
             {
                 var settings = LocalServicesSettings.Load(settingsPath ?? LocalServicesSettings.DefaultPath, environment);
-                var dependencies = new LocalServicesDependencies(databases.DefaultInstance.Admin, auth.TokenVerifier, clock);
+                var dependencies = new LocalServicesDependencies(databases.DefaultInstance.Admin, auth.TokenVerifier, clock, documents.Admin,
+                    gamesDatabaseUrl is null ? null : databases.GetInstance(gamesDatabaseUrl).Admin);
                 host = await LocalServicesHost.StartAsync(settings, dependencies, ZLog.PlatformLog);
                 restApiUrl = host.BaseAddress.ToString();
                 ZLog.Info("Local services listening on " + host.BaseAddress);
@@ -83,7 +87,7 @@ public sealed class LocalStartup : IAsyncDisposable
 
             var push = new LocalPushMessaging(store, mainThread);
             var storage = new LocalFileStorage(Path.Combine(device.DataFolder.Path, StorageFolder));
-            QuarnSDK.Setup(auth, restApiUrl, push, storage);
+            QuarnSDK.Setup(auth, restApiUrl, push, storage, clock);
             startup = new LocalStartup(store, host, restApiUrl);
             sdk = QuarnSDK.Instance;
         }
@@ -133,6 +137,7 @@ public sealed class LocalStartup : IAsyncDisposable
 
             sdk.CloudAccount.SetupDatabaseReference(auth.User);
             sdk.CloudProfile.SetupDatabaseReference(auth.User);
+            sdk.CloudTournament.SetupDatabaseReferences(sdk.Config);
             var token = await auth.FetchBearerToken();
             var handle = (await sdk.AccountService.CheckZarvoId(token)).zarvoId;
             if (string.IsNullOrEmpty(handle))

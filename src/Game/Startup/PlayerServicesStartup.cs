@@ -2,6 +2,7 @@ using zarvo;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Network;
 using Zarvo.Platform.Persistence;
+using Zarvo.Quarn;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.UI.Alerts;
 
@@ -52,6 +53,12 @@ public sealed class PlayerServicesStartup : Component
     // Start runs inside a frame, so the start-up's awaits resume on the main thread.
     protected override void Start() => _startup = RunAsync();
 
+    // The draw's countdown and the other one-second clocks of the player services run on the game's time.
+    protected override void Update()
+    {
+        if (_startup is { IsCompletedSuccessfully: true, Result: not null }) QuarnSDK.Instance.Update(Time.DeltaTime);
+    }
+
     protected override void OnDestroy()
     {
         if (!_stopped && _startup is { IsCompletedSuccessfully: true, Result: { } done }) _ = done.DisposeAsync().AsTask();
@@ -62,7 +69,7 @@ public sealed class PlayerServicesStartup : Component
         LocalStartup startup;
         try
         {
-            startup = await LocalStartup.RunAsync(World.Device, World.MainThread, Time.Clock);
+            startup = await LocalStartup.RunAsync(World.Device, World.MainThread, Time.Clock, gamesDatabaseUrl: _settings.Links.GamesDbUrl);
         }
         catch (StoreInUseException e)
         {

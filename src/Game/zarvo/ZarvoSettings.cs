@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Zarvo.Platform.Ads;
+using Zarvo.Platform.Lightning;
 
 namespace zarvo;
 
@@ -25,8 +26,11 @@ public sealed class ZarvoSettings
     public const string AttributionAppTokenVariable = "ZARVO_ATTRIBUTION_APP_TOKEN";
     public const string AdsSdkKeyVariable = "ZARVO_ADS_SDK_KEY";
 
-    /// <summary>"1" or "true" makes every ad load fail, so the retries can be watched.</summary>
+    /// <summary>"on" makes every ad load fail, so the retries can be watched; "off" lets them succeed.</summary>
     public const string AdLoadsFailVariable = "ZARVO_AD_LOADS_FAIL";
+
+    /// <summary>"on" or "off": whether the simulated Lightning wallet takes the game's wallet links.</summary>
+    public const string SimulatedWalletVariable = "ZARVO_SIMULATED_WALLET";
 
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -45,6 +49,7 @@ public sealed class ZarvoSettings
 
     /// <summary>How the simulated ad network behaves.</summary>
     public SimulatedAdSettings AdNetwork { get; set; } = new();
+    public LightningWalletSettings LightningWallet { get; set; } = new();
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
@@ -65,6 +70,7 @@ public sealed class ZarvoSettings
         settings.Connectivity ??= new InternetCheckerSettings();
         settings.Ads ??= new AdsSettings();
         settings.AdNetwork ??= new SimulatedAdSettings();
+        settings.LightningWallet ??= new LightningWalletSettings();
         settings.Override(environment ?? Environment.GetEnvironmentVariable);
         settings.Check();
         return settings;
@@ -90,8 +96,17 @@ public sealed class ZarvoSettings
         }
         if (environment(AttributionAppTokenVariable) is { Length: > 0 } token) AttributionAppToken = token;
         if (environment(AdsSdkKeyVariable) is { Length: > 0 } sdkKey) Ads.SdkKey = sdkKey;
-        if (environment(AdLoadsFailVariable) is { Length: > 0 } fail) AdNetwork.FailLoads = fail is "1" || fail.Equals("true", StringComparison.OrdinalIgnoreCase);
+        AdNetwork.FailLoads = OnOff(environment, AdLoadsFailVariable) ?? AdNetwork.FailLoads;
+        LightningWallet.Enabled = OnOff(environment, SimulatedWalletVariable) ?? LightningWallet.Enabled;
     }
+
+    private static bool? OnOff(Func<string, string?> environment, string variable) => environment(variable) switch
+    {
+        "on" => true,
+        "off" => false,
+        { Length: > 0 } => throw new InvalidOperationException(variable + " is neither on nor off."),
+        _ => null,
+    };
 
     // The messages name the setting, never its value: some are secrets.
     private void Check()
@@ -105,6 +120,8 @@ public sealed class ZarvoSettings
             throw new InvalidOperationException("The connectivity intervals are not positive times.");
         Ads.Check();
         AdNetwork.Check();
+        if (!(LightningWallet.FollowDelaySeconds >= 0))
+            throw new InvalidOperationException("The simulated wallet's delay is not a time of 0 or more.");
     }
 
     private static bool IsWebAddress(string text) =>

@@ -37,7 +37,7 @@ public static class AccountEndpoints
 
     // A player who has a handle keeps it: generating again answers the same one.
     private static Task<IResult> Generate(IRealtimeDatabaseAdmin database, string userId, PlayerWrites writes) =>
-        writes.RunAsync(() =>
+        writes.RunAsync<IResult>(() =>
         {
             if (StoredHandle(database, userId) is { Length: > 0 } existing) return (HandleReply(existing), Task.CompletedTask);
             for (var attempt = 0; attempt < HandleAttempts; attempt++)
@@ -88,7 +88,7 @@ public static class AccountEndpoints
         if (previousUserId == userId) return Envelope.Reply(StatusCodes.Status400BadRequest, "The previous account is the signed-in account");
 
         var database = dependencies.Database;
-        return await writes.RunAsync(() =>
+        return await writes.RunAsync<IResult>(() =>
         {
             var previousData = database.GetValue(PlayerNodes.Account(previousUserId, gameId));
             // Nothing to carry over never wipes the caller's data.

@@ -15,23 +15,40 @@ public static class FailureReplies
 
     /// <param name="log">Where unexpected failures are written; null writes them nowhere.</param>
     public static void UseFailureReplies(this WebApplication app, IPlatformLog? log) =>
-        app.Use(async (context, next) =>
+        app.Use((context, next) =>
         {
+            Task call;
             try
             {
-                await next(context);
-            }
-            catch (RefusedRequestException refused)
-            {
-                await ReplyAsync(context, refused.Status, refused.Message);
+                call = next(context);
             }
             catch (Exception e)
             {
-                // The query and headers can carry tokens: only the method and path reach the log.
-                log?.Write(LogKind.Error, LogTag, context.Request.Method + " " + context.Request.Path + " failed: " + e.GetType().Name + ": " + e.Message);
-                await ReplyAsync(context, StatusCodes.Status500InternalServerError, "The service failed");
+                return ReplyAsync(context, e, log);
             }
+            // Most calls finish without waiting: they pay for no state machine here.
+            return call.IsCompletedSuccessfully ? Task.CompletedTask : AwaitAsync(call, context, log);
         });
+
+    private static async Task AwaitAsync(Task call, HttpContext context, IPlatformLog? log)
+    {
+        try
+        {
+            await call;
+        }
+        catch (Exception e)
+        {
+            await ReplyAsync(context, e, log);
+        }
+    }
+
+    private static Task ReplyAsync(HttpContext context, Exception failure, IPlatformLog? log)
+    {
+        if (failure is RefusedRequestException refused) return ReplyAsync(context, refused.Status, refused.Message);
+        // The query and headers can carry tokens: only the method and path reach the log.
+        log?.Write(LogKind.Error, LogTag, context.Request.Method + " " + context.Request.Path + " failed: " + failure.GetType().Name + ": " + failure.Message);
+        return ReplyAsync(context, StatusCodes.Status500InternalServerError, "The service failed");
+    }
 
     private static Task ReplyAsync(HttpContext context, int status, string message)
     {

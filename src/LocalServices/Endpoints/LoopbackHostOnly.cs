@@ -18,9 +18,11 @@ public static class LoopbackHostOnly
 
     public static bool IsLoopback(HostString host)
     {
-        if (!host.HasValue) return false;
-        var name = host.Host;
-        if (string.Equals(name, "localhost", StringComparison.OrdinalIgnoreCase)) return true;
-        return IPAddress.TryParse(name, out var address) && IPAddress.IsLoopback(address);
+        var name = host.Value.AsSpan();
+        var portAt = name.StartsWith('[') ? name.IndexOf(']') + 1 : name.LastIndexOf(':');
+        if (portAt > 0 && portAt < name.Length && name[portAt] == ':') name = name[..portAt];
+        // The names this machine's clients send take no parsing; any other form of a loopback address still counts.
+        return name.SequenceEqual("127.0.0.1") || name.Equals("localhost", StringComparison.OrdinalIgnoreCase) || name.SequenceEqual("[::1]")
+            || (IPAddress.TryParse(name, out var address) && IPAddress.IsLoopback(address));
     }
 }

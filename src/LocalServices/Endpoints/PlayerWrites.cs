@@ -1,5 +1,3 @@
-using Microsoft.AspNetCore.Http;
-
 namespace Zarvo.LocalServices.Endpoints;
 
 /// <summary>
@@ -13,12 +11,12 @@ public sealed class PlayerWrites
 {
     private readonly object _gate = new();
 
-    /// <param name="step">Gives the reply and the task of its write (a completed task when it wrote nothing).</param>
-    public async Task<IResult> RunAsync(Func<(IResult Reply, Task Durable)> step)
+    /// <param name="step">Gives its result and the task of its write (a completed task when it wrote nothing).</param>
+    public async Task<T> RunAsync<T>(Func<(T Result, Task Durable)> step)
     {
-        (IResult Reply, Task Durable) outcome;
+        (T Result, Task Durable) outcome;
         lock (_gate) outcome = step();
         await outcome.Durable.ConfigureAwait(false);
-        return outcome.Reply;
+        return outcome.Result;
     }
 }

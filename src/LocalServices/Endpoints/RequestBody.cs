@@ -52,6 +52,17 @@ public sealed class RequestBody : IDisposable
             key + " must be a non-empty string of at most " + maxLength + " characters");
     }
 
+    /// <summary>The text of a member that must be an array holding exactly one string.</summary>
+    /// <exception cref="RefusedRequestException">400: the member is missing, no array of one element, or that element no fitting string.</exception>
+    public string RequiredSingleString(string key, int maxLength = MaxStringLength)
+    {
+        if (_document.RootElement.TryGetProperty(key, out var member) && member.ValueKind == JsonValueKind.Array && member.GetArrayLength() == 1
+            && member[0] is { ValueKind: JsonValueKind.String } element && element.GetString() is { Length: > 0 } text && text.Length <= maxLength)
+            return text;
+        throw new RefusedRequestException(StatusCodes.Status400BadRequest,
+            key + " must be an array of one non-empty string of at most " + maxLength + " characters");
+    }
+
     /// <exception cref="RefusedRequestException">400: the member is missing or no JSON boolean.</exception>
     public bool RequiredBoolean(string key)
     {
@@ -62,26 +73,42 @@ public sealed class RequestBody : IDisposable
 
     public void Dispose() => _document.Dispose();
 
-    // Reads one byte past the cap, so a body without a length that runs over is caught without reading it all.
     private static async Task<byte[]> ReadBoundedAsync(HttpRequest request)
     {
-        var buffer = ArrayPool<byte>.Shared.Rent(MaxBytes + 1);
         try
         {
-            var length = 0;
-            int read;
-            while (length <= MaxBytes && (read = await request.Body.ReadAsync(buffer.AsMemory(length, MaxBytes + 1 - length))) > 0)
-                length += read;
-            if (length > MaxBytes) throw TooLarge();
-            return buffer.AsSpan(0, length).ToArray();
+            if (request.ContentLength is { } length)
+            {
+                var bytes = new byte[length];
+                await request.Body.ReadExactlyAsync(bytes);
+                return bytes;
+            }
+            return await ReadUnknownLengthAsync(request.Body);
         }
-        catch (BadHttpRequestException e)
+        catch (Exception e) when (e is BadHttpRequestException or EndOfStreamException)
         {
-            throw new RefusedRequestException(e.StatusCode, "The body could not be read", e);
+            throw new RefusedRequestException(e is BadHttpRequestException bad ? bad.StatusCode : StatusCodes.Status400BadRequest, "The body could not be read", e);
+        }
+    }
+
+    // A body sent without a length is read in steps and refused as soon as it runs over the cap.
+    private static async Task<byte[]> ReadUnknownLengthAsync(Stream body)
+    {
+        using var bytes = new MemoryStream();
+        var step = ArrayPool<byte>.Shared.Rent(4096);
+        try
+        {
+            int read;
+            while ((read = await body.ReadAsync(step)) > 0)
+            {
+                if (bytes.Length + read > MaxBytes) throw TooLarge();
+                bytes.Write(step, 0, read);
+            }
+            return bytes.ToArray();
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(buffer);
+            ArrayPool<byte>.Shared.Return(step);
         }
     }
 

@@ -25,7 +25,7 @@ public sealed class ZarvoSettingsTests : IDisposable
             [ZarvoSettings.PingPortVariable] = "8443",
             [ZarvoSettings.AttributionAppTokenVariable] = "t",
             [ZarvoSettings.AdsSdkKeyVariable] = new string('k', 86),
-            [ZarvoSettings.AdLoadsFailVariable] = "true",
+            [ZarvoSettings.AdLoadsFailVariable] = "on",
         };
 
         var settings = ZarvoSettings.Load(ZarvoSettings.DefaultPath, name => environment.GetValueOrDefault(name));
