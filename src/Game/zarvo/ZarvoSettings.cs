@@ -47,6 +47,9 @@ public sealed class ZarvoSettings
 
     public AdsSettings Ads { get; set; } = new();
 
+    /// <summary>The game's page on the Play store, which the rate prompt opens.</summary>
+    public string PlayStoreUrl { get; set; } = string.Empty;
+
     /// <summary>How the simulated ad network behaves.</summary>
     public SimulatedAdSettings AdNetwork { get; set; } = new();
     public LightningWalletSettings LightningWallet { get; set; } = new();
@@ -120,6 +123,7 @@ public sealed class ZarvoSettings
             throw new InvalidOperationException("The connectivity intervals are not positive times.");
         Ads.Check();
         AdNetwork.Check();
+        if (!IsWebAddress(PlayStoreUrl)) throw new InvalidOperationException("The store page is not an absolute http or https address.");
         if (!(LightningWallet.FollowDelaySeconds >= 0))
             throw new InvalidOperationException("The simulated wallet's delay is not a time of 0 or more.");
     }
