@@ -48,7 +48,7 @@ public sealed class DrivingSession
 
     public ManualClock Clock { get; }
 
-    /// <summary>The simulated ad network of the game scene, answering loads in the next frame.</summary>
+    /// <summary>The simulated ad network of the game scene, whose loads fail: the driving tests see no video.</summary>
     public SimulatedAdNetwork Ads { get; }
 
     public HeadlessRunner Runner { get; }
@@ -134,6 +134,7 @@ public sealed class DrivingSession
         _ = GameCloudSave.Instance;
         var settings = ZarvoSettings.Load(ZarvoSettings.DefaultPath);
         settings.AdNetwork.LoadSeconds = 0;
+        settings.AdNetwork.FailLoads = true;
         var ads = new SimulatedAdNetwork(world.MainThread, clock, settings.AdNetwork);
         GameScene.Register(world, settings, ads);
         // Later tests set up facades of their own; the save keeps this one's node.

@@ -1,3 +1,4 @@
+using pondrel.driving;
 using zarvo;
 using zarvo.screens;
 using Zarvo.Engine.Core;
@@ -19,7 +20,8 @@ namespace Zarvo.Game.Tests.zarvo.screens;
 
 /// <summary>
 /// The ad front and the ad canvas in a stepped world, over the simulated network with the shipped settings
-/// (loads answered in the next frame), for a player signed in through the facade.
+/// (loads answered in the next frame), for a player signed in through the facade, with the bridge and a run's
+/// state machine beside them.
 /// </summary>
 public sealed class AdsFixture : IAsyncDisposable
 {
@@ -52,6 +54,10 @@ public sealed class AdsFixture : IAsyncDisposable
     public MemoryAnalyticsService Analytics { get; } = new();
 
     public AdsManager Manager => AdsManager.Instance!;
+
+    public ZarvoControl Bridge { get; private set; } = null!;
+
+    public GameDataControl Run { get; private set; } = null!;
 
     public SimulatedAdScreen Screen => World.FindObjectOfType<SimulatedAdScreen>()!;
 
@@ -90,6 +96,8 @@ public sealed class AdsFixture : IAsyncDisposable
 
     public ValueTask DisposeAsync()
     {
+        // The bridge outlives this world as the process's first one: without its ad front, it offers no video elsewhere.
+        Bridge.AttachAdFront(null);
         QuarnDevice.Attach(null);
         QuarnAnalytics.Attach(null, null);
         _store.Dispose();
@@ -106,7 +114,13 @@ public sealed class AdsFixture : IAsyncDisposable
         // The sign-in writes to the store off the main thread: real time, not frames, ends it.
         await World.PumpUntilDone(QuarnSDK.Instance.AuthControl.SignInAnonymously, TimeSpan.FromSeconds(10));
         RunUntil(() => QuarnSDK.Instance.AuthControl.User.IsValid);
-        World.Scenes.Register("Ads test", scene => AdsFront.Build(scene, Settings.Ads, Network));
+        World.Scenes.Register("Ads test", scene =>
+        {
+            var bridge = scene.CreateObject("Bridge").AddComponent<ZarvoControl>();
+            bridge.AttachAdFront(AdsFront.Build(scene, Settings.Ads, Network));
+            Bridge = ZarvoControl.Instance!;
+            Run = scene.CreateObject("Run").AddComponent<GameDataControl>();
+        });
         LoadAdsScene();
     }
 }

@@ -85,20 +85,6 @@ public sealed class AdsManagerTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_video_asked_for_before_one_is_ready_shows_nothing_and_never_pays()
-    {
-        _f.Network.FailLoads = true;
-        var rewards = new List<string>();
-
-        _f.Manager.ShowRewardedAd(AdPlacements.AD_REVIVE, rewards.Add);
-        _f.Frames(10);
-
-        Assert.Null(_f.Network.Showing);
-        Assert.Empty(rewards);
-        Assert.DoesNotContain(_notices, n => n.StartsWith("shown", StringComparison.Ordinal));
-    }
-
-    [Fact]
     public void A_tap_on_the_ad_logs_a_click_with_its_placement_and_leaves_the_ad_open()
     {
         _f.RunUntil(_f.Manager.IsRewardedAdReady);

@@ -53,10 +53,10 @@ public sealed class SimulatedAdScreenTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_steady_frame_with_an_ad_counting_down_allocates_nothing()
+    public void A_steady_frame_with_an_ad_counting_down_over_the_held_run_allocates_nothing()
     {
         _f.RunUntil(_f.Manager.IsRewardedAdReady);
-        _f.Manager.ShowRewardedAd(AdPlacements.AD_REVIVE, _ => { });
+        _f.Bridge.ShowRewardedVideo(AdPlacements.AD_REVIVE, _ => { });
         _f.Frames(30);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -64,6 +64,7 @@ public sealed class SimulatedAdScreenTests : IAsyncLifetime
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal("2", _f.Screen.countdownLabel!.Text);
+        Assert.True(_f.Run.isPaused);
         Assert.Equal(0, allocated);
     }
 }
