@@ -1,3 +1,4 @@
+using Zarvo.Engine.Timing;
 using Zarvo.Platform.Auth;
 using Zarvo.Quarn.Account;
 using Zarvo.Quarn.Auth;
@@ -5,7 +6,10 @@ using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Profile;
 using Zarvo.Quarn.Reactive;
 using Zarvo.Quarn.Service;
+using Zarvo.Quarn.UI;
 using Zarvo.Quarn.UI.Alerts;
+using Zarvo.Quarn.UI.Popups;
+using Zarvo.Quarn.UI.Widgets;
 
 namespace Zarvo.Quarn;
 
@@ -24,6 +28,7 @@ public sealed class QuarnSDK
     private static readonly object Gate = new();
     private static IAuthService? _authService;
     private static string _restApiUrl = string.Empty;
+    private static IClock _clock = new SystemClock();
     private static QuarnSDK? _instance;
 
     private readonly QuarnConfig _config;
@@ -36,22 +41,30 @@ public sealed class QuarnSDK
     private readonly CloudProfile _cloudProfile;
     private readonly BankService _bankService;
     private readonly FatalErrorController _fatalErrorController;
+    private readonly PopupsStack _popupsStack;
+    private readonly WorksInProgress _worksInProgress;
+    private readonly OverlayController _overlayController;
     private readonly Variable<bool> _zenMode = new(false);
 
-    private QuarnSDK(IAuthService authService, string restApiUrl)
+    private QuarnSDK(IAuthService authService, string restApiUrl, IClock clock)
     {
         _config = QuarnConfig.Load(QuarnDevice.Services.Resources);
         _privateConfig = new QuarnPrivateConfig();
         _gameBootupConfig = new GameBootupConfig();
-        var worksInProgress = new WorksInProgress();
-        _requestDispatcher = new RequestDispatcher(new NoConnectionHandler(), worksInProgress);
+        Func<DateTime> now = () => clock.UtcNow;
+        var noConnectionHandler = new NoConnectionHandler(milliseconds => clock.Delay(TimeSpan.FromMilliseconds(milliseconds)));
+        _worksInProgress = new WorksInProgress(now);
+        _requestDispatcher = new RequestDispatcher(noConnectionHandler, _worksInProgress);
         _authControl = new AuthControl(authService, _requestDispatcher, _gameBootupConfig);
         var device = QuarnDevice.Services;
         _fatalErrorController = new FatalErrorController(SignedInUserId, _config, device.Application, device.Clipboard);
+        _popupsStack = new PopupsStack();
         _accountService = new AccountService(_authControl, _requestDispatcher, _config, restApiUrl);
         _bankService = new BankService(_authControl, _requestDispatcher, _config, restApiUrl);
-        _cloudAccount = new CloudAccount(_fatalErrorController, worksInProgress, _config);
+        _cloudAccount = new CloudAccount(_fatalErrorController, _worksInProgress, _config);
         _cloudProfile = new CloudProfile(_fatalErrorController);
+        _overlayController = new OverlayController(_fatalErrorController, _popupsStack,
+            new NoConnectionController(noConnectionHandler), new WorkIndicatorController(_worksInProgress, now));
     }
 
     /// <summary>The one facade, built by the first read.</summary>
@@ -101,17 +114,28 @@ public sealed class QuarnSDK
     /// <summary>The alert behind <see cref="ShowFatalError"/>, for the overlay that shows it.</summary>
     internal FatalErrorController FatalErrorController => _fatalErrorController;
 
+    /// <summary>Where every popup of the layer opens.</summary>
+    public PopupsStack PopupsStack => _popupsStack;
+
+    /// <summary>The running works behind the busy indicator.</summary>
+    public WorksInProgress WorksInProgress => _worksInProgress;
+
+    /// <summary>The models of the overlay canvas.</summary>
+    public OverlayController ResolveOverlayController() => _overlayController;
+
     /// <summary>
-    /// Gives the facade what only the host has: the hosted authentication service and the root of the maker's REST
-    /// API (without "/v0"). A facade built earlier is dropped, so the next read of <see cref="Instance"/> builds a new
-    /// one; the game calls this once, before that first read.
+    /// Gives the facade what only the host has: the hosted authentication service, the root of the maker's REST
+    /// API (without "/v0") and the clock of its waits and work times (the machine's unless given). A facade built
+    /// earlier is dropped, so the next read of <see cref="Instance"/> builds a new one; the game calls this once,
+    /// before that first read.
     /// </summary>
-    public static void Setup(IAuthService authService, string restApiUrl)
+    public static void Setup(IAuthService authService, string restApiUrl, IClock? clock = null)
     {
         lock (Gate)
         {
             _authService = authService;
             _restApiUrl = restApiUrl;
+            _clock = clock ?? new SystemClock();
             _instance = null;
         }
     }
@@ -127,7 +151,7 @@ public sealed class QuarnSDK
 
     private static QuarnSDK CreateSingleton() =>
         new(_authService ?? throw new InvalidOperationException(
-            "The Quarn facade is not set up; the host calls QuarnSDK.Setup at start-up, before the first use."), _restApiUrl);
+            "The Quarn facade is not set up; the host calls QuarnSDK.Setup at start-up, before the first use."), _restApiUrl, _clock);
 
     // Read without the user's shortcuts, which report an unexpected state before the first user arrives.
     private string SignedInUserId()

@@ -2,7 +2,9 @@ using zarvo;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Network;
 using Zarvo.Platform.Persistence;
+using Zarvo.Quarn;
 using Zarvo.Quarn.Core;
+using Zarvo.Quarn.UI;
 using Zarvo.Quarn.UI.Alerts;
 
 namespace Zarvo.Game.Startup;
@@ -11,7 +13,8 @@ namespace Zarvo.Game.Startup;
 /// Runs the player services' start-up once per process and opens <see cref="SceneToLoad"/> once the player is
 /// signed in: the game scene reads the save from its first frame. Once the services' address is known, the game's
 /// links point at it and the connectivity checker starts. Kept across scene loads; the services stop with it.
-/// A start-up that fails is logged and ends at the fatal-error alert; when another copy of the game has the data
+/// The scene's overlay canvas shows the facade's alerts, busy indicator and popups from its first request on. A
+/// start-up that fails is logged and ends at the fatal-error alert; when another copy of the game has the data
 /// folder, this copy says so and quits.
 /// </summary>
 public sealed class PlayerServicesStartup : Component
@@ -62,7 +65,8 @@ public sealed class PlayerServicesStartup : Component
         LocalStartup startup;
         try
         {
-            startup = await LocalStartup.RunAsync(World.Device, World.MainThread, Time.Clock);
+            startup = await LocalStartup.RunAsync(World.Device, World.MainThread, Time.Clock,
+                facadeReady: sdk => ShowOverlay(sdk.ResolveOverlayController()));
         }
         catch (StoreInUseException e)
         {
@@ -96,5 +100,12 @@ public sealed class PlayerServicesStartup : Component
             return;
         }
         FatalError.ShowError(message);
+        ShowOverlay(OverlayController.ForFatalError(FatalError));
+    }
+
+    private void ShowOverlay(OverlayController controller)
+    {
+        if (World.FindObjectOfType<OverlayCanvas>() is { } overlay) overlay.Setup(controller);
+        else World.Log.Error("The scene has no overlay canvas: alerts and popups cannot show.");
     }
 }

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Zarvo.Engine.UI;
+using Zarvo.Engine.UI.Kit;
+
+namespace Zarvo.Quarn.UI.Widgets;
+
+/// <summary>
+/// The busy indicator near the foot of the screen: a spinner on a dark disc, the work's label under it. It lets
+/// every press through to what lies under it. Built hidden.
+/// </summary>
+public sealed class WorkIndicatorNode : UiNode
+{
+    private const float DiscSize = 56f;
+    private const float LabelHeight = 22f;
+
+    public WorkIndicatorNode() : base("Work indicator")
+    {
+        var spinnerGroup = new CanvasGroup();
+        var labelGroup = new CanvasGroup();
+        var spinner = new IconNode("Spinner", IconShape.Spinner, Swatch.LightBlue).Fill(UiPadding.All(11));
+        var label = new TextNode("Label", string.Empty, TypeScale.Body) { Color = Swatch.White, ShadowColor = Swatch.Black.WithAlpha(0.8f), Wrap = false };
+
+        Components.Add(new CanvasGroup { BlocksRaycasts = false });
+        Children.Add(new UiNode("Spinner disc")
+        {
+            Components = { spinnerGroup },
+            Children =
+            {
+                Chrome.Shadow(DiscSize / 2, 10, 3, Swatch.Black.WithAlpha(0.6f)),
+                Chrome.Face(DiscSize / 2, CardNode.FaceColor),
+                Chrome.Rim(DiscSize / 2, 1.5f, Swatch.WhiteTransparent10),
+                spinner,
+            },
+        }.Place(new Vector2(0.5f, 1f), new Vector2(DiscSize)));
+        Children.Add(new UiNode("Label group") { Components = { labelGroup }, Children = { label } }.Band(0, LabelHeight));
+        Indicator = new WorkIndicator { labelGroup = labelGroup, label = label.Label, spinner = spinner.Image, spinnerGroup = spinnerGroup };
+        Components.Add(Indicator);
+        Active = false;
+    }
+
+    /// <summary>The whole indicator's height: the disc over the label.</summary>
+    public const float Height = DiscSize + 8 + LabelHeight;
+
+    public WorkIndicator Indicator { get; }
+}
