@@ -16,13 +16,13 @@ public sealed class OverlayCanvasNode : UiNode
 {
     public const int SortingOrder = 1000;
 
-    private const float IndicatorFootInset = 40f;
+    // Between the start screen's play button and a card in the middle.
+    private static readonly Vector2 IndicatorAnchor = new(0.5f, 0.26f);
 
     public OverlayCanvasNode() : base("Overlay canvas")
     {
         var popups = new PopupsNode();
-        var workIndicator = new WorkIndicatorNode().Place(new Vector2(0.5f, 0f), new Vector2(DialogCardNode.Width, WorkIndicatorNode.Height),
-            new Vector2(0, IndicatorFootInset));
+        var workIndicator = new WorkIndicatorNode().Place(IndicatorAnchor, new Vector2(DialogCardNode.Width, WorkIndicatorNode.Height));
         var noConnection = new NoConnectionPanelNode();
         var fatalError = new FatalErrorPanelNode();
 

@@ -24,7 +24,7 @@ public sealed class FatalErrorPanelNode : AlertPanelNode<FatalErrorPanel>
             .Band(0, PlayerInfoHeight);
         var copy = DialogCardNode.Button("Copy button", QuarnStrings.Main.ForKey(QuarnTextKeys.FatalErrorCopy), ButtonStyle.Secondary, panel.OnCopyPlayerInfoClick, IconShape.Copy);
         var card = new DialogCardNode("Card", QuarnStrings.Main.ForKey(QuarnTextKeys.FatalErrorTitle),
-            QuarnStrings.Main.ForKey(QuarnTextKeys.FatalErrorDescription), 54, 2, DetailsHeight, IconShape.Warning, Swatch.Pink)
+            QuarnStrings.Main.ForKey(QuarnTextKeys.FatalErrorDescription), DetailsHeight, IconShape.Warning, Swatch.Pink)
         {
             Children = { new InsetNode("Details") { Children = { message, playerInfo } } },
         };

@@ -12,7 +12,7 @@ public sealed class NoConnectionPanelNode : AlertPanelNode<NoConnectionPanel>
         var panel = new NoConnectionPanel();
         var backdrop = new BackdropNode();
         var card = new DialogCardNode("Card", QuarnStrings.Main.ForKey(QuarnTextKeys.NoConnectionTitle),
-            QuarnStrings.Main.ForKey(QuarnTextKeys.NoConnectionDescription), 54, 1, icon: IconShape.Warning, iconColor: Swatch.Orange);
+            QuarnStrings.Main.ForKey(QuarnTextKeys.NoConnectionDescription), icon: IconShape.Warning, iconColor: Swatch.Orange);
         card.Buttons.Children.Add(DialogCardNode.Button("Retry button", QuarnStrings.Main.ForKey(QuarnTextKeys.NoConnectionRetry),
             ButtonStyle.Primary, panel.OnRetryClick));
 

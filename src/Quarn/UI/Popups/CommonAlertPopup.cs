@@ -6,7 +6,7 @@ namespace Zarvo.Quarn.UI.Popups;
 
 /// <summary>
 /// The view of a common alert: its title, text and button captions follow the controller, and the second button
-/// shows only with a caption. The panel is taller by <see cref="secondButtonRowHeight"/> while it does.
+/// shows only with a caption.
 /// </summary>
 public sealed class CommonAlertPopup : PopupBase
 {
@@ -16,10 +16,8 @@ public sealed class CommonAlertPopup : PopupBase
     public Label? primaryTitleLabel;
     public Button? secondaryButton;
     public Label? secondaryTitleLabel;
-    public float secondButtonRowHeight;
 
     private CommonAlertPopupController? _alert;
-    private float _oneButtonHeight;
 
     public override void Setup(PopupBaseController controller)
     {
@@ -30,12 +28,11 @@ public sealed class CommonAlertPopup : PopupBase
             return;
         }
         _alert = alert;
-        _oneButtonHeight = popupTransform?.SizeDelta.Y ?? 0;
         if (titleLabel is { } title) alert.Title.SubscribeToTextLabel(title).AddTo(Subscriptions);
         if (descriptionLabel is { } description) alert.Description.SubscribeToTextLabel(description).AddTo(Subscriptions);
         if (primaryTitleLabel is { } primary) alert.PrimaryButtonTitle.SubscribeToTextLabel(primary).AddTo(Subscriptions);
         if (secondaryTitleLabel is { } secondary) alert.SecondaryButtonTitle.SubscribeToTextLabel(secondary).AddTo(Subscriptions);
-        alert.SecondaryButtonTitle.Subscribe(ShowSecondaryButton).AddTo(Subscriptions);
+        alert.SecondaryButtonTitle.Subscribe(title => secondaryButton?.GameObject.SetActive(title.Length > 0)).AddTo(Subscriptions);
     }
 
     protected override void Start()
@@ -53,11 +50,4 @@ public sealed class CommonAlertPopup : PopupBase
     private void PrimaryButtonTapped() => _alert?.PrimaryButtonTapped();
 
     private void SecondaryButtonTapped() => _alert?.SecondaryButtonTapped();
-
-    private void ShowSecondaryButton(string title)
-    {
-        var shown = title.Length > 0;
-        secondaryButton?.GameObject.SetActive(shown);
-        if (popupTransform is { } panel) panel.SizeDelta = panel.SizeDelta with { Y = _oneButtonHeight + (shown ? secondButtonRowHeight : 0) };
-    }
 }

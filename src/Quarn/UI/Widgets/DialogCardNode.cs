@@ -6,9 +6,9 @@ using Zarvo.Engine.UI.Kit;
 namespace Zarvo.Quarn.UI.Widgets;
 
 /// <summary>
-/// A dialog's card: an optional round icon badge sitting on its top edge, a title, a text, and a stack of buttons
-/// at its foot that grows upwards with each button shown (a hidden one leaves no gap). It sits in the middle of its parent, as tall
-/// as the room asked for; its children fill the body between the text and the buttons.
+/// A dialog's card in the middle of its parent: an optional round icon badge sitting on its top edge, a title, a
+/// text, its body and a stack of buttons, stacked top to bottom. It is as tall as they are: the text takes the
+/// lines it needs, and a hidden button leaves no gap. Its children fill the body.
 /// </summary>
 public sealed class DialogCardNode : UiNode
 {
@@ -20,32 +20,45 @@ public sealed class DialogCardNode : UiNode
     private const float BadgeRing = 8f;
     private const float TitleHeight = 28f;
     private const float Gap = 10f;
-    private const float ButtonsGap = 18f;
 
-    /// <param name="descriptionHeight">Room for the text, in canvas units (a line of body text takes 18).</param>
-    /// <param name="buttonRows">How many buttons the foot has room for.</param>
-    /// <param name="bodyHeight">Room for the card's children between the text and the buttons.</param>
-    public DialogCardNode(string name, string title, string description, float descriptionHeight, int buttonRows,
-        float bodyHeight = 0, IconShape? icon = null, Color? iconColor = null) : base(name)
+    // The buttons stand a little apart from the text.
+    private const float ButtonsGap = 8f;
+
+    /// <param name="bodyHeight">Room for the card's children between the text and the buttons; 0 for none.</param>
+    public DialogCardNode(string name, string title, string description, float bodyHeight = 0, IconShape? icon = null, Color? iconColor = null)
+        : base(name)
     {
-        // Below the badge, whose lower half reaches into the card's padding.
-        var top = icon is null ? 0f : BadgeSize / 2f + BadgeRing - CardNode.DefaultPadding + Gap;
-        var textHeight = top + TitleHeight + Gap + descriptionHeight;
-        var buttonsHeight = buttonRows * ButtonHeight + (buttonRows - 1) * ButtonSpacing;
-        Title = new TextNode("Title", title, TypeScale.Heading) { Color = Swatch.White }.Band(1, TitleHeight, offsetY: -top);
-        Description = new TextNode("Description", description, TypeScale.Body) { Color = Swatch.Black30 }
-            .Band(1, descriptionHeight, offsetY: -(top + TitleHeight + Gap));
+        var padding = CardNode.DefaultPadding;
+        // Below the badge, whose lower half reaches into the card.
+        var top = icon is null ? padding : BadgeSize / 2f + BadgeRing + Gap;
+        var inner = Width - 2 * padding;
+        Title = new TextNode("Title", title, TypeScale.Heading) { Color = Swatch.White }.Place(Vector2.Zero, new Vector2(inner, TitleHeight));
+        Description = new TextNode("Description", description, TypeScale.Body) { Color = Swatch.Black30 }.Place(Vector2.Zero, new Vector2(inner, 0));
+        Description.Components.Add(new TextHeightFitter());
+        var body = new UiNode("Body") { Active = bodyHeight > 0 }.Place(Vector2.Zero, new Vector2(inner, bodyHeight));
         Buttons = new UiNode("Buttons")
         {
-            Components = { new VerticalLayoutGroup { Spacing = ButtonSpacing, ChildControlWidth = true, FitToChildren = true } },
-        }.Band(0, buttonsHeight);
-        var body = new UiNode("Body").Band(1, bodyHeight, offsetY: -(textHeight + Gap));
+            Components =
+            {
+                new VerticalLayoutGroup
+                {
+                    Spacing = ButtonSpacing, ChildControlWidth = true, FitToChildren = true, Padding = new UiPadding(0, 0, ButtonsGap, 0),
+                },
+            },
+        }.Place(Vector2.Zero, new Vector2(inner, 0));
 
-        InternalChildren.Add(new CardNode("Card") { Children = { Title, Description, body, Buttons } });
-        if (icon is { } shape) InternalChildren.Add(Badge(shape, iconColor ?? Swatch.Pink));
+        foreach (var layer in Chrome.Card(CardNode.Radius, CardNode.FaceColor)) InternalChildren.Add(layer.OutOfLayout());
+        InternalChildren.Add(Title);
+        InternalChildren.Add(Description);
+        InternalChildren.Add(body);
+        InternalChildren.Add(Buttons);
+        if (icon is { } shape) InternalChildren.Add(Badge(shape, iconColor ?? Swatch.Pink).OutOfLayout());
         Content = body;
-        var height = textHeight + (bodyHeight > 0 ? Gap + bodyHeight : 0) + ButtonsGap + buttonsHeight + 2 * CardNode.DefaultPadding;
-        this.Place(new Vector2(0.5f), new Vector2(Width, height));
+        Components.Add(new VerticalLayoutGroup
+        {
+            Padding = new UiPadding(padding, padding, top, padding), Spacing = Gap, ChildControlWidth = true, FitToChildren = true,
+        });
+        this.Place(new Vector2(0.5f), new Vector2(Width, 0));
     }
 
     public TextNode Title { get; }

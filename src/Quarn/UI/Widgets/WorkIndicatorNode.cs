@@ -5,7 +5,7 @@ using Zarvo.Engine.UI.Kit;
 namespace Zarvo.Quarn.UI.Widgets;
 
 /// <summary>
-/// The busy indicator near the foot of the screen: a spinner on a dark disc, the work's label under it. It lets
+/// The busy indicator: a spinner on a dark disc, the work's label under it. It lets
 /// every press through to what lies under it. Built hidden.
 /// </summary>
 public sealed class WorkIndicatorNode : UiNode
