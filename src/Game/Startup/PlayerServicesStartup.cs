@@ -22,8 +22,11 @@ public sealed class PlayerServicesStartup : Component
     /// <summary>The process's exit code when another copy of the game already runs on the data folder.</summary>
     public const int AlreadyRunningExitCode = 3;
 
+    private const int StopPollMilliseconds = 50;
+
     private readonly ZarvoSettings _settings;
     private Task<LocalStartup?>? _startup;
+    private OverlayController? _overlay;
     private bool _stopped;
 
     public PlayerServicesStartup(ZarvoSettings settings)
@@ -41,12 +44,23 @@ public sealed class PlayerServicesStartup : Component
 
     /// <summary>
     /// Waits for the start-up to end, then stops the services, so queued writes reach the store and its lock is
-    /// freed. For the end of the process; nothing runs the services afterwards.
+    /// freed. A start-up that waits for the player's retry on the no-connection alert would never end: it is left,
+    /// and the process's end frees the lock. For the end of the process; nothing runs the services afterwards.
     /// </summary>
     public async Task StopAsync()
     {
         if (_startup is null || _stopped) return;
         _stopped = true;
+        // Its automatic retries may still run out meanwhile and leave it waiting for the player.
+        while (!_startup.IsCompleted)
+        {
+            if (_overlay?.NoConnectionController.HasPendingRequests == true)
+            {
+                World.Log.Warning("The start-up waits for the connection to come back; the game closes without it.");
+                return;
+            }
+            await Task.WhenAny(_startup, Task.Delay(StopPollMilliseconds));
+        }
         if (await _startup is { } startup) await startup.DisposeAsync();
     }
 
@@ -105,6 +119,7 @@ public sealed class PlayerServicesStartup : Component
 
     private void ShowOverlay(OverlayController controller)
     {
+        _overlay = controller;
         if (World.FindObjectOfType<OverlayCanvas>() is { } overlay) overlay.Setup(controller);
         else World.Log.Error("The scene has no overlay canvas: alerts and popups cannot show.");
     }

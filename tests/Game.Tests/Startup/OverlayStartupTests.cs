@@ -63,6 +63,28 @@ public sealed class OverlayStartupTests : IClassFixture<PlayedDataFolder>
     }
 
     [Fact]
+    public void A_game_closed_while_the_no_connection_alert_waits_for_the_player_stops_at_once_without_an_error()
+    {
+        Environment.SetEnvironmentVariable(LocalStartup.ApiUrlVariable, $"http://127.0.0.1:{ClosedPort()}/");
+        using var game = HeadlessGame.Start(_played.Copy());
+        try
+        {
+            game.RunUntil(() => game.Overlay is { noConnectionPanel.GameObject.ActiveInHierarchy: true });
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(LocalStartup.ApiUrlVariable, null);
+        }
+
+        var stopping = System.Diagnostics.Stopwatch.StartNew();
+        game.Stop();
+
+        Assert.True(stopping.Elapsed < TimeSpan.FromSeconds(5), $"The stop took {stopping.Elapsed}.");
+        Assert.Empty(game.Errors);
+        Assert.Contains(game.Lines, l => l.Text.Contains("the game closes without it"));
+    }
+
+    [Fact]
     public void A_fatal_error_in_the_game_shows_the_alert_that_no_press_dismisses_which_copies_its_text_and_quits()
     {
         using var game = HeadlessGame.Start(_played.Copy());

@@ -14,6 +14,9 @@ public sealed class NoConnectionController : AlertControllerBase
         PendingRequestChanged(_noConnectionHandler.HasPendingRequests);
     }
 
+    /// <summary>True while requests wait for the player's retry.</summary>
+    public bool HasPendingRequests => _noConnectionHandler.HasPendingRequests;
+
     /// <summary>Releases every waiting request; one that fails again brings the alert back.</summary>
     public void RetryPendingRequests() => _noConnectionHandler.RetryPendingRequests();
 
