@@ -22,7 +22,7 @@ internal static class FrameBenchRuns
         var runner = new HeadlessRunner(world, clock);
         var queue = new RenderQueue();
 
-        if (!StartRun(runner.RunFrame, overlay)) return 1;
+        if (!StartRun(world, runner.RunFrame, overlay)) return 1;
         for (var i = 0; i < warmUp; i++) Frame(world, runner, queue);
 
         var times = new long[frames];
@@ -54,7 +54,7 @@ internal static class FrameBenchRuns
             () => GameWorlds.ForWindow(log));
         var world = host.World;
 
-        if (!StartRun(() => host.RunFrame(), overlay)) return 1;
+        if (!StartRun(world, () => host.RunFrame(), overlay)) return 1;
         for (var i = 0; i < warmUp; i++) host.RunFrame();
 
         var work = new long[frames];
@@ -80,7 +80,7 @@ internal static class FrameBenchRuns
 
     // The game scene opens once the local player is signed in; then a run starts with the track's obstacles
     // harmless, so the car drives on through the full road, its traffic and its gates for the whole bench.
-    private static bool StartRun(Action frame, bool overlay)
+    private static bool StartRun(World world, Action frame, bool overlay)
     {
         var waited = Stopwatch.StartNew();
         while (GameDataControl.Instance is null || SegmentController.Instance is null)
@@ -97,7 +97,7 @@ internal static class FrameBenchRuns
         GameDataControl.Instance.StartGame();
         ObstacleManager.Instance?.EnableCollisions(false);
         if (overlay)
-            foreach (var step in TourSteps.All()) step.Open();
+            foreach (var step in TourSteps.All()) step.Open(world);
         return true;
     }
 

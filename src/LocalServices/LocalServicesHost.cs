@@ -5,12 +5,14 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Zarvo.LocalServices.Endpoints;
+using Zarvo.Platform.Analytics;
 
 namespace Zarvo.LocalServices;
 
 /// <summary>
 /// The maker's HTTPS services, replaced: a minimal API on Kestrel inside this process, listening on 127.0.0.1 only,
-/// on the configured port or a free one.
+/// on the configured port or a free one. Requests whose Host is not a loopback name are answered 421; every
+/// failure is answered in the error envelope (<see cref="FailureReplies"/>).
 /// </summary>
 public sealed class LocalServicesHost : IAsyncDisposable
 {
@@ -29,7 +31,9 @@ public sealed class LocalServicesHost : IAsyncDisposable
     /// The database and token check of the player-account calls; without them only the calls that need neither
     /// are served.
     /// </param>
-    public static async Task<LocalServicesHost> StartAsync(LocalServicesSettings settings, LocalServicesDependencies? dependencies = null)
+    /// <param name="log">Where a call that fails unexpectedly is logged; null logs nothing.</param>
+    public static async Task<LocalServicesHost> StartAsync(LocalServicesSettings settings, LocalServicesDependencies? dependencies = null,
+        IPlatformLog? log = null)
     {
         // The empty builder reads no configuration files, environment or command line of the game's.
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
@@ -37,13 +41,17 @@ public sealed class LocalServicesHost : IAsyncDisposable
         builder.Services.AddRoutingCore();
         var app = builder.Build();
 
+        app.UseFailureReplies(log);
+        app.UseLoopbackHostOnly();
         BootupEndpoints.Map(app, settings);
+        CreativeEndpoints.Map(app);
         if (dependencies is not null)
         {
             var playerCalls = app.MapGroup("").RequireBearerToken(dependencies.TokenVerifier);
-            var writes = new SemaphoreSlim(1, 1);
+            var writes = new PlayerWrites();
             AccountEndpoints.Map(playerCalls, settings, dependencies, writes);
             BankEndpoints.Map(playerCalls, settings, dependencies, writes);
+            PushTokenEndpoints.Map(playerCalls, settings, dependencies, writes);
         }
 
         await app.StartAsync();

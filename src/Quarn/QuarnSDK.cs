@@ -1,12 +1,16 @@
 using Zarvo.Engine.Timing;
 using Zarvo.Platform.Auth;
+using Zarvo.Platform.Push;
+using Zarvo.Platform.Storage;
 using Zarvo.Quarn.Account;
+using Zarvo.Quarn.Ads;
 using Zarvo.Quarn.Auth;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Profile;
 using Zarvo.Quarn.Reactive;
 using Zarvo.Quarn.Service;
 using Zarvo.Quarn.UI;
+using Zarvo.Quarn.Storage;
 using Zarvo.Quarn.UI.Alerts;
 using Zarvo.Quarn.UI.Popups;
 using Zarvo.Quarn.UI.Widgets;
@@ -27,6 +31,8 @@ public sealed class QuarnSDK
 {
     private static readonly object Gate = new();
     private static IAuthService? _authService;
+    private static IPushMessaging? _pushMessaging;
+    private static IFileStorage? _fileStorage;
     private static string _restApiUrl = string.Empty;
     private static IClock _clock = new SystemClock();
     private static QuarnSDK? _instance;
@@ -34,23 +40,29 @@ public sealed class QuarnSDK
     private readonly QuarnConfig _config;
     private readonly QuarnPrivateConfig _privateConfig;
     private readonly GameBootupConfig _gameBootupConfig;
+    private readonly UserPrefs _userPrefs;
     private readonly RequestDispatcher _requestDispatcher;
     private readonly AuthControl _authControl;
     private readonly AccountService _accountService;
     private readonly CloudAccount _cloudAccount;
     private readonly CloudProfile _cloudProfile;
     private readonly BankService _bankService;
+    private readonly MediaNetworkControl _mediaNetworkControl;
+    private readonly CloudMessaging _cloudMessaging;
+    private readonly StorageService _storageService;
+    private readonly BootupAppChecker _bootupAppChecker;
     private readonly FatalErrorController _fatalErrorController;
     private readonly PopupsStack _popupsStack;
     private readonly WorksInProgress _worksInProgress;
     private readonly OverlayController _overlayController;
     private readonly Variable<bool> _zenMode = new(false);
 
-    private QuarnSDK(IAuthService authService, string restApiUrl, IClock clock)
+    private QuarnSDK(IAuthService authService, IPushMessaging pushMessaging, IFileStorage fileStorage, string restApiUrl, IClock clock)
     {
         _config = QuarnConfig.Load(QuarnDevice.Services.Resources);
         _privateConfig = new QuarnPrivateConfig();
         _gameBootupConfig = new GameBootupConfig();
+        _userPrefs = new UserPrefs();
         Func<DateTime> now = () => clock.UtcNow;
         var noConnectionHandler = new NoConnectionHandler(milliseconds => clock.Delay(TimeSpan.FromMilliseconds(milliseconds)));
         _worksInProgress = new WorksInProgress(now);
@@ -59,10 +71,15 @@ public sealed class QuarnSDK
         var device = QuarnDevice.Services;
         _fatalErrorController = new FatalErrorController(SignedInUserId, _config, device.Application, device.Clipboard);
         _popupsStack = new PopupsStack();
-        _accountService = new AccountService(_authControl, _requestDispatcher, _config, restApiUrl);
-        _bankService = new BankService(_authControl, _requestDispatcher, _config, restApiUrl);
+        var restApi = new PlayerServicesClient(_authControl, _requestDispatcher, restApiUrl);
+        _accountService = new AccountService(restApi, _config);
+        _bankService = new BankService(restApi, _config);
         _cloudAccount = new CloudAccount(_fatalErrorController, _worksInProgress, _config);
         _cloudProfile = new CloudProfile(_fatalErrorController);
+        _mediaNetworkControl = new MediaNetworkControl();
+        _cloudMessaging = new CloudMessaging(_config, restApi, _authControl, _userPrefs, pushMessaging);
+        _storageService = new StorageService(_config, fileStorage, new SystemClock());
+        _bootupAppChecker = new BootupAppChecker(restApi, _config, _privateConfig, _gameBootupConfig, _mediaNetworkControl);
         _overlayController = new OverlayController(_fatalErrorController, _popupsStack,
             new NoConnectionController(noConnectionHandler), new WorkIndicatorController(_worksInProgress, now));
     }
@@ -109,6 +126,18 @@ public sealed class QuarnSDK
 
     public BankService BankService => _bankService;
 
+    /// <summary>The house ads: the boot reply's creatives, cached, handed out at random by type.</summary>
+    public MediaNetworkControl MediaNetworkControl => _mediaNetworkControl;
+
+    /// <summary>Push messages; the start-up sets them up after sign-in.</summary>
+    public CloudMessaging CloudMessaging => _cloudMessaging;
+
+    /// <summary>The hosted-storage cache; the start-up loads its index.</summary>
+    public StorageService StorageService => _storageService;
+
+    /// <summary>The boot call, for the start-up.</summary>
+    public BootupAppChecker BootupAppChecker => _bootupAppChecker;
+
     public string GameId => _config.gameId;
 
     /// <summary>The alert behind <see cref="ShowFatalError"/>, for the overlay that shows it.</summary>
@@ -124,16 +153,20 @@ public sealed class QuarnSDK
     public OverlayController ResolveOverlayController() => _overlayController;
 
     /// <summary>
-    /// Gives the facade what only the host has: the hosted authentication service, the root of the maker's REST
-    /// API (without "/v0") and the clock of its waits and work times (the machine's unless given). A facade built
-    /// earlier is dropped, so the next read of <see cref="Instance"/> builds a new one; the game calls this once,
-    /// before that first read.
+    /// Gives the facade what only the host has: the hosted authentication, push-message and file-storage services,
+    /// the root of the maker's REST API (without "/v0") and the clock of its waits and work times (the machine's
+    /// unless given). A facade built earlier is dropped, its push listeners removed, so the next read of
+    /// <see cref="Instance"/> builds a new one; the game calls this once, before that first read.
     /// </summary>
-    public static void Setup(IAuthService authService, string restApiUrl, IClock? clock = null)
+    public static void Setup(IAuthService authService, string restApiUrl, IPushMessaging pushMessaging, IFileStorage fileStorage,
+        IClock? clock = null)
     {
         lock (Gate)
         {
+            _instance?._cloudMessaging.Destroy();
             _authService = authService;
+            _pushMessaging = pushMessaging;
+            _fileStorage = fileStorage;
             _restApiUrl = restApiUrl;
             _clock = clock ?? new SystemClock();
             _instance = null;
@@ -149,9 +182,9 @@ public sealed class QuarnSDK
     /// <summary>Opens the fatal-error alert with <paramref name="message"/>.</summary>
     public void ShowFatalError(string message) => _fatalErrorController.ShowError(message);
 
-    private static QuarnSDK CreateSingleton() =>
-        new(_authService ?? throw new InvalidOperationException(
-            "The Quarn facade is not set up; the host calls QuarnSDK.Setup at start-up, before the first use."), _restApiUrl, _clock);
+    private static QuarnSDK CreateSingleton() => _authService is { } auth && _pushMessaging is { } push && _fileStorage is { } storage
+        ? new QuarnSDK(auth, push, storage, _restApiUrl, _clock)
+        : throw new InvalidOperationException("The Quarn facade is not set up; the host calls QuarnSDK.Setup at start-up, before the first use.");
 
     // Read without the user's shortcuts, which report an unexpected state before the first user arrives.
     private string SignedInUserId()

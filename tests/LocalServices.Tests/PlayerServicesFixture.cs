@@ -1,8 +1,11 @@
+using System.Net.Http.Headers;
 using System.Text;
+using System.Text.Json.Nodes;
 using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Threading;
 using Zarvo.Engine.Timing;
+using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
 using Zarvo.Platform.Persistence;
 using Zarvo.Platform.RealtimeDatabase;
@@ -21,7 +24,10 @@ public sealed class PlayerServicesFixture : IAsyncLifetime
 {
     public const string GameId = "kelpar";
 
-    private static readonly byte[] SigningKey = Encoding.UTF8.GetBytes("a test signing key of at least thirty-two bytes");
+    /// <summary>The auth service's key, so tests can sign claims of any shape.</summary>
+    public static readonly byte[] SigningKey = Encoding.UTF8.GetBytes("a test signing key of at least thirty-two bytes");
+
+    private static readonly HttpClient Http = new();
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zarvo-tests", Guid.NewGuid().ToString("N"));
 
@@ -45,26 +51,25 @@ public sealed class PlayerServicesFixture : IAsyncLifetime
 
     public AccountService Accounts { get; private set; } = null!;
 
+    public MemoryPlatformLog Log { get; } = new();
+
     public string Root => Host.BaseAddress.ToString().TrimEnd('/');
 
     private PlatformStore _store = null!;
 
-    public async Task InitializeAsync()
-    {
-        _store = await PlatformStore.OpenInFolderAsync(_folder);
-        Auth = new LocalAuthService(_store, MainThread, Clock, SigningKey);
-        Database = new RealtimeDatabaseHost(_store, MainThread, "https://zarvo.local/").DefaultInstance;
-        Host = await LocalServicesHost.StartAsync(Settings, new LocalServicesDependencies(Database.Admin, Auth.TokenVerifier, Clock));
-        Control = new AuthControl(Auth, Dispatcher(), new GameBootupConfig());
-        Accounts = new AccountService(Control, Dispatcher(), LoadConfig(), Root);
-    }
+    public Task InitializeAsync() => StartAsync();
 
     public async Task DisposeAsync()
     {
-        Control.Destroy();
-        await Host.DisposeAsync();
-        _store.Dispose();
+        await StopAsync();
         Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>Stops everything and starts it again on the same store file, as the next run of the game would.</summary>
+    public async Task RestartAsync()
+    {
+        await StopAsync();
+        await StartAsync();
     }
 
     public static RequestDispatcher Dispatcher() => new(new NoConnectionHandler(_ => Task.CompletedTask), new WorksInProgress());
@@ -84,6 +89,35 @@ public sealed class PlayerServicesFixture : IAsyncLifetime
             Authorization = bearerToken is null ? "" : "Bearer " + bearerToken,
             JsonBody = jsonBody,
         }, static _ => true);
+
+    /// <summary>Sends the content as it stands, with an optional Host header; gives the status and the reply as JSON.</summary>
+    public async Task<(int Status, JsonNode? Reply)> SendRawAsync(HttpMethod method, string pathAndQuery, string? bearerToken,
+        HttpContent? content = null, string? host = null)
+    {
+        using var request = new HttpRequestMessage(method, Root + pathAndQuery) { Content = content };
+        if (bearerToken is not null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", bearerToken);
+        if (host is not null) request.Headers.Host = host;
+        using var response = await Http.SendAsync(request);
+        var text = await response.Content.ReadAsStringAsync();
+        return ((int)response.StatusCode, text.Length == 0 ? null : JsonNode.Parse(text));
+    }
+
+    private async Task StartAsync()
+    {
+        _store = await PlatformStore.OpenInFolderAsync(_folder);
+        Auth = new LocalAuthService(_store, MainThread, Clock, SigningKey);
+        Database = new RealtimeDatabaseHost(_store, MainThread, "https://zarvo.local/").DefaultInstance;
+        Host = await LocalServicesHost.StartAsync(Settings, new LocalServicesDependencies(Database.Admin, Auth.TokenVerifier, Clock), Log);
+        Control = new AuthControl(Auth, Dispatcher(), new GameBootupConfig());
+        Accounts = new AccountService(new PlayerServicesClient(Control, Dispatcher(), Root), LoadConfig());
+    }
+
+    private async Task StopAsync()
+    {
+        Control.Destroy();
+        await Host.DisposeAsync();
+        _store.Dispose();
+    }
 
     private QuarnConfig LoadConfig()
     {

@@ -3,7 +3,9 @@ using Zarvo.Engine.Timing;
 using Zarvo.LocalServices;
 using Zarvo.Platform.Auth;
 using Zarvo.Platform.Persistence;
+using Zarvo.Platform.Push;
 using Zarvo.Platform.RealtimeDatabase;
+using Zarvo.Platform.Storage;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Localization;
@@ -12,15 +14,19 @@ namespace Zarvo.Game.Startup;
 
 /// <summary>
 /// The game's start-up on this machine: opens the player services' store in the data folder, starts the local
-/// services on it (unless <see cref="ApiUrlVariable"/> names another REST API), sets up the Quarn facade, runs the
-/// boot check, and signs the player in (anonymously on a first start), with the account and profile records
-/// following the player and a player handle generated when there is none. The log shows each outcome, never a
+/// services on it (unless <see cref="ApiUrlVariable"/> names another REST API), sets up the Quarn facade, loads the
+/// storage cache's index, runs the boot check (which starts the house ads' downloads), and signs the player in
+/// (anonymously on a first start), with push messages set up, the account and profile records following the
+/// player and a player handle generated when there is none. The log shows each outcome, never a
 /// secret. Run it on the main thread while the frame loop pumps; dispose it at exit.
 /// </summary>
 public sealed class LocalStartup : IAsyncDisposable
 {
     /// <summary>The root of the maker's REST API; unset points the game at the local services.</summary>
     public const string ApiUrlVariable = "ZARVO_API_URL";
+
+    /// <summary>The folder of the data folder that the hosted file storage serves, a subfolder per bucket.</summary>
+    public const string StorageFolder = "hostedStorage";
 
     // The default realtime database's address: the store keeps one tree per address.
     private const string DatabaseUrl = "https://zarvo.local/";
@@ -74,12 +80,14 @@ public sealed class LocalStartup : IAsyncDisposable
             {
                 var settings = LocalServicesSettings.Load(settingsPath ?? LocalServicesSettings.DefaultPath, environment);
                 var dependencies = new LocalServicesDependencies(databases.DefaultInstance.Admin, auth.TokenVerifier, clock);
-                host = await LocalServicesHost.StartAsync(settings, dependencies);
+                host = await LocalServicesHost.StartAsync(settings, dependencies, ZLog.PlatformLog);
                 restApiUrl = host.BaseAddress.ToString();
                 ZLog.Info("Local services listening on " + host.BaseAddress);
             }
 
-            QuarnSDK.Setup(auth, restApiUrl, clock);
+            var push = new LocalPushMessaging(store, mainThread);
+            var storage = new LocalFileStorage(Path.Combine(device.DataFolder.Path, StorageFolder));
+            QuarnSDK.Setup(auth, restApiUrl, push, storage, clock);
             startup = new LocalStartup(store, host, restApiUrl);
             sdk = QuarnSDK.Instance;
             facadeReady?.Invoke(sdk);
@@ -95,6 +103,7 @@ public sealed class LocalStartup : IAsyncDisposable
         sdk.WorksInProgress.OnWorkStart(StartUpWork, QuarnStrings.Main.ForKey(QuarnTextKeys.WorkConnecting));
         try
         {
+            await sdk.StorageService.Setup();
             await startup.CheckBootup(sdk);
             if (startup.BootCheckPassed) await startup.SignIn(sdk);
         }
@@ -113,10 +122,9 @@ public sealed class LocalStartup : IAsyncDisposable
 
     private async Task CheckBootup(QuarnSDK sdk)
     {
-        var checker = new BootupAppChecker(sdk.RequestDispatcher, sdk.Config, sdk.PrivateConfig, sdk.GameBootupConfig, RestApiUrl);
         try
         {
-            UpdateRequired = await checker.PerformBootupChecks();
+            UpdateRequired = await sdk.BootupAppChecker.PerformBootupChecks();
             BootCheckPassed = !UpdateRequired;
             ZLog.Info((UpdateRequired ? "Boot check: this client must be updated" : "Boot check passed")
                 + "; sign-in secrets opened: " + OpenedSecrets(sdk.PrivateConfig) + " of 3");
@@ -135,6 +143,7 @@ public sealed class LocalStartup : IAsyncDisposable
         {
             await auth.DetermineAuthState();
             if (!auth.User.UserData.Value.IsSignedIn) await auth.SignInAnonymously();
+            sdk.CloudMessaging.Setup();
 
             sdk.CloudAccount.SetupDatabaseReference(auth.User);
             sdk.CloudProfile.SetupDatabaseReference(auth.User);

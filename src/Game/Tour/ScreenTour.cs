@@ -52,7 +52,7 @@ public sealed class ScreenTour : Component
                 return;
             }
             _frames = 0;
-            _close = _steps[_step].Open();
+            _close = _steps[_step].Open(World);
             return;
         }
         var step = _steps[_step];

@@ -1,6 +1,5 @@
 using System.Net;
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Service;
@@ -42,7 +41,7 @@ public sealed class AccountServiceTests : IDisposable
     {
         _server.Then(HttpStatusCode.OK, reply);
 
-        Assert.ThrowsAny<JsonException>(() => Run((service, _) => service.GenerateZarvoId("id-token")));
+        Assert.Throws<UnreadableReplyException>(() => Run((service, _) => service.GenerateZarvoId("id-token")));
     }
 
     [Fact]
@@ -110,6 +109,6 @@ public sealed class AccountServiceTests : IDisposable
     {
         await using var fixture = await AuthFixture.StartAsync(mainThread);
         var dispatcher = new RequestDispatcher(new NoConnectionHandler(_ => Task.CompletedTask), new WorksInProgress(), _server);
-        return await body(new AccountService(fixture.Control, dispatcher, TestConfig.Default(), "https://api.example/"), fixture);
+        return await body(new AccountService(new PlayerServicesClient(fixture.Control, dispatcher, "https://api.example/"), TestConfig.Default()), fixture);
     });
 }

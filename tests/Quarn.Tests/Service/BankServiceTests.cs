@@ -17,7 +17,7 @@ public sealed class BankServiceTests : IAsyncLifetime
     {
         _fixture = await RecordsFixture.StartAsync();
         var dispatcher = new RequestDispatcher(new NoConnectionHandler(_ => Task.CompletedTask), new WorksInProgress(), _handler);
-        _bank = new BankService(_fixture.Auth.Control, dispatcher, _fixture.Config, "http://127.0.0.1:5050/");
+        _bank = new BankService(new PlayerServicesClient(_fixture.Auth.Control, dispatcher, "http://127.0.0.1:5050/"), _fixture.Config);
     }
 
     public Task DisposeAsync() => _fixture.DisposeAsync().AsTask();
@@ -48,7 +48,7 @@ public sealed class BankServiceTests : IAsyncLifetime
         await _fixture.SignInAnonymouslyAsync();
         _handler.Then(HttpStatusCode.OK, body);
 
-        await Assert.ThrowsAsync<FormatException>(() => _bank.ClaimAdReward("ad-7", "store_video"));
+        await Assert.ThrowsAsync<UnreadableReplyException>(() => _bank.ClaimAdReward("ad-7", "store_video"));
     }
 
     [Fact]

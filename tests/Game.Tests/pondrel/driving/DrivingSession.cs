@@ -12,7 +12,9 @@ using Zarvo.Game.Scenes;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
 using Zarvo.Platform.Persistence;
+using Zarvo.Platform.Push;
 using Zarvo.Platform.RealtimeDatabase;
+using Zarvo.Platform.Storage;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Auth;
@@ -128,7 +130,7 @@ public sealed class DrivingSession
         var store = await PlatformStore.OpenInFolderAsync(folder);
         DatabaseUtility.Attach(new RealtimeDatabaseHost(store, world.MainThread, "https://zarvo.local/").DefaultInstance);
         var auth = new LocalAuthService(store, world.MainThread, new ManualClock());
-        QuarnSDK.Setup(auth, "http://127.0.0.1:9");
+        QuarnSDK.Setup(auth, "http://127.0.0.1:9", new LocalPushMessaging(store, world.MainThread), new LocalFileStorage(folder));
         var user = new UserWrapper(new Zarvo.Quarn.Core.GameBootupConfig());
         user.RefreshWithUser(auth.CurrentUser ?? await auth.SignInAnonymouslyAsync());
         QuarnSDK.Instance.CloudAccount.SetupDatabaseReference(user);

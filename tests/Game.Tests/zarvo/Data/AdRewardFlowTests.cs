@@ -33,7 +33,7 @@ public sealed class AdRewardFlowTests : IAsyncLifetime
         var dispatcher = new RequestDispatcher(new NoConnectionHandler(), new WorksInProgress());
         var authControl = new AuthControl(_fixture.Auth, dispatcher, new Zarvo.Quarn.Core.GameBootupConfig());
         var config = QuarnConfig.Load(_fixture.World.Device.Resources);
-        var bank = new BankService(authControl, dispatcher, config, _services.BaseAddress.ToString());
+        var bank = new BankService(new PlayerServicesClient(authControl, dispatcher, _services.BaseAddress.ToString()), config);
 
         var first = await bank.ClaimAdReward("ad-1", "rewardTokens");
         var second = await bank.ClaimAdReward("ad-2", "revive");
