@@ -74,10 +74,13 @@ internal sealed class ServicesProcess : IDisposable
         return TimeSpan.FromMilliseconds(double.Parse(reply[(ServeRole.CpuQuery.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Stops the services, which then reopen their store and check it; gives their report and whether it passed.</summary>
-    public async Task<(string Report, bool Passed)> StopAndCheckAsync(int[] acknowledged)
+    /// <summary>
+    /// Stops the services, which then reopen their store and check what the mode's acknowledged calls left; gives their
+    /// report and whether it passed.
+    /// </summary>
+    public async Task<(string Report, bool Passed)> StopAndCheckAsync(string mode, int[] acknowledged)
     {
-        await _process.StandardInput.WriteLineAsync("check " + string.Join(' ', acknowledged));
+        await _process.StandardInput.WriteLineAsync("check " + mode + " " + string.Join(' ', acknowledged));
         _process.StandardInput.Close();
         var report = await _process.StandardOutput.ReadToEndAsync();
         await _process.WaitForExitAsync();

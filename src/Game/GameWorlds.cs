@@ -8,6 +8,7 @@ using Zarvo.Game.Scenes;
 using Zarvo.Game.Startup;
 using Zarvo.Game.Tour;
 using Zarvo.Platform.Analytics;
+using Zarvo.Platform.Lightning;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Core;
@@ -54,8 +55,8 @@ public static class GameWorlds
     private static World Start(World world, bool play, string? tourFolder)
     {
         world.CaptureUnobservedTaskExceptions();
-        AttachPlayerServices(world);
         var settings = ZarvoSettings.Load(ZarvoSettings.DefaultPath);
+        AttachPlayerServices(world, settings);
         BootScene.Register(world, settings);
         LoadingScene.Register(world, settings);
         GameScene.Register(world);
@@ -71,16 +72,21 @@ public static class GameWorlds
     }
 
     // The player-services layer logs, reports and reads preferences through process-wide attach points.
-    private static void AttachPlayerServices(World world)
+    private static void AttachPlayerServices(World world, ZarvoSettings settings)
     {
         // Made here, before any service writes into it, so that it is private whoever writes first.
         world.Device.DataFolder.EnsureExists();
         var folder = world.Device.DataFolder.Path;
-        ZLog.PlatformLog = new EnginePlatformLog(world.Log);
+        var platformLog = new EnginePlatformLog(world.Log);
+        ZLog.PlatformLog = platformLog;
         QuarnAnalytics.Attach(
             new JsonLinesAnalyticsService(folder, world.Time.Clock),
             new JsonLinesCrashReportService(folder, world.Time.Clock));
-        UtilityPlugin.Attach(DesktopUtilityPlugin.ForThisMachine(world.Device.DataFolder));
+        // Registered before the plugin is asked anything, so the wallet is the installed one from the first question.
+        if (settings.LightningWallet.Enabled)
+            world.Device.UrlOpener.RegisterInProcess(SimulatedLightningWallet.Scheme, SimulatedLightningWallet.AppName,
+                new SimulatedLightningWallet(settings.LightningWallet, platformLog));
+        UtilityPlugin.Attach(DesktopUtilityPlugin.ForThisMachine(world.Device, [SimulatedLightningWallet.Scheme]));
         QuarnDevice.Attach(world.Device, UtilityPlugin.DeviceLanguageCode);
     }
 }

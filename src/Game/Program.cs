@@ -28,6 +28,7 @@ try
         var clock = new ManualClock(new SystemClock().UtcNow);
         var dataFolder = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
         var world = GameWorlds.Headless(clock, log, options.Play, string.IsNullOrWhiteSpace(dataFolder) ? null : dataFolder);
+        using var signals = new QuitOnSignals(world);
         new HeadlessRunner(world, clock).Run(options.Frames!.Value);
         GameWorlds.Stop(world);
         exitCode = world.Device.Application.ExitCode;
@@ -37,6 +38,7 @@ try
         using var host = new DesktopHost(
             new DesktopHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath },
             () => GameWorlds.ForWindow(log, options.Play, options.TourFolder));
+        using var signals = new QuitOnSignals(host.World);
         host.Run();
         GameWorlds.Stop(host.World);
         exitCode = host.World.Device.Application.ExitCode;

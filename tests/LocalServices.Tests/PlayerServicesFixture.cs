@@ -7,6 +7,7 @@ using Zarvo.Engine.Threading;
 using Zarvo.Engine.Timing;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
+using Zarvo.Platform.Documents;
 using Zarvo.Platform.Persistence;
 using Zarvo.Platform.RealtimeDatabase;
 using Zarvo.Quarn.Auth;
@@ -17,8 +18,8 @@ namespace Zarvo.LocalServices.Tests;
 
 /// <summary>
 /// The local services on a free loopback port over the platform stand-ins they serve in the game: the auth service
-/// whose tokens they check and the realtime database they write. The client side signs in through the same auth
-/// service and calls through the real dispatcher.
+/// whose tokens they check, the realtime databases and the document database they write, and a timer the test
+/// steps. The client side signs in through the same auth service and calls through the real dispatcher.
 /// </summary>
 public sealed class PlayerServicesFixture : IAsyncLifetime
 {
@@ -44,6 +45,16 @@ public sealed class PlayerServicesFixture : IAsyncLifetime
     public LocalAuthService Auth { get; private set; } = null!;
 
     public LocalRealtimeDatabase Database { get; private set; } = null!;
+
+    /// <summary>The games database of the leaderboards, a second instance in the same store.</summary>
+    public LocalRealtimeDatabase GamesDatabase { get; private set; } = null!;
+
+    public LocalDocumentDatabase Documents { get; private set; } = null!;
+
+    /// <summary>The services' writes of the default database, noted as they make them.</summary>
+    public RecordingDatabase Writes { get; private set; } = null!;
+
+    public SteppedServiceTimer Timer { get; } = new();
 
     public LocalServicesHost Host { get; private set; } = null!;
 
@@ -106,8 +117,13 @@ public sealed class PlayerServicesFixture : IAsyncLifetime
     {
         _store = await PlatformStore.OpenInFolderAsync(_folder);
         Auth = new LocalAuthService(_store, MainThread, Clock, SigningKey);
-        Database = new RealtimeDatabaseHost(_store, MainThread, "https://zarvo.local/").DefaultInstance;
-        Host = await LocalServicesHost.StartAsync(Settings, new LocalServicesDependencies(Database.Admin, Auth.TokenVerifier, Clock), Log);
+        var databases = new RealtimeDatabaseHost(_store, MainThread, "https://zarvo.local/");
+        Database = databases.DefaultInstance;
+        GamesDatabase = databases.GetInstance("https://zarvo-games.local/");
+        Documents = new LocalDocumentDatabase(_store, MainThread);
+        Writes = new RecordingDatabase(Database.Admin);
+        Host = await LocalServicesHost.StartAsync(Settings,
+            new LocalServicesDependencies(Writes, Auth.TokenVerifier, Clock, Documents.Admin, GamesDatabase.Admin, Timer), Log);
         Control = new AuthControl(Auth, Dispatcher(), new GameBootupConfig());
         Accounts = new AccountService(new PlayerServicesClient(Control, Dispatcher(), Root), LoadConfig());
     }

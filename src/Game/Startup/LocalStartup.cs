@@ -2,6 +2,7 @@ using Zarvo.Engine.Device;
 using Zarvo.Engine.Timing;
 using Zarvo.LocalServices;
 using Zarvo.Platform.Auth;
+using Zarvo.Platform.Documents;
 using Zarvo.Platform.Persistence;
 using Zarvo.Platform.Push;
 using Zarvo.Platform.RealtimeDatabase;
@@ -61,8 +62,10 @@ public sealed class LocalStartup : IAsyncDisposable
     /// <exception cref="InvalidOperationException">The configuration or the services' settings cannot be loaded.</exception>
     /// <exception cref="StoreInUseException">Another copy of the game has the store open.</exception>
     /// <exception cref="StoreDamagedException">The store does not read; it is left untouched.</exception>
+    /// <param name="gamesDatabaseUrl">The games database of the leaderboards, which the services write; null writes none.</param>
     public static async Task<LocalStartup> RunAsync(DeviceServices device, SynchronizationContext mainThread, IClock clock,
-        string? settingsPath = null, Func<string, string?>? environment = null, Action<QuarnSDK>? facadeReady = null)
+        string? settingsPath = null, Func<string, string?>? environment = null, string? gamesDatabaseUrl = null,
+        Action<QuarnSDK>? facadeReady = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         var store = await PlatformStore.OpenInFolderAsync(device.DataFolder.Path);
@@ -74,12 +77,14 @@ public sealed class LocalStartup : IAsyncDisposable
             var auth = new LocalAuthService(store, mainThread, clock, log: ZLog.PlatformLog);
             var databases = new RealtimeDatabaseHost(store, mainThread, DatabaseUrl);
             DatabaseUtility.Attach(databases.DefaultInstance);
+            var documents = new LocalDocumentDatabase(store, mainThread);
 
             var restApiUrl = environment(ApiUrlVariable);
             if (string.IsNullOrEmpty(restApiUrl))
             {
                 var settings = LocalServicesSettings.Load(settingsPath ?? LocalServicesSettings.DefaultPath, environment);
-                var dependencies = new LocalServicesDependencies(databases.DefaultInstance.Admin, auth.TokenVerifier, clock);
+                var dependencies = new LocalServicesDependencies(databases.DefaultInstance.Admin, auth.TokenVerifier, clock, documents.Admin,
+                    gamesDatabaseUrl is null ? null : databases.GetInstance(gamesDatabaseUrl).Admin);
                 host = await LocalServicesHost.StartAsync(settings, dependencies, ZLog.PlatformLog);
                 restApiUrl = host.BaseAddress.ToString();
                 ZLog.Info("Local services listening on " + host.BaseAddress);

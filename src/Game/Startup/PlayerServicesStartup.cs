@@ -79,7 +79,7 @@ public sealed class PlayerServicesStartup : Component
         LocalStartup startup;
         try
         {
-            startup = await LocalStartup.RunAsync(World.Device, World.MainThread, Time.Clock,
+            startup = await LocalStartup.RunAsync(World.Device, World.MainThread, Time.Clock, gamesDatabaseUrl: _settings.Links.GamesDbUrl,
                 facadeReady: sdk => ShowOverlay(sdk.ResolveOverlayController()));
         }
         catch (StoreInUseException e)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Zarvo.Platform.Lightning;
 
 namespace zarvo;
 
@@ -23,6 +24,9 @@ public sealed class ZarvoSettings
     public const string PingPortVariable = "ZARVO_PING_PORT";
     public const string AttributionAppTokenVariable = "ZARVO_ATTRIBUTION_APP_TOKEN";
 
+    /// <summary>"on" or "off": whether the simulated Lightning wallet takes the game's wallet links.</summary>
+    public const string SimulatedWalletVariable = "ZARVO_SIMULATED_WALLET";
+
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
         PropertyNameCaseInsensitive = true,
@@ -35,6 +39,8 @@ public sealed class ZarvoSettings
 
     /// <summary>The attribution service's token of this application.</summary>
     public string AttributionAppToken { get; set; } = string.Empty;
+
+    public LightningWalletSettings LightningWallet { get; set; } = new();
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
@@ -53,6 +59,7 @@ public sealed class ZarvoSettings
         settings ??= new ZarvoSettings();
         settings.Links ??= new ZarvoLinksSettings();
         settings.Connectivity ??= new InternetCheckerSettings();
+        settings.LightningWallet ??= new LightningWalletSettings();
         settings.Override(environment ?? Environment.GetEnvironmentVariable);
         settings.Check();
         return settings;
@@ -77,6 +84,17 @@ public sealed class ZarvoSettings
             Connectivity.PingPort = number;
         }
         if (environment(AttributionAppTokenVariable) is { Length: > 0 } token) AttributionAppToken = token;
+        switch (environment(SimulatedWalletVariable))
+        {
+            case "on":
+                LightningWallet.Enabled = true;
+                break;
+            case "off":
+                LightningWallet.Enabled = false;
+                break;
+            case { Length: > 0 }:
+                throw new InvalidOperationException(SimulatedWalletVariable + " is neither on nor off.");
+        }
     }
 
     // The messages name the setting, never its value: some are secrets.
@@ -89,6 +107,8 @@ public sealed class ZarvoSettings
         if (Connectivity.PingPort is < 0 or > 65535) throw new InvalidOperationException("The ping port is not a port number.");
         if (!(Connectivity.CheckingInterval > 0) || !(Connectivity.PingWaitInterval > 0))
             throw new InvalidOperationException("The connectivity intervals are not positive times.");
+        if (!(LightningWallet.FollowDelaySeconds >= 0))
+            throw new InvalidOperationException("The simulated wallet's delay is not a time of 0 or more.");
     }
 
     private static bool IsWebAddress(string text) =>

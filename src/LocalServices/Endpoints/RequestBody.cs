@@ -52,6 +52,17 @@ public sealed class RequestBody : IDisposable
             key + " must be a non-empty string of at most " + maxLength + " characters");
     }
 
+    /// <summary>The text of a member that must be an array holding exactly one string.</summary>
+    /// <exception cref="RefusedRequestException">400: the member is missing, no array of one element, or that element no fitting string.</exception>
+    public string RequiredSingleString(string key, int maxLength = MaxStringLength)
+    {
+        if (_document.RootElement.TryGetProperty(key, out var member) && member.ValueKind == JsonValueKind.Array && member.GetArrayLength() == 1
+            && member[0] is { ValueKind: JsonValueKind.String } element && element.GetString() is { Length: > 0 } text && text.Length <= maxLength)
+            return text;
+        throw new RefusedRequestException(StatusCodes.Status400BadRequest,
+            key + " must be an array of one non-empty string of at most " + maxLength + " characters");
+    }
+
     /// <exception cref="RefusedRequestException">400: the member is missing or no JSON boolean.</exception>
     public bool RequiredBoolean(string key)
     {

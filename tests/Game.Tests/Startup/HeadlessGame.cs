@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Hosting;
@@ -93,21 +94,27 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Runs the built game for 60 frames without a window; gives its exit code and what it wrote to stderr.</summary>
     public static async Task<(int ExitCode, string Errors)> RunProcessAsync(string dataFolder)
     {
+        using var game = StartProcess(dataFolder, 60);
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = await game.StandardError.ReadToEndAsync();
+        await output;
+        await game.WaitForExitAsync();
+        return (game.ExitCode, errors);
+    }
+
+    /// <summary>Starts the built game without a window for the frames, its standard output and error redirected.</summary>
+    public static Process StartProcess(string dataFolder, int frames)
+    {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Zarvo.Game.dll"), "--headless", "--frames", "60" })
-            start.ArgumentList.Add(arg);
+        var arguments = new[] { Path.Combine(AppContext.BaseDirectory, "Zarvo.Game.dll"), "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture) };
+        foreach (var arg in arguments) start.ArgumentList.Add(arg);
         start.Environment[Engine.Device.DataFolder.OverrideVariable] = dataFolder;
-        using var game = Process.Start(start)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        var errors = await game.StandardError.ReadToEndAsync();
-        await output;
-        await game.WaitForExitAsync();
-        return (game.ExitCode, errors);
+        return Process.Start(start)!;
     }
 
     // The game attaches process-wide services; the next test starts without them.
