@@ -5,20 +5,23 @@ using Zarvo.Engine.UI.Kit;
 namespace Zarvo.Quarn.UI.Widgets;
 
 /// <summary>
-/// The busy indicator: a spinner on a dark disc, the work's label under it. It lets
+/// The busy indicator: a spinner on a dark disc, the work's label on a pill under it. It lets
 /// every press through to what lies under it. Built hidden.
 /// </summary>
 public sealed class WorkIndicatorNode : UiNode
 {
     private const float DiscSize = 56f;
-    private const float LabelHeight = 22f;
+    private const float LabelHeight = 26f;
+    private const float LabelPadding = 12f;
 
     public WorkIndicatorNode() : base("Work indicator")
     {
         var spinnerGroup = new CanvasGroup();
         var labelGroup = new CanvasGroup();
         var spinner = new IconNode("Spinner", IconShape.Spinner, Swatch.LightBlue).Fill(UiPadding.All(11));
-        var label = new TextNode("Label", string.Empty, TypeScale.Body) { Color = Swatch.White, ShadowColor = Swatch.Black.WithAlpha(0.8f), Wrap = false };
+        var label = new TextNode("Label", string.Empty, TypeScale.Body) { Color = Swatch.White, Wrap = false }
+            .Place(Vector2.Zero, new Vector2(0, LabelHeight));
+        label.Components.Add(new TextWidthFitter());
 
         Components.Add(new CanvasGroup { BlocksRaycasts = false });
         Children.Add(new UiNode("Spinner disc")
@@ -32,7 +35,16 @@ public sealed class WorkIndicatorNode : UiNode
                 spinner,
             },
         }.Place(new Vector2(0.5f, 1f), new Vector2(DiscSize)));
-        Children.Add(new UiNode("Label group") { Components = { labelGroup }, Children = { label } }.Band(0, LabelHeight));
+        // A dark pill as wide as the label keeps it readable over the road.
+        Children.Add(new UiNode("Label group")
+        {
+            Components =
+            {
+                labelGroup,
+                new HorizontalLayoutGroup { FitToChildren = true, ChildControlHeight = true, Padding = new UiPadding(LabelPadding, LabelPadding, 0, 0) },
+            },
+            Children = { new ImageNode("Pill", KitSprites.Pill, Swatch.Black.WithAlpha(0.6f)) { RaycastTarget = false }.OutOfLayout(), label },
+        }.Place(new Vector2(0.5f, 0f), new Vector2(0, LabelHeight)));
         Indicator = new WorkIndicator { labelGroup = labelGroup, label = label.Label, spinner = spinner.Image, spinnerGroup = spinnerGroup };
         Components.Add(Indicator);
         Active = false;
