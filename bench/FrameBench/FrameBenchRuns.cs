@@ -80,7 +80,7 @@ internal static class FrameBenchRuns
 
     // The game scene opens once the local player is signed in; then a run starts with the track's obstacles
     // harmless, so the car drives on through the full road, its traffic and its gates for the whole bench.
-    private static bool StartRun(World world, Action frame, string? screen)
+    internal static bool StartRun(World world, Action frame, string? screen = null)
     {
         var waited = Stopwatch.StartNew();
         while (GameDataControl.Instance is null || SegmentController.Instance is null)
@@ -113,7 +113,7 @@ internal static class FrameBenchRuns
         if (world.Rendering.MainCamera is { } camera) queue.Build(world.Rendering, camera, 540f / 960f);
     }
 
-    private static void Report(string what, long[] ticks)
+    internal static void Report(string what, long[] ticks)
     {
         var sorted = (long[])ticks.Clone();
         Array.Sort(sorted);

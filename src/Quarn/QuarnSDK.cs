@@ -11,6 +11,7 @@ using Zarvo.Quarn.Reactive;
 using Zarvo.Quarn.Service;
 using Zarvo.Quarn.UI;
 using Zarvo.Quarn.Storage;
+using Zarvo.Quarn.Tournament;
 using Zarvo.Quarn.UI.Alerts;
 using Zarvo.Quarn.UI.Popups;
 using Zarvo.Quarn.UI.Widgets;
@@ -37,16 +38,22 @@ public sealed class QuarnSDK
     private static IClock _clock = new SystemClock();
     private static QuarnSDK? _instance;
 
+    private readonly Variable<bool> _showTickets;
+    private readonly SubscriptionGroup _rxSubscriptionGroup = new();
+    private readonly TickerProvider _tickerProvider;
     private readonly QuarnConfig _config;
     private readonly QuarnPrivateConfig _privateConfig;
     private readonly GameBootupConfig _gameBootupConfig;
     private readonly UserPrefs _userPrefs;
     private readonly RequestDispatcher _requestDispatcher;
     private readonly AuthControl _authControl;
+    private readonly JobRunner _jobRunner;
     private readonly AccountService _accountService;
     private readonly CloudAccount _cloudAccount;
     private readonly CloudProfile _cloudProfile;
+    private readonly CloudTournament _cloudTournament;
     private readonly BankService _bankService;
+    private readonly ScoreService _scoreService;
     private readonly MediaNetworkControl _mediaNetworkControl;
     private readonly CloudMessaging _cloudMessaging;
     private readonly StorageService _storageService;
@@ -59,6 +66,7 @@ public sealed class QuarnSDK
 
     private QuarnSDK(IAuthService authService, IPushMessaging pushMessaging, IFileStorage fileStorage, string restApiUrl, IClock clock)
     {
+        _tickerProvider = new TickerProvider(clock);
         _config = QuarnConfig.Load(QuarnDevice.Services.Resources);
         _privateConfig = new QuarnPrivateConfig();
         _gameBootupConfig = new GameBootupConfig();
@@ -71,15 +79,20 @@ public sealed class QuarnSDK
         var device = QuarnDevice.Services;
         _fatalErrorController = new FatalErrorController(SignedInUserId, _config, device.Application, device.Clipboard);
         _popupsStack = new PopupsStack();
+        _jobRunner = new JobRunner(_fatalErrorController);
         var restApi = new PlayerServicesClient(_authControl, _requestDispatcher, restApiUrl);
         _accountService = new AccountService(restApi, _config);
         _bankService = new BankService(restApi, _config);
         _cloudAccount = new CloudAccount(_fatalErrorController, _worksInProgress, _config);
         _cloudProfile = new CloudProfile(_fatalErrorController);
+        _cloudTournament = new CloudTournament(_authControl, _fatalErrorController, _tickerProvider, clock);
+        _scoreService = new ScoreService(_authControl, restApi, _cloudTournament, _config);
         _mediaNetworkControl = new MediaNetworkControl();
         _cloudMessaging = new CloudMessaging(_config, restApi, _authControl, _userPrefs, pushMessaging);
         _storageService = new StorageService(_config, fileStorage, new SystemClock());
         _bootupAppChecker = new BootupAppChecker(restApi, _config, _privateConfig, _gameBootupConfig, _mediaNetworkControl);
+        _showTickets = new Variable<bool>(false);
+        _authControl.User.IsUnverified.Map(static unverified => !unverified).Subscribe(value => _showTickets.Value = value).AddTo(_rxSubscriptionGroup);
         _overlayController = new OverlayController(_fatalErrorController, _popupsStack,
             new NoConnectionController(noConnectionHandler), new WorkIndicatorController(_worksInProgress, now));
     }
@@ -109,6 +122,9 @@ public sealed class QuarnSDK
 
     public AuthControl AuthControl => _authControl;
 
+    /// <summary>Runs the named flows one at a time.</summary>
+    public JobRunner JobRunner => _jobRunner;
+
     public AccountService AccountService => _accountService;
 
     /// <summary>The signed-in user's id.</summary>
@@ -126,6 +142,18 @@ public sealed class QuarnSDK
 
     public BankService BankService => _bankService;
 
+    public CloudTournament CloudTournament => _cloudTournament;
+
+    public ScoreService ScoreService => _scoreService;
+
+    /// <summary>The player's tickets in the current draw.</summary>
+    public long Tickets => _cloudTournament.PlayerTickets.Value;
+
+    public IReadableData<bool> IsUnverified => _authControl.User.IsUnverified;
+
+    /// <summary>True while the player is verified: only then does the game place tickets and show ticket counts.</summary>
+    public Variable<bool> ShowTickets => _showTickets;
+
     /// <summary>The house ads: the boot reply's creatives, cached, handed out at random by type.</summary>
     public MediaNetworkControl MediaNetworkControl => _mediaNetworkControl;
 
@@ -139,6 +167,8 @@ public sealed class QuarnSDK
     public BootupAppChecker BootupAppChecker => _bootupAppChecker;
 
     public string GameId => _config.gameId;
+
+    public string PlatformId => _config.playPlatformId;
 
     /// <summary>The alert behind <see cref="ShowFatalError"/>, for the overlay that shows it.</summary>
     internal FatalErrorController FatalErrorController => _fatalErrorController;
@@ -154,9 +184,9 @@ public sealed class QuarnSDK
 
     /// <summary>
     /// Gives the facade what only the host has: the hosted authentication, push-message and file-storage services,
-    /// the root of the maker's REST API (without "/v0") and the clock of its waits and work times (the machine's
-    /// unless given). A facade built earlier is dropped, its push listeners removed, so the next read of
-    /// <see cref="Instance"/> builds a new one; the game calls this once, before that first read.
+    /// the root of the maker's REST API (without "/v0") and the clock of its wall time, waits and work times (the
+    /// machine's when none is given). A facade built earlier is dropped, its push listeners removed, so the next read
+    /// of <see cref="Instance"/> builds a new one; the game calls this once, before that first read.
     /// </summary>
     public static void Setup(IAuthService authService, string restApiUrl, IPushMessaging pushMessaging, IFileStorage fileStorage,
         IClock? clock = null)
@@ -172,6 +202,9 @@ public sealed class QuarnSDK
             _instance = null;
         }
     }
+
+    /// <summary>Every frame, with the frame's game time: advances the one-second tickers.</summary>
+    public void Update(float deltaTime) => _tickerProvider.Update(deltaTime);
 
     /// <summary>Whether a run is under way, so the in-game bar keeps out of the way; false at start.</summary>
     public IReadableData<bool> ZenMode => _zenMode;

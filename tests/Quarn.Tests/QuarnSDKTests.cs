@@ -62,6 +62,19 @@ public sealed class QuarnSDKTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Tickets_show_exactly_while_the_player_is_verified()
+    {
+        _device.ShipJson(QuarnConfig.ResourcePath, TestConfig.Json());
+        var facade = QuarnSDK.Instance;
+        Assert.True(facade.ShowTickets.Value);
+
+        facade.AuthControl.User.RefreshWithUser(await _auth.SignInAnonymouslyAsync());
+        Assert.False(facade.ShowTickets.Value);
+        facade.GameBootupConfig.LegacyAnonCeaseDate.Value = long.MaxValue;
+        Assert.True(facade.ShowTickets.Value);
+    }
+
+    [Fact]
     public void A_new_setup_stops_the_push_listeners_of_the_facade_it_drops()
     {
         _device.ShipJson(QuarnConfig.ResourcePath, TestConfig.Json());

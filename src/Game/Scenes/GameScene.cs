@@ -28,7 +28,9 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
-        scene.CreateObject("Bridge").AddComponent<ZarvoControl>();
+        var bridge = scene.CreateObject("Bridge");
+        bridge.AddComponent<RatePlugin>();
+        bridge.AddComponent<ZarvoControl>();
 
         var moon = scene.CreateObject("Moonlight");
         moon.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);

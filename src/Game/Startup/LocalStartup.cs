@@ -18,8 +18,8 @@ namespace Zarvo.Game.Startup;
 /// services on it (unless <see cref="ApiUrlVariable"/> names another REST API), sets up the Quarn facade, loads the
 /// storage cache's index, runs the boot check (which starts the house ads' downloads), and signs the player in
 /// (anonymously on a first start), with push messages set up, the account and profile records following the
-/// player and a player handle generated when there is none. The log shows each outcome, never a
-/// secret. Run it on the main thread while the frame loop pumps; dispose it at exit.
+/// player, the daily draw followed, and a player handle generated when there is none. The log shows each outcome,
+/// never a secret. Run it on the main thread while the frame loop pumps; dispose it at exit.
 /// </summary>
 public sealed class LocalStartup : IAsyncDisposable
 {
@@ -152,6 +152,7 @@ public sealed class LocalStartup : IAsyncDisposable
 
             sdk.CloudAccount.SetupDatabaseReference(auth.User);
             sdk.CloudProfile.SetupDatabaseReference(auth.User);
+            sdk.CloudTournament.SetupDatabaseReferences(sdk.Config);
             var token = await auth.FetchBearerToken();
             var handle = (await sdk.AccountService.CheckZarvoId(token)).zarvoId;
             if (string.IsNullOrEmpty(handle))

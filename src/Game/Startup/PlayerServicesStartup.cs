@@ -69,6 +69,12 @@ public sealed class PlayerServicesStartup : Component
     // Start runs inside a frame, so the start-up's awaits resume on the main thread.
     protected override void Start() => _startup = RunAsync();
 
+    // The draw's countdown and the other one-second clocks of the player services run on the game's time.
+    protected override void Update()
+    {
+        if (_startup is { IsCompletedSuccessfully: true, Result: not null }) QuarnSDK.Instance.Update(Time.DeltaTime);
+    }
+
     protected override void OnDestroy()
     {
         if (!_stopped && _startup is { IsCompletedSuccessfully: true, Result: { } done }) _ = done.DisposeAsync().AsTask();
