@@ -69,6 +69,7 @@ public sealed class QuarnSDK
     private readonly ReviewService _reviewService;
     private readonly RateUsTrigger _rateUsTrigger;
     private readonly WithdrawService _withdrawService;
+    private readonly WithdrawalFailureAlert _withdrawalFailureAlert;
     private readonly PopupsStack _popupsStack;
     private readonly WorksInProgress _worksInProgress;
     private readonly OverlayController _overlayController;
@@ -107,6 +108,7 @@ public sealed class QuarnSDK
         _rateUsTrigger = new RateUsTrigger(_reviewService);
         // The withdrawal service answers under the REST API's root here.
         _withdrawService = new WithdrawService(restApi, _jobRunner, _config, _cloudPrizes, _tickerProvider, _rateUsTrigger, device.UrlOpener);
+        _withdrawalFailureAlert = new WithdrawalFailureAlert(_withdrawService, _popupsStack);
         _showTickets = new Variable<bool>(false);
         _authControl.User.IsUnverified.Map(static unverified => !unverified).Subscribe(value => _showTickets.Value = value).AddTo(_rxSubscriptionGroup);
         _overlayController = new OverlayController(_fatalErrorController, _popupsStack,
