@@ -1,6 +1,8 @@
 using System.Numerics;
 using pondrel.driving;
+using pondrel.screens;
 using zarvo;
+using zarvo.screens;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Input;
 using Zarvo.Engine.Mathematics;
@@ -32,8 +34,7 @@ public static class GameScene
     {
         var bridge = scene.CreateObject("Bridge");
         bridge.AddComponent<RatePlugin>();
-        // A later load's bridge and manager are both copies that remove themselves: the kept pair stays attached.
-        bridge.AddComponent<ZarvoControl>().AttachAdFront(AdsFront.Build(scene, settings.Ads, adNetwork));
+        var zarvo = bridge.AddComponent<ZarvoControl>();
 
         var moon = scene.CreateObject("Moonlight");
         moon.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
@@ -68,6 +69,17 @@ public static class GameScene
         input.AddComponent(new CarSteering { car = car, swipes = swipes });
 
         GamePanels.Build(scene, run);
+        // A later load's bridge and manager are both copies that remove themselves: the kept pair stays attached.
+        zarvo.AttachAdFront(BuildDialogsAndAds(scene, settings, adNetwork));
+    }
+
+    /// <summary>The modal dialogs and the ad front, which stand apart from the driving game.</summary>
+    /// <returns>The ad manager this load made.</returns>
+    public static AdsManager BuildDialogsAndAds(Scene scene, ZarvoSettings settings, SimulatedAdNetwork adNetwork)
+    {
+        TutorialPictures.Register(scene.World.Device.Resources);
+        new ModalDialogsNode(settings.PlayStoreUrl).Build(scene);
+        return AdsFront.Build(scene, settings.Ads, adNetwork);
     }
 
     private static GameObject BuildCamera(Scene scene)

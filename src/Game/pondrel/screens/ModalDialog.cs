@@ -4,8 +4,8 @@ namespace pondrel.screens;
 
 /// <summary>
 /// A scene's one dialog of a kind: <see cref="Instance"/> finds the active one on first use and keeps it until it
-/// is destroyed; with none, it says so in the log and gives nothing, and the next call looks again. The component
-/// sits on an object that stays active; the dialog it shows and hides is a child of it.
+/// is destroyed or disabled; with none, it says so in the log and gives nothing, and the next call looks again. The
+/// component sits on an object that stays active; the dialog it shows and hides is a child of it.
 /// </summary>
 public abstract class ModalDialog<T> : Component where T : ModalDialog<T>
 {
@@ -23,7 +23,17 @@ public abstract class ModalDialog<T> : Component where T : ModalDialog<T>
         }
     }
 
-    protected override void OnEnable() => s_active.Add((T)this);
+    // The newest comes first and the kept one is forgotten: a world that goes away without disabling its scene
+    // (as tests and tools do) leaves its dialog here, and the next scene's must win over it.
+    protected override void OnEnable()
+    {
+        s_active.Insert(0, (T)this);
+        s_instance = null;
+    }
 
-    protected override void OnDisable() => s_active.Remove((T)this);
+    protected override void OnDisable()
+    {
+        s_active.Remove((T)this);
+        if (s_instance == this) s_instance = null;
+    }
 }
