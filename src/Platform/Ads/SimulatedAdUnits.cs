@@ -4,11 +4,15 @@ namespace Zarvo.Platform.Ads;
 internal sealed class SimulatedAdUnits : IRewardedAdUnits
 {
     private static readonly AdReward Reward = new("reward", 1);
+    private static readonly AdError NoFill = new(AdError.NoFillCode, "No fill.");
 
     private readonly SimulatedAdNetwork _network;
     private readonly AdFormat _format;
     private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
     private readonly HashSet<string> _ready = new(StringComparer.Ordinal);
+
+    // One per unit, so that a load that fails again and again costs no garbage.
+    private readonly Dictionary<string, Action> _finishLoad = new(StringComparer.Ordinal);
 
     public SimulatedAdUnits(SimulatedAdNetwork network, AdFormat format)
     {
@@ -42,7 +46,8 @@ internal sealed class SimulatedAdUnits : IRewardedAdUnits
             return;
         }
         if (!_loading.Add(adUnitId)) return;
-        _network.AfterLoadTime(() => FinishLoad(adUnitId));
+        if (!_finishLoad.TryGetValue(adUnitId, out var finish)) _finishLoad.Add(adUnitId, finish = () => FinishLoad(adUnitId));
+        _network.AfterLoadTime(finish);
     }
 
     public bool IsReady(string adUnitId) => _ready.Contains(adUnitId);
@@ -88,7 +93,7 @@ internal sealed class SimulatedAdUnits : IRewardedAdUnits
         _loading.Remove(adUnitId);
         if (_network.FailLoads)
         {
-            LoadFailed?.Invoke(adUnitId, new AdError(AdError.NoFillCode, "No fill."));
+            LoadFailed?.Invoke(adUnitId, NoFill);
             return;
         }
         _ready.Add(adUnitId);

@@ -15,6 +15,9 @@ public abstract class AdsPresenter : Component
     private readonly IAdUnits _units;
     private Action<AdsMessage>? _adsMessageCallback;
 
+    // Game seconds until the failed load is tried again; below 0 while none waits.
+    private float _retryIn = -1;
+
     protected AdsPresenter(IAdUnits units, string adUnitId)
     {
         _units = units;
@@ -59,6 +62,16 @@ public abstract class AdsPresenter : Component
 
     protected virtual void OnAdLoaded(string adUnitId, AdInfo adInfo) => RetryAttempt = 0;
 
+    // A timer of its own rather than a routine: a network that keeps failing costs no garbage.
+    protected override void Update()
+    {
+        if (_retryIn < 0) return;
+        _retryIn -= Time.DeltaTime;
+        if (_retryIn > 0) return;
+        _retryIn = -1;
+        LoadAd();
+    }
+
     protected override void OnDestroy() => Unsubscribe();
 
     protected virtual void Unsubscribe()
@@ -74,7 +87,7 @@ public abstract class AdsPresenter : Component
     private void OnAdLoadFailed(string adUnitId, AdError error)
     {
         RetryAttempt++;
-        CallLater(RetryDelay(RetryAttempt), LoadAd);
+        _retryIn = RetryDelay(RetryAttempt);
     }
 
     private void OnAdDisplayed(string adUnitId, AdInfo adInfo)
