@@ -32,9 +32,6 @@ public abstract class AdsPresenter : Component
     /// <summary>"rewarded" or "interstitial", as the impression events name the format.</summary>
     protected abstract string AdFormatName { get; }
 
-    /// <summary>The seconds of game time before the next load, after <paramref name="failures"/> failed loads in a row.</summary>
-    public static float RetryDelay(int failures) => 1 << Math.Min(MaxRetryExponent, failures);
-
     public void Initialize(Action<AdsMessage> adsMessageCallback)
     {
         _adsMessageCallback = adsMessageCallback;
@@ -107,6 +104,9 @@ public abstract class AdsPresenter : Component
         Send(AdsMessage.MessageType.Closed, adInfo);
         LoadAd();
     }
+
+    // Game seconds before the next load, after that many failed loads in a row.
+    private static float RetryDelay(int failures) => 1 << Math.Min(MaxRetryExponent, failures);
 
     private void OnAdDisplayFailed(string adUnitId, AdError error, AdInfo adInfo) => LoadAd();
 }
