@@ -148,6 +148,9 @@ public sealed class QuarnSDK
     /// <summary>The signed-in user's id.</summary>
     public string UserId => _authControl.User.UserId;
 
+    /// <summary>The player's answer on the privacy panel: personalised ads or not.</summary>
+    public bool HasConsentToShowPersonalizedAds => _userPrefs.HasConsentToShowPersonalizedAds;
+
     /// <summary>The ID token that calls to the maker's services send.</summary>
     public Task<string> FetchBearerToken() => _authControl.FetchBearerToken();
 

@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using zarvo;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Timing;
 using Zarvo.Game.Scenes;
 using Zarvo.Game.Startup;
+using Zarvo.Platform.Ads;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Core;
@@ -15,7 +17,7 @@ namespace Zarvo.Game.Tests.Startup;
 
 /// <summary>
 /// The game as its program runs it with --headless --frames: the real world, start-up and stop, over a given data
-/// folder, in this process, with an empty game scene (the driving tests have the real one); or the built program
+/// folder, in this process, with a game scene of the dialogs and ads alone (the driving tests have the real one); or the built program
 /// itself as a process of its own.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
@@ -29,8 +31,11 @@ public sealed class HeadlessGame : IDisposable
         _log.MessageLogged += line => _lines.Add(line);
         Clock = new ManualClock(DateTime.UtcNow);
         World = GameWorlds.Headless(Clock, _log, dataFolder: dataFolder, tourFolder: tourFolder);
-        // The driving game's scene singletons and its save are one per process, and the driving tests own them.
-        World.Scenes.Register(GameScene.Name, static _ => { });
+        // The driving game's scene singletons and its save are one per process, and the driving tests own them: the
+        // game scene holds only what stands apart from them.
+        var settings = ZarvoSettings.Load(ZarvoSettings.DefaultPath);
+        var ads = new SimulatedAdNetwork(World.MainThread, Clock, settings.AdNetwork, Clock.Delay);
+        World.Scenes.Register(GameScene.Name, scene => GameScene.BuildDialogsAndAds(scene, settings, ads));
         Runner = new HeadlessRunner(World, Clock);
         Pointer = new SimulatedPointer(World, Runner.RunFrame);
     }
