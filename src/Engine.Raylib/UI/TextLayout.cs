@@ -7,14 +7,13 @@ namespace Zarvo.Engine.Backend.UI;
 
 /// <summary>
 /// A label's text broken into lines and placed in its rectangle, kept until the label or its rectangle's size
-/// changes. Lines break at newlines and, when wrapping, before a word that would cross the right edge; the words
-/// of one style on a line are drawn as one piece. Each piece's UTF-8 buffer is kept for the next layout, so a label
-/// whose number changes is laid out again without garbage.
+/// changes. Lines break at newlines and, when wrapping, before a word that would cross the right edge (as
+/// <see cref="TextHeightFitter"/> counts them); the words of one style on a line are drawn as one piece. Each piece's
+/// UTF-8 buffer is kept for the next layout, so a label whose number changes is laid out again without garbage.
 /// </summary>
 internal sealed class TextLayout
 {
-    // Line height as a multiple of the font size.
-    private const float LineHeightFactor = 1.2f;
+    private const float LineHeightFactor = Label.LineHeightFactor;
 
     private readonly List<TextPiece> _pieces = new();
     private readonly List<Line> _lines = new();

@@ -1,4 +1,5 @@
 using pondrel.driving;
+using zarvo.screens;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Input;
 using Zarvo.Engine.UI;
@@ -9,8 +10,8 @@ namespace Zarvo.Game.Scenes;
 /// Plays the game without a player, for smoke runs, through the keys and buttons a player would use: Enter starts
 /// the run, the car weaves between the lanes, Escape pauses it at 20 m and, a moment later, resumes it through the
 /// 3-2-1. The track's obstacles stay harmless until 60 m, so the first crash comes after the revive offer's 50 m;
-/// the offer is taken (a video when one is ready, else the tokens, which the scripted player is given), and the
-/// crash after the revive ends the run on the run-end card.
+/// the offer is taken (a video when one is ready, closed as soon as it may be, else the tokens, which the scripted
+/// player is given), and the crash after the revive ends the run on the run-end card.
 /// </summary>
 public sealed class ScriptedDriver : Component
 {
@@ -23,6 +24,7 @@ public sealed class ScriptedDriver : Component
     private const float OfferSeconds = 1.5f;
 
     private EndlessCar? _car;
+    private SimulatedAdScreen? _adScreen;
     private float _untilSteer = SteerInterval;
     private int _step;
     private bool _pausedOnce;
@@ -40,6 +42,7 @@ public sealed class ScriptedDriver : Component
     {
         var run = GameDataControl.Instance;
         if (run is null) return;
+        CloseAd();
         if (run.CurrentGameState != _state)
         {
             _state = run.CurrentGameState;
@@ -114,6 +117,13 @@ public sealed class ScriptedDriver : Component
         _revivePressed = true;
         var offer = World.FindObjectOfType<ContinueProgress>();
         if (!Press(offer?.continueAdButton)) Press(offer?.continueCoinButton);
+    }
+
+    // The player closes a video as soon as it lets them, with its close button.
+    private void CloseAd()
+    {
+        _adScreen ??= World.FindObjectOfType<SimulatedAdScreen>();
+        if (_adScreen?.Shown is { CanClose: true }) Press(_adScreen.closeButton);
     }
 
     private static bool Press(GameObject? buttonObject)

@@ -165,7 +165,7 @@ public sealed class SubmissionFlowTests : IDisposable
         public void Dispose()
         {
             GameWorlds.Stop(_world);
-            StoppedGame.CloseScene(_world, _runner);
+            SceneCloser.Close(_world, _runner);
             _log.Dispose();
         }
     }

@@ -47,9 +47,12 @@ public sealed class ContinueProgress : Component
         if (continueCoinText is not null) continueCoinText.Text = GlobalCommon.gameContinueCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    protected override void OnEnable() => GameDataControl.OnPauseChange += HoldThroughCountdown;
+
     // Hidden while counting (the run left the count-down some other way): its hold on the run goes with it.
     protected override void OnDisable()
     {
+        GameDataControl.OnPauseChange -= HoldThroughCountdown;
         if (!m_counting) return;
         m_counting = false;
         countdownPanel?.SetActive(false);
@@ -132,6 +135,12 @@ public sealed class ContinueProgress : Component
         SegmentController.Instance?.ContinueGame();
         GameDataControl.Instance?.ContinueGame();
         SoundFX.PlayBeepSuccess();
+    }
+
+    // A video's reward can come before its close, and the close resumes the run: the count-down holds it still.
+    private void HoldThroughCountdown()
+    {
+        if (m_counting && GameDataControl.Instance is { isPaused: false } run) run.PauseAnimations(true);
     }
 
     // Only this offer's reward revives, and only a run still waiting on it: a late reward must not wake an ended run.

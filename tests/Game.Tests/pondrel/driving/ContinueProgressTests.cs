@@ -2,7 +2,7 @@ using System.Numerics;
 using pondrel.driving;
 using pondrel.screens;
 using zarvo;
-using Zarvo.Engine.UI;
+using zarvo.screens;
 
 namespace Zarvo.Game.Tests.pondrel.driving;
 
@@ -15,8 +15,9 @@ public sealed class ContinueProgressTests
     public async Task The_token_button_takes_the_price_only_from_a_balance_that_holds_it(int tokens, bool revives)
     {
         var s = await DrivingSession.LoadGameSceneAsync(tokens);
-        SessionConnection.Of(s);
-        using var ads = TestAdFront.Attach(ready: true);
+        // A ready video, so that the offer is made to a balance below the price too.
+        using var ads = TestAdFront.Attach(s, ready: true);
+        using var online = SessionConnection.Online(s);
         var offer = CrashIntoOffer(s);
         var button = s.ButtonNamed("Token button");
 
@@ -37,7 +38,7 @@ public sealed class ContinueProgressTests
         var offer = CrashIntoOffer(s);
         s.Pointer.Click(s.ButtonNamed("Token button"));
 
-        // 3, 2, 1 a second each over the held run; what lies ahead cannot be hit.
+        // 3, 2, 1 a second each over the held run; the road's barricades cannot be hit meanwhile.
         var car = s.Car.Transform.Position;
         ObstacleManager.Instance!.GetTrafficObstacle(TrafficControlType.ConcreteBarricade, car + new Vector3(0, 0, 0.5f), Quaternion.Identity);
         var numbers = new List<string>();
@@ -53,7 +54,7 @@ public sealed class ContinueProgressTests
         Assert.False(s.Run.isPaused);
         Assert.False(offer.countdownPanel!.ActiveSelf);
 
-        // Blinking through the barrier for three seconds of real time, then a crash ends the run: no second revive.
+        // Blinking through the barrier it hit for three seconds of real time; then a crash ends the run, whatever the balance.
         DrivingSession.Save.NumTokens = 500;
         s.Frames(170);
         Assert.Equal(GameState.Game, s.Run.CurrentGameState);
@@ -86,36 +87,66 @@ public sealed class ContinueProgressTests
     [Theory]
     [InlineData(true, true, true, ContinueProgress.WatchKey)]
     [InlineData(true, false, false, ContinueProgress.WatchKey)]
-    [InlineData(false, true, false, ContinueProgress.TryLaterKey)]
-    public async Task The_video_button_is_pressable_only_with_a_loaded_video_and_the_internet(bool loaded, bool online, bool pressable, string captionKey)
+    public async Task The_video_button_is_pressable_only_with_the_internet(bool loaded, bool online, bool pressable, string captionKey)
     {
         var s = await DrivingSession.LoadGameSceneAsync(tokens: 100);
-        var connection = SessionConnection.Of(s);
-        using var ads = TestAdFront.Attach(loaded);
-        try
-        {
-            connection.SetOnline(s, online);
-            var offer = CrashIntoOffer(s);
+        using var ads = TestAdFront.Attach(s, ready: loaded);
+        SessionConnection.SetOnline(s, online);
+        var offer = CrashIntoOffer(s);
+        SessionConnection.SetOnline(s, false);
 
-            Assert.Equal(pressable ? 1f : ContinueProgress.UnavailableAlpha, offer.continueAdCanvasGroup!.Alpha);
-            Assert.Equal(pressable, s.ButtonNamed("Video button").IsInteractable());
-            Assert.Equal(GameStrings.Main.ForKey(captionKey), offer.continueAdText!.Text);
-        }
-        finally
-        {
-            connection.SetOnline(s, true);
-        }
+        Assert.Equal(pressable ? 1f : ContinueProgress.UnavailableAlpha, offer.continueAdCanvasGroup!.Alpha);
+        Assert.Equal(pressable, s.ButtonNamed("Video button").IsInteractable());
+        Assert.Equal(GameStrings.Main.ForKey(captionKey), offer.continueAdText!.Text);
+    }
+
+    [Fact]
+    public async Task Without_a_loaded_video_the_video_button_is_faded_and_asks_to_try_later()
+    {
+        var s = await DrivingSession.LoadGameSceneAsync(tokens: 100);
+        UseUpVideo(s);
+        using var online = SessionConnection.Online(s);
+        var offer = CrashIntoOffer(s);
+
+        Assert.Equal(ContinueProgress.UnavailableAlpha, offer.continueAdCanvasGroup!.Alpha);
+        Assert.False(s.ButtonNamed("Video button").IsInteractable());
+        Assert.Equal(GameStrings.Main.ForKey(ContinueProgress.TryLaterKey), offer.continueAdText!.Text);
+    }
+
+    [Fact]
+    public async Task A_revive_by_video_holds_the_run_under_the_simulated_ad_and_its_reward_counts_down_into_play()
+    {
+        var s = await DrivingSession.LoadGameSceneAsync();
+        using var video = LoadVideo(s);
+        using var online = SessionConnection.Online(s);
+        CrashIntoOffer(s);
+
+        s.Pointer.Click(s.ButtonNamed("Video button"));
+        s.Frames(2);
+        Assert.NotNull(s.Ads.Showing);
+        Assert.True(s.Run.isPaused);
+        s.RunUntil(() => s.Ads.Showing!.CanClose, 600);
+        s.Frames(1);
+        Assert.Equal(GameState.Continue, s.Run.CurrentGameState);
+        s.Pointer.Click(s.ButtonNamed(SimulatedAdScreenNode.CloseButtonName));
+        s.Frames(2);
+
+        Assert.Equal(GameState.ContinueCountdown, s.Run.CurrentGameState);
+        Assert.True(s.Run.isPaused);
+        s.RunUntil(() => s.Run.CurrentGameState == GameState.Game, 200);
+        Assert.False(s.Run.isPaused);
+        Assert.Equal(0, DrivingSession.Save.NumTokens);
     }
 
     [Theory]
     [InlineData(AdPlacements.AD_REVIVE, GameState.ContinueCountdown)]
-    [InlineData("rewardTokens", GameState.Continue)]
+    [InlineData(AdPlacements.AD_REWARD_TOKENS, GameState.Continue)]
     [InlineData(null, GameState.Continue)]
     public async Task Only_the_revive_reward_revives_and_a_video_without_it_leaves_the_skip_button(string? reward, GameState after)
     {
         var s = await DrivingSession.LoadGameSceneAsync();
-        SessionConnection.Of(s);
-        using var ads = TestAdFront.Attach(ready: true);
+        using var ads = TestAdFront.Attach(s, ready: true);
+        using var online = SessionConnection.Online(s);
         var offer = CrashIntoOffer(s);
 
         s.Pointer.Click(s.ButtonNamed("Video button"));
@@ -134,6 +165,32 @@ public sealed class ContinueProgressTests
         Assert.Equal(GameState.Restart, s.Run.CurrentGameState);
     }
 
+    /// <summary>
+    /// Has the simulated network's video loaded; the scope's end leaves the session as the other tests have it, with
+    /// no video and the network's loads failing on the front's longest retry step.
+    /// </summary>
+    private static IDisposable LoadVideo(DrivingSession s)
+    {
+        s.Ads.FailLoads = false;
+        // The front retries on a ladder up to a minute of game time apart; the session's loads have failed until now.
+        s.RunUntil(ZarvoControl.Instance!.HasRewardedVideo, 70 * 60);
+        return new NoVideoAgain(s);
+    }
+
+    /// <summary>Loads fail from now on; a video still loaded is played to its end and closed.</summary>
+    private static void UseUpVideo(DrivingSession s)
+    {
+        var bridge = ZarvoControl.Instance!;
+        s.Ads.FailLoads = true;
+        if (!bridge.HasRewardedVideo()) return;
+        bridge.ShowRewardedVideo(AdPlacements.AD_REWARD_TOKENS, _ => { });
+        s.RunUntil(() => s.Ads.Showing?.CanClose == true, 600);
+        s.Frames(1);
+        s.Pointer.Click(s.ButtonNamed(SimulatedAdScreenNode.CloseButtonName));
+        s.Frames(2);
+        Assert.False(bridge.HasRewardedVideo());
+    }
+
     /// <summary>A run past 50 m into a barrier, up to the revive offer.</summary>
     private static ContinueProgress CrashIntoOffer(DrivingSession s)
     {
@@ -143,5 +200,15 @@ public sealed class ContinueProgressTests
         s.RunUntil(() => s.Run.CurrentGameState != GameState.Game, 120);
         Assert.Equal(GameState.Continue, s.Run.CurrentGameState);
         return s.World.FindObjectOfType<ContinueProgress>()!;
+    }
+
+    private sealed class NoVideoAgain(DrivingSession s) : IDisposable
+    {
+        // Each load answers with a little garbage: back on the longest step, the later tests' frames see none.
+        public void Dispose()
+        {
+            UseUpVideo(s);
+            s.RunUntil(() => s.AdFront.rewardedAdsPresenter!.RetryAttempt >= 6, 130 * 60);
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using pondrel.driving;
 using zarvo;
+using zarvo.screens;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
@@ -9,6 +10,7 @@ using Zarvo.Engine.Physics;
 using Zarvo.Engine.Timing;
 using Zarvo.Engine.UI;
 using Zarvo.Game.Scenes;
+using Zarvo.Platform.Ads;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
 using Zarvo.Platform.Persistence;
@@ -33,9 +35,10 @@ public sealed class DrivingSession
 
     private readonly IDatabaseReference _saveNode;
 
-    private DrivingSession(World world, ManualClock clock, IDatabaseReference saveNode)
+    private DrivingSession(World world, ManualClock clock, IDatabaseReference saveNode, SimulatedAdNetwork ads)
     {
         _saveNode = saveNode;
+        Ads = ads;
         World = world;
         Clock = clock;
         Runner = new HeadlessRunner(world, clock);
@@ -45,6 +48,12 @@ public sealed class DrivingSession
     public World World { get; }
 
     public ManualClock Clock { get; }
+
+    /// <summary>The simulated ad network of the game scene, whose loads fail: the driving tests see no video.</summary>
+    public SimulatedAdNetwork Ads { get; }
+
+    /// <summary>The game scene's ad front over <see cref="Ads"/>, kept across the session's scenes.</summary>
+    public AdsManager AdFront => World.FindObjectOfType<AdsManager>()!;
 
     public HeadlessRunner Runner { get; }
 
@@ -66,6 +75,8 @@ public sealed class DrivingSession
     public static async Task<DrivingSession> LoadGameSceneAsync(int tokens = 0)
     {
         var session = await s_shared.Value;
+        // Other fixtures attach devices of their own and detach them; the game scene reads its texts from this one.
+        QuarnDevice.Attach(session.World.Device);
         GlobalCommon.Random = new Zarvo.Engine.Mathematics.GameRandom(5);
         Save.NumTokens = tokens;
         Save.TopSpeed = 0;
@@ -73,14 +84,15 @@ public sealed class DrivingSession
         Save.Achieved100Mph = false;
         Save.SoundEnabled = true;
         await session.ClearAchievementsAsync();
-        // A test that stopped while its run was paused must not hold the next one still, and the screens read
-        // their texts from this world's resources, whichever world a test between attached.
+        // A test that stopped while its run was paused must not hold the next one still.
         session.World.Time.TimeScale = 1;
-        QuarnDevice.Attach(session.World.Device);
         session.World.Scenes.Load(GameScene.Name);
         session.Runner.RunFrame();
         session.Runner.RunFrame();
         ObstacleManager.Instance!.EnableCollisions(false);
+        // The game reaches the process's one bridge, which another fixture's world may have made since: it shows
+        // this session's videos.
+        ZarvoControl.Instance!.AttachAdFront(session.AdFront);
         return session;
     }
 
@@ -95,23 +107,10 @@ public sealed class DrivingSession
     }
 
     /// <summary>The shown button whose object has that name.</summary>
-    public Button ButtonNamed(string name)
-    {
-        var buttons = new List<Button>();
-        World.FindObjectsOfType(buttons);
-        return buttons.SingleOrDefault(b => b.GameObject.Name == name) ?? throw new InvalidOperationException($"No button '{name}' is shown.");
-    }
+    public Button ButtonNamed(string name) => World.ButtonNamed(name);
 
     /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="maxFrames"/>.</summary>
-    public void RunUntil(Func<bool> done, int maxFrames = 20_000)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (done()) return;
-            Runner.RunFrame();
-        }
-        Assert.Fail("The condition did not come true within " + maxFrames + " frames.");
-    }
+    public void RunUntil(Func<bool> done, int maxFrames = 20_000) => Runner.RunUntil(done, maxFrames);
 
     public void Frames(int count) => Runner.Run(count);
 
@@ -142,8 +141,12 @@ public sealed class DrivingSession
         Assert.True(QuarnSDK.Instance.CloudAccount.WaitForFirstSnapshot().IsCompletedSuccessfully);
         // The save binds to this facade for the rest of the process, whichever test used the save before.
         GameCloudSave.BindTo(QuarnSDK.Instance.CloudSave);
-        GameScene.Register(world);
+        var settings = ZarvoSettings.Load(ZarvoSettings.DefaultPath);
+        settings.AdNetwork.LoadSeconds = 0;
+        settings.AdNetwork.FailLoads = true;
+        var ads = new SimulatedAdNetwork(world.MainThread, clock, settings.AdNetwork);
+        GameScene.Register(world, settings, ads);
         // Later tests set up facades of their own; the save keeps this one's node.
-        return new DrivingSession(world, clock, QuarnSDK.Instance.CloudSave.Reference!);
+        return new DrivingSession(world, clock, QuarnSDK.Instance.CloudSave.Reference!, ads);
     }
 }

@@ -2,6 +2,10 @@ using System.Text.RegularExpressions;
 using pondrel.driving;
 using pondrel.screens;
 using zarvo;
+using Zarvo.Engine.Core;
+using Zarvo.Engine.Device;
+using Zarvo.Engine.Hosting;
+using Zarvo.Engine.Timing;
 using Zarvo.Engine.UI;
 using Zarvo.Game.Scenes;
 using Zarvo.Quarn;
@@ -120,28 +124,36 @@ public sealed partial class RunHudTests
     [Fact]
     public async Task Frames_of_the_run_screen_write_a_growing_distance_without_garbage()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
-        const string screenOnly = "Run screen only";
-        s.World.Scenes.Register(screenOnly, scene =>
+        // The session's save and facade, under a world of the run's screen alone, so that nothing else runs.
+        await DrivingSession.LoadGameSceneAsync();
+        var clock = new ManualClock();
+        var world = new World(clock, device: DeviceServices.Headless(contentFolder: Path.Combine(AppContext.BaseDirectory, "Content")));
+        QuarnDevice.Attach(world.Device);
+        var runner = new HeadlessRunner(world, clock);
+        world.Scenes.Register("Run screen", scene => GamePanels.Build(scene, scene.CreateObject("Run").AddComponent<GameDataControl>()));
+        world.Scenes.Load("Run screen");
+        runner.Run(2);
+        try
         {
-            var run = scene.CreateObject("Run").AddComponent<GameDataControl>();
-            GamePanels.Build(scene, run);
-        });
-        s.World.Scenes.Load(screenOnly);
-        s.Frames(2);
-        s.Run.StartGame();
-        // At top speed the distance gains a metre every few frames, so its labels change four times a second.
-        s.Run.CurrentKelparCount = 400;
-        var scores = s.World.FindObjectOfType<ScoreControl>()!;
-        s.Frames(120);
-        var shown = scores.distanceLabel!.Text;
+            var run = GameDataControl.Instance!;
+            run.StartGame();
+            // At top speed the distance gains a metre every few frames, so its labels change four times a second.
+            run.CurrentKelparCount = 400;
+            var scores = world.FindObjectOfType<ScoreControl>()!;
+            runner.Run(120);
+            var shown = scores.distanceLabel!.Text;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        s.Frames(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            runner.Run(600);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.NotEqual(shown, scores.distanceLabel.Text);
-        Assert.Equal(0, allocated);
+            Assert.NotEqual(shown, scores.distanceLabel.Text);
+            Assert.Equal(0, allocated);
+        }
+        finally
+        {
+            SceneCloser.Close(world, runner);
+        }
     }
 
     [GeneratedRegex(@"^[a-z0-9_]+(\.[a-z0-9_%]+)+$")]

@@ -1,38 +1,55 @@
 using zarvo;
+using Zarvo.Engine.Core;
 using Zarvo.Engine.Network;
 
 namespace Zarvo.Game.Tests.pondrel.driving;
 
 /// <summary>
 /// The driving session's connectivity checker, kept across its scenes as the game keeps it, checking every frame
-/// over a connection the test switches off and on. Online unless a test says otherwise.
+/// over a connection the test switches. Offline unless a test turns it on, as the session is without a checker.
 /// </summary>
 public sealed class SessionConnection : INetworkStatus, IPinger
 {
-    private static SessionConnection? s_shared;
+    /// <summary>Online until the returned scope ends.</summary>
+    public static IDisposable Online(DrivingSession s)
+    {
+        SetOnline(s, true);
+        return new OfflineAgain(s);
+    }
 
-    private bool _online = true;
+    private static readonly SessionConnection Shared = new();
+
+    private bool _online;
 
     public NetworkReachability InternetReachability =>
         _online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
 
-    /// <summary>The session's checker, made on first use; its first answer comes in the next frames.</summary>
-    public static SessionConnection Of(DrivingSession s)
+    /// <summary>
+    /// Switches the session's connection, making its checker first when it has none (or another world's game made
+    /// one since); the checker has seen the change once this returns.
+    /// </summary>
+    public static void SetOnline(DrivingSession s, bool online)
     {
-        if (s_shared is not null && InternetChecker.Instance?.World == s.World) return s_shared;
-        s_shared = new SessionConnection();
-        var settings = new InternetCheckerSettings { CheckingInterval = 0 };
-        s.World.Scenes.Active.CreateObject("Connectivity")
-            .AddComponent(new InternetChecker(s_shared, s_shared, settings, new Uri("http://127.0.0.1:9/")));
+        if (InternetChecker.Instance is not { IsDestroyed: false } checker || checker.World != s.World)
+        {
+            // A checker of the session's that another world's game has displaced first makes way for a new one.
+            if (s.World.FindObjectOfType<InternetChecker>() is { } displaced)
+            {
+                displaced.GameObject.Destroy();
+                s.Frames(1);
+            }
+            var settings = new InternetCheckerSettings { CheckingInterval = 0 };
+            s.World.Scenes.Active.CreateObject("Connectivity")
+                .AddComponent(new InternetChecker(Shared, Shared, settings, new Uri("http://127.0.0.1:9/")));
+        }
+        Shared._online = online;
         s.Frames(2);
-        return s_shared;
+        Assert.Equal(online, InternetChecker.Instance!.IsInternetAvailable);
     }
 
-    /// <summary>Switches the connection; the checker has seen it after the next frame.</summary>
-    public void SetOnline(DrivingSession s, bool online)
+    private sealed class OfflineAgain(DrivingSession s) : IDisposable
     {
-        _online = online;
-        s.Frames(2);
+        public void Dispose() => SetOnline(s, false);
     }
 
     // One answer for every check, so the checker that stays for the session's later tests makes no garbage.

@@ -3,15 +3,17 @@ using zarvo;
 namespace Zarvo.Game.Tests.pondrel.driving;
 
 /// <summary>
-/// An ad front whose one rewarded video the test loads, opens, rewards and closes, attached to the session's
-/// bridge until it is disposed.
+/// An ad front whose one rewarded video the test opens, rewards as it likes and closes, in place of the game's
+/// own front on the session's bridge until it is disposed.
 /// </summary>
 public sealed class TestAdFront : IRewardedAdFront, IDisposable
 {
+    private readonly DrivingSession _session;
     private Action<string>? _onReward;
 
-    private TestAdFront(bool ready)
+    private TestAdFront(DrivingSession session, bool ready)
     {
+        _session = session;
         Ready = ready;
         ZarvoControl.Instance!.AttachAdFront(this);
     }
@@ -30,7 +32,7 @@ public sealed class TestAdFront : IRewardedAdFront, IDisposable
     /// <summary>The placements asked for, in order.</summary>
     public List<string> Shown { get; } = new();
 
-    public static TestAdFront Attach(bool ready) => new(ready);
+    public static TestAdFront Attach(DrivingSession session, bool ready) => new(session, ready);
 
     public bool IsRewardedAdReady() => Ready;
 
@@ -49,5 +51,5 @@ public sealed class TestAdFront : IRewardedAdFront, IDisposable
         PlacementShown?.Invoke(false);
     }
 
-    public void Dispose() => ZarvoControl.Instance?.AttachAdFront(null);
+    public void Dispose() => ZarvoControl.Instance?.AttachAdFront(_session.AdFront);
 }
