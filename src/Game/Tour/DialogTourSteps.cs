@@ -55,6 +55,6 @@ public static class DialogTourSteps
     private static string Text(string key) => GameStrings.Main.ForKey(key);
 
     // The tour's own world's, whatever other worlds of the process left in the singletons.
-    private static T Find<T>(World world) where T : class =>
+    internal static T Find<T>(World world) where T : class =>
         world.FindObjectOfType<T>() ?? throw new InvalidOperationException("The game scene has no " + typeof(T).Name + ".");
 }

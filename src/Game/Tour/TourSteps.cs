@@ -48,6 +48,7 @@ public static class TourSteps
             "Do you want to receive a notification when you win a prize?", "Yes", "No")),
         new(nameof(EmbeddedBanner), OpenBanner),
         .. DialogTourSteps.All(),
+        .. RunTourSteps.All(),
     ];
 
     private static OverlayController Overlay => QuarnSDK.Instance.ResolveOverlayController();
