@@ -6,7 +6,8 @@ namespace Zarvo.Game.Tour;
 
 /// <summary>
 /// One run of the game scene, step by step: its screen, the pause and its count-down, the revive offer, the
-/// run-end card, and the start screen again with the best score the run left. Each step goes on from the last.
+/// run-end card, and the start screen again with the best score the run left. Each step goes on from the last;
+/// a game scene without the driving game (the tour's own tests build one) has nothing for them to open.
 /// </summary>
 public static class RunTourSteps
 {
@@ -21,50 +22,48 @@ public static class RunTourSteps
 
     public static IReadOnlyList<TourStep> All() =>
     [
-        new(nameof(ScoreControl), world =>
+        Step(nameof(ScoreControl), (_, run) =>
         {
-            Run(world).StartGame();
+            run.StartGame();
             // The tour's run meets nothing before the revive offer it shows.
             ObstacleManager.Instance?.EnableCollisions(false);
             return GoOn;
         }, RunWaitFrames),
-        new(nameof(PauseControl), world =>
+        Step(nameof(PauseControl), (world, _) =>
         {
-            Find<PauseControl>(world).TogglePause();
+            DialogTourSteps.Find<PauseControl>(world).TogglePause();
             return GoOn;
         }),
-        new(nameof(PauseControl) + ".Countdown", world =>
+        Step(nameof(PauseControl) + ".Countdown", (world, run) =>
         {
-            var pause = Find<PauseControl>(world);
+            var pause = DialogTourSteps.Find<PauseControl>(world);
             pause.TogglePause();
             // Called off and resumed at once, so the tour goes on without waiting out the count.
             return () =>
             {
                 pause.TogglePause();
-                Run(world).PauseAnimations(false);
+                run.PauseAnimations(false);
             };
         }, CountdownWaitFrames),
-        new(nameof(ContinueProgress), world =>
+        Step(nameof(ContinueProgress), (_, run) =>
         {
             // A crash past the revive's 50 m, offered whatever the player can pay: the offer's screen is what shows.
-            var run = Run(world);
             run.CurrentDistance = Math.Max(run.CurrentDistance, run.distanceThreshold + 10);
             run.CurrentGameState = GameState.Continue;
             return GoOn;
         }, OfferWaitFrames),
-        new(nameof(GameOverScore), world =>
+        Step(nameof(GameOverScore), (_, run) =>
         {
-            Run(world).MoveToRestartGame();
+            run.MoveToRestartGame();
             return GoOn;
         }),
-        new(nameof(TopScore), world =>
+        Step(nameof(TopScore), (world, _) =>
         {
             world.Scenes.Load(GameScene.Name);
             return GoOn;
         }),
     ];
 
-    private static GameDataControl Run(World world) => Find<GameDataControl>(world);
-
-    private static T Find<T>(World world) where T : class => DialogTourSteps.Find<T>(world);
+    private static TourStep Step(string name, Func<World, GameDataControl, Action> open, int waitFrames = TourStep.DefaultWaitFrames) =>
+        new(name, world => world.FindObjectOfType<GameDataControl>() is { } run ? open(world, run) : GoOn, waitFrames);
 }

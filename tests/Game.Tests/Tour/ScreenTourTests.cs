@@ -21,7 +21,8 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
         game.Stop();
 
         string[] views = ["FatalErrorPanel", "NoConnectionPanel", "WorkIndicator", "CommonAlertPopup", "CommonAlertPopup.TwoButtons", "EmbeddedBanner",
-            "ModalAlertPanel", "ModalAlertPanel.TwoButtons", "ModalTutorialPanel", "ModalRatePanel", "ModalSpinner", "SimulatedAdScreen"];
+            "ModalAlertPanel", "ModalAlertPanel.TwoButtons", "ModalTutorialPanel", "ModalRatePanel", "ModalSpinner", "SimulatedAdScreen",
+            "ScoreControl", "PauseControl", "PauseControl.Countdown", "ContinueProgress", "GameOverScore", "TopScore"];
         Assert.Equal(views.Select(view => Path.Combine(folder, view + ".png")), game.World.Device.Screenshots.Requested);
         Assert.Equal(0, game.ExitCode);
         Assert.Empty(game.Errors);
