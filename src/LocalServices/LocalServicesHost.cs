@@ -57,6 +57,7 @@ public sealed class LocalServicesHost : IAsyncDisposable
         CreativeEndpoints.Map(app);
         var writes = new PlayerWrites();
         DrawKeeper? draws = null;
+        if (dependencies?.ProviderTokens is { } providerTokens) TwitterOAuthEndpoints.Map(app, settings, dependencies.Clock, providerTokens);
         if (dependencies is not null)
         {
             var playerCalls = app.MapGroup("").RequireBearerToken(dependencies.TokenVerifier);
