@@ -100,7 +100,8 @@ public sealed class DeepLinkInbox : IDisposable
             {
                 client = await _listener.AcceptTcpClientAsync(_stop.Token);
             }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+            // Stopped before the first accept, it is "not listening" any more.
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException or InvalidOperationException)
             {
                 return;
             }
@@ -119,14 +120,16 @@ public sealed class DeepLinkInbox : IDisposable
             if (await DeepLinkWire.ReadLineAsync(stream, time.Token) is not { } token || await DeepLinkWire.ReadLineAsync(stream, time.Token) is not { } link)
                 return;
             var refusal = Refusal(token, link);
-            await DeepLinkWire.WriteLineAsync(stream, refusal.Length == 0 ? Accepted : "refused", time.Token);
             if (refusal.Length > 0)
             {
                 _log.Warning($"Refused a deep link from another copy of the game: {refusal}.");
+                await DeepLinkWire.WriteLineAsync(stream, "refused", time.Token);
                 return;
             }
+            // Queued before the copy hears it was taken: the next frame raises it, whatever the copy does next.
             _log.Info("Deep link handed over by another copy of the game: " + UrlMask.ForLog(link));
             _mainThread.Enqueue(() => _application.RaiseDeepLinkActivated(link));
+            await DeepLinkWire.WriteLineAsync(stream, Accepted, time.Token);
         }
         catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
         {
