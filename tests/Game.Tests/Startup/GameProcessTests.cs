@@ -61,18 +61,8 @@ public sealed class GameProcessTests : IClassFixture<PlayedDataFolder>
         {
             var output = game.StandardOutput.ReadToEndAsync();
             var errors = new StringBuilder();
-            string? line;
-            do
-            {
-                line = await game.StandardError.ReadLineAsync();
-                errors.AppendLine(line);
-            }
-            while (line is not null && !line.Contains("Signed in"));
-            // Twice, as timeout does when it signals the process and then its group.
-            var pid = game.Id.ToString(CultureInfo.InvariantCulture);
-            using (var kill = Process.Start("kill", ["-TERM", pid, pid])) await kill.WaitForExitAsync();
-            errors.Append(await game.StandardError.ReadToEndAsync());
-            await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(15));
+            await ReadUntilAsync(game, errors, "Signed in");
+            await TerminateAsync(game, errors);
             await output;
 
             Assert.Equal(0, game.ExitCode);
@@ -83,6 +73,61 @@ public sealed class GameProcessTests : IClassFixture<PlayedDataFolder>
         {
             if (!game.HasExited) game.Kill(entireProcessTree: true);
         }
+    }
+
+    [Fact]
+    public async Task A_copy_started_with_a_link_hands_it_to_the_running_game_and_exits_and_a_foreign_link_is_refused()
+    {
+        // The running game is ended with a terminate signal, a POSIX matter.
+        if (OperatingSystem.IsWindows()) return;
+        const string callback = "zarvo-oauth-kpn://twitter-callback?oauth_token=tok3n&oauth_verifier=v3rifier";
+        var folder = _played.Copy();
+        using var game = HeadlessGame.StartProcess(folder, int.MaxValue);
+        try
+        {
+            var output = game.StandardOutput.ReadToEndAsync();
+            var errors = new StringBuilder();
+            await ReadUntilAsync(game, errors, "Signed in");
+
+            var (handedCode, handedErrors) = await HeadlessGame.RunProgramAsync(folder, callback);
+            var (foreignCode, foreignErrors) = await HeadlessGame.RunProgramAsync(folder, "other-app://callback?secret=s3cret");
+            await ReadUntilAsync(game, errors, "Refused a deep link");
+            await TerminateAsync(game, errors);
+            await output;
+
+            Assert.Equal((0, 1, 0), (handedCode, foreignCode, game.ExitCode));
+            const string masked = "zarvo-oauth-kpn://twitter-callback?oauth_token=***&oauth_verifier=***";
+            Assert.Contains("[Log] The link went to the game that runs already: " + masked, handedErrors);
+            Assert.Contains("[Log] Deep link handed over by another copy of the game: " + masked, errors.ToString());
+            Assert.Contains("[Warning] Refused a deep link from another copy of the game: the scheme 'other-app' is not allowed.", errors.ToString());
+            Assert.Contains("[Error] The running game refused the link other-app://callback?secret=***.", foreignErrors);
+            string[] secrets = ["tok3n", "v3rifier", "s3cret"];
+            Assert.DoesNotContain(secrets, secret => (errors + handedErrors + foreignErrors).Contains(secret));
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
+    }
+
+    private static async Task ReadUntilAsync(Process game, StringBuilder errors, string text)
+    {
+        string? line;
+        do
+        {
+            line = await game.StandardError.ReadLineAsync();
+            errors.AppendLine(line);
+        }
+        while (line is not null && !line.Contains(text));
+    }
+
+    // Twice, as timeout does when it signals the process and then its group.
+    private static async Task TerminateAsync(Process game, StringBuilder errors)
+    {
+        var pid = game.Id.ToString(CultureInfo.InvariantCulture);
+        using (var kill = Process.Start("kill", ["-TERM", pid, pid])) await kill.WaitForExitAsync();
+        errors.Append(await game.StandardError.ReadToEndAsync());
+        await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(15));
     }
 
     private static string Key(int i) => i.ToString(CultureInfo.InvariantCulture);
