@@ -36,7 +36,7 @@ public static class GameDeepLinks
     /// <summary>
     /// Opens the world's inbox for links of the configuration's callback scheme, then raises <paramref name="launchLink"/>
     /// as the link this copy started with. None when another game has the inbox or the configuration does not load
-    /// (the start-up reports that).
+    /// (the start-up reports that) or names no usable scheme.
     /// </summary>
     public static DeepLinkInbox? Listen(World world, string? launchLink)
     {
@@ -46,7 +46,8 @@ public static class GameDeepLinks
             if (QuarnConfig.Load(world.Device.Resources).twitterOAuthScheme is { Length: > 0 } scheme)
                 inbox = DeepLinkInbox.Open(world.Device.DataFolder, [scheme], world.Device.Application, world.MainThread, world.Log);
         }
-        catch (InvalidOperationException)
+        // A configuration that does not load, or names no scheme a link can have, leaves the game without the inbox.
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
         }
         if (launchLink is not null) world.Device.Application.RaiseDeepLinkActivated(launchLink);

@@ -44,9 +44,11 @@ public sealed partial class SignInTwitter : SignInProvider
 
     /// <exception cref="HttpException">Twitter answered a step with an error status.</exception>
     /// <exception cref="SignInException">A reply lacks its tokens, the page did not open, or the callback link does not match.</exception>
-    /// <exception cref="OperationCanceledException"><see cref="CancelSignIn"/> ended the sign-in.</exception>
+    /// <exception cref="OperationCanceledException"><see cref="CancelSignIn"/> or a newer sign-in ended this one.</exception>
     public override async Task<Credential> SignIn()
     {
+        // The sign-in this one replaces could never complete: no link reaches it any more.
+        _cancellation?.Cancel();
         var cancellation = new CancellationTokenSource();
         var completion = new TaskCompletionSource<TwitterDeepLinkData>(TaskCreationOptions.RunContinuationsAsynchronously);
         _cancellation = cancellation;

@@ -76,26 +76,30 @@ public sealed class SignInTwitterTests : IDisposable
         Assert.Null(user);
     }
 
-    [Fact]
-    public void A_sign_in_that_fails_after_a_second_one_began_leaves_the_second_its_wait()
+    [Theory]
+    [InlineData(HttpStatusCode.OK)]
+    [InlineData(HttpStatusCode.InternalServerError)]
+    public void A_second_sign_in_ends_the_first_without_its_page_and_the_first_leaves_the_second_its_wait(HttpStatusCode firstReply)
     {
-        var (first, user) = Run(async h =>
+        var (first, pages, user) = Run(async h =>
         {
             h.Twitter.HoldRequestTokens = true;
             var replaced = h.Control.SignInWithProvider(SignInProvider.Type.Twitter);
             var current = h.Control.SignInWithProvider(SignInProvider.Type.Twitter);
             await SignInHarness.Until(() => h.Twitter.HeldRequestTokens.Count == 2);
-            h.Twitter.HeldRequestTokens[0].SetResult((HttpStatusCode.InternalServerError, ""));
+            h.Twitter.HeldRequestTokens[0].SetResult((firstReply, h.Twitter.RequestTokenReply.Body));
             var first = await Record.ExceptionAsync(() => replaced);
 
             h.Twitter.HeldRequestTokens[1].SetResult((HttpStatusCode.OK, h.Twitter.RequestTokenReply.Body));
             await SignInHarness.Until(() => h.Browser.Launched.Count == 1);
             h.Control.DeepLinkActivated(SignInHarness.Callback($"oauth_token={TwitterApiStub.RequestToken}&oauth_verifier={Verifier}"));
             await current;
-            return (first, h.Fixture.Auth.CurrentUser);
+            return (first, h.Browser.Launched.Count, h.Fixture.Auth.CurrentUser);
         });
 
-        Assert.Equal("Status code: 500", Assert.IsType<HttpException>(first).Message);
+        if (firstReply == HttpStatusCode.OK) Assert.IsAssignableFrom<OperationCanceledException>(first);
+        else Assert.Equal("Status code: 500", Assert.IsType<HttpException>(first).Message);
+        Assert.Equal(1, pages);
         Assert.NotNull(user);
     }
 
