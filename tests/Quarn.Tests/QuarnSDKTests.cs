@@ -62,6 +62,19 @@ public sealed class QuarnSDKTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Tickets_show_exactly_while_the_player_is_verified()
+    {
+        _device.ShipJson(QuarnConfig.ResourcePath, TestConfig.Json());
+        var facade = QuarnSDK.Instance;
+        Assert.True(facade.ShowTickets.Value);
+
+        facade.AuthControl.User.RefreshWithUser(await _auth.SignInAnonymouslyAsync());
+        Assert.False(facade.ShowTickets.Value);
+        facade.GameBootupConfig.LegacyAnonCeaseDate.Value = long.MaxValue;
+        Assert.True(facade.ShowTickets.Value);
+    }
+
+    [Fact]
     public void A_new_setup_stops_the_push_listeners_of_the_facade_it_drops()
     {
         _device.ShipJson(QuarnConfig.ResourcePath, TestConfig.Json());
@@ -76,5 +89,22 @@ public sealed class QuarnSDKTests : IAsyncLifetime
         _mainThread.Pump();
 
         Assert.Equal(["https://zarvo.example/first"], _device.Launcher.Launched);
+    }
+
+    [Fact]
+    public void A_return_to_the_foreground_checks_the_wallet_apps_again_and_a_pause_does_not()
+    {
+        _device.ShipJson(QuarnConfig.ResourcePath, TestConfig.Json());
+        using var plugin = new DevicePlugin();
+        var facade = QuarnSDK.Instance;
+        Assert.Empty(facade.WithdrawService.SupportedWallets.Value);
+        Assert.Equal(0, facade.CloudPrizes.UnclaimedSats.Value);
+
+        plugin.OpenableSchemes.Add("breez");
+        facade.OnApplicationPause(true);
+        Assert.Empty(facade.WithdrawService.SupportedWallets.Value);
+        facade.OnApplicationPause(false);
+
+        Assert.Equal(["breez"], facade.WithdrawService.SupportedWallets.Value.Select(static row => row.WalletId));
     }
 }
