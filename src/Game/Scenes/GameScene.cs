@@ -7,12 +7,14 @@ using Zarvo.Engine.Mathematics;
 using Zarvo.Engine.Physics;
 using Zarvo.Engine.Rendering;
 using Zarvo.Game.Content;
+using Zarvo.Quarn;
+using Zarvo.Quarn.UI.Game;
 
 namespace Zarvo.Game.Scenes;
 
 /// <summary>
 /// The game scene: the player's car on the endless night road between the city's towers, fog towards the
-/// skyline, the camera behind the car, the run's state machine and the screens over it.
+/// skyline, the camera behind the car, the run's state machine, the screens over it and the in-game bar above them.
 /// </summary>
 public static class GameScene
 {
@@ -65,6 +67,17 @@ public static class GameScene
         input.AddComponent(new CarSteering { car = car, swipes = swipes });
 
         GamePanels.Build(scene, run);
+        BuildGameCanvas(scene);
+    }
+
+    /// <summary>The player services' canvas over the run: the in-game bar, set up with the facade's models.</summary>
+    public static GameCanvas BuildGameCanvas(Scene scene)
+    {
+        var node = new GameCanvasNode();
+        node.Build(scene);
+        var sdk = QuarnSDK.Instance;
+        node.Canvas.Setup(sdk.ResolveGameCanvasController(), sdk.OpenZarvoPanel);
+        return node.Canvas;
     }
 
     private static GameObject BuildCamera(Scene scene)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarvo.Engine.Rendering;
+using Zarvo.Engine.Rendering.Painting;
 
 namespace Zarvo.LocalServices.Creatives;
 
@@ -10,7 +11,7 @@ internal static class GarageInterstitial
 
     public static Texture Paint()
     {
-        var canvas = new CreativeCanvas("garage-interstitial", 540, 960);
+        var canvas = new PictureCanvas("garage-interstitial", 540, 960);
         canvas.LinearGradient(90f, (0f, Color.FromHex("#070322")), (0.4f, Color.FromHex("#2E0B55")), (0.62f, Color.FromHex("#A3206E")),
             (0.625f, Color.FromHex("#1A0833")), (1f, Color.FromHex("#0B0418")));
         PaintSun(canvas);
@@ -32,7 +33,7 @@ internal static class GarageInterstitial
     }
 
     // Bands from yellow at the top to pink at the horizon, cut by widening gaps in the lower half.
-    private static void PaintSun(CreativeCanvas canvas)
+    private static void PaintSun(PictureCanvas canvas)
     {
         const float cx = 270f, cy = 470f, radius = 165f;
         canvas.Circle(cx, cy, radius + 30f, Color.FromHex("#FF4F9A").WithAlpha(0.35f), 60f);
@@ -49,7 +50,7 @@ internal static class GarageInterstitial
         }
     }
 
-    private static void PaintGrid(CreativeCanvas canvas)
+    private static void PaintGrid(PictureCanvas canvas)
     {
         var line = Color.FromHex("#FF3DBE");
         for (var i = 0; i < 9; i++)

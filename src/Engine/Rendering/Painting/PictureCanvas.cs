@@ -1,16 +1,15 @@
 using System.Numerics;
-using Zarvo.Engine.Rendering;
 
-namespace Zarvo.LocalServices.Creatives;
+namespace Zarvo.Engine.Rendering.Painting;
 
 /// <summary>
-/// A house-ad picture painted in code: gradients, then anti-aliased shapes blended over them in order. Shapes are
-/// given by signed distances (negative inside), so one softness value turns any shape into its own glow.
+/// A picture painted in code (a house ad, a logo): gradients, then anti-aliased shapes blended over them in order.
+/// Shapes are given by signed distances (negative inside), so one softness value turns any shape into its own glow.
 /// Coordinates are pixels from the top-left corner.
 /// </summary>
-internal sealed class CreativeCanvas
+public sealed class PictureCanvas
 {
-    public CreativeCanvas(string name, int width, int height)
+    public PictureCanvas(string name, int width, int height)
     {
         Texture = new Texture(name, width, height);
     }
