@@ -9,32 +9,29 @@ using Zarvo.Quarn.UI.Widgets;
 namespace Zarvo.Quarn.UI;
 
 /// <summary>
-/// A start-up panel that waits for the player, over the blurred background: the game-icon header at the top and,
-/// centred in the room below it, a column of a title, fitted texts and buttons as tall as they are. Its children
-/// fill the column, top to bottom; its view is <see cref="Panel"/>. Built hidden: the loading canvas shows one panel
+/// A start-up panel that waits for the player, over the blurred background: a column in the middle of the screen,
+/// as tall as what it holds, of the game-icon header, a title, fitted texts and buttons. Its children fill the
+/// column, top to bottom, under the title; its view is <see cref="Panel"/>. Built hidden: the loading canvas shows one panel
 /// at a time.
 /// </summary>
 public abstract class LoadingPanelNode<TPanel> : UiNode where TPanel : Component, new()
 {
     public const float ColumnWidth = 300f;
 
-    private const float HeaderTop = 40f;
     private const float TitleHeight = 36f;
     private const float Spacing = 12f;
-
-    // The middle of the room the header leaves on the 640-unit-tall design.
-    private const float ColumnCentre = (640f - HeaderTop - LoadingHeaderNode.Size) / 2f / 640f;
 
     protected LoadingPanelNode(string name, string title) : base(name)
     {
         Active = false;
-        var header = new LoadingHeaderNode().Place(new Vector2(0.5f, 1f), new Vector2(LoadingHeaderNode.Size), new Vector2(0, -HeaderTop));
+        var header = new LoadingHeaderNode().Place(new Vector2(0.5f), new Vector2(LoadingHeaderNode.Size));
         var column = new UiNode("Column")
         {
             Components = { new VerticalLayoutGroup { Spacing = Spacing, ChildControlWidth = true, FitToChildren = true } },
-        }.Place(new Vector2(0.5f, ColumnCentre), new Vector2(ColumnWidth, 0));
+            // The column stretches its rows across: the header keeps its size in a row of its own.
+            Children = { new UiNode("Header row") { Children = { header } }.Place(Vector2.Zero, new Vector2(0, LoadingHeaderNode.Size)) },
+        }.Place(new Vector2(0.5f), new Vector2(ColumnWidth, 0));
         InternalChildren.Add(new ImageNode("Scrim", null, Swatch.Black.WithAlpha(0.45f)) { RaycastTarget = false });
-        InternalChildren.Add(header);
         InternalChildren.Add(column);
         Content = column;
         Header = header.Header;
