@@ -5,8 +5,8 @@ using Zarvo.Engine.Rendering.Painting;
 namespace Zarvo.Game.Content;
 
 /// <summary>
-/// The game's icon: a rounded tile of night sky over a pink horizon, the road running into it, and three Kelpar
-/// gate chevrons glowing above the road. Transparent outside the tile.
+/// The game's icon: a rounded tile of night sky with a striped sun setting on a pink horizon, the road running
+/// into it, and three Kelpar gate chevrons glowing above the road. Transparent outside the tile.
 /// </summary>
 public static class GameIconPicture
 {
@@ -20,6 +20,7 @@ public static class GameIconPicture
         var canvas = new PictureCanvas("game_icon", Size, Size);
         PaintTile(canvas);
         canvas.Circle(Size / 2f, Horizon, 96f, Color.FromHex("#FF3DBE").WithAlpha(0.45f), 70f);
+        canvas.StripedSun(Size / 2f, Horizon - 6f, 66f, Horizon, Color.FromHex("#FFE66E"), Color.FromHex("#FF3D7F"));
         canvas.Polygon(Color.FromHex("#14071F"), new(118f, Horizon), new(138f, Horizon), new(236f, 250f), new(20f, 250f));
         var edge = Color.FromHex("#FF3DBE");
         canvas.Line(new Vector2(118f, Horizon), new Vector2(22f, 248f), 5f, edge.WithAlpha(0.5f), 7f);
@@ -27,7 +28,7 @@ public static class GameIconPicture
         canvas.Line(new Vector2(118f, Horizon), new Vector2(22f, 248f), 3f, edge);
         canvas.Line(new Vector2(138f, Horizon), new Vector2(234f, 248f), 3f, edge);
         canvas.Line(new Vector2(12f, Horizon), new Vector2(244f, Horizon), 2f, Color.FromHex("#FFB3E6"));
-        for (var i = 0; i < 3; i++) PaintChevron(canvas, 206f - i * 34f, 46f - i * 8f, Color.Lerp(Color.FromHex("#44E6FF"), Color.White, i / 3f));
+        for (var i = 0; i < 3; i++) PaintChevron(canvas, 214f - i * 30f, 44f - i * 8f, Color.Lerp(Color.FromHex("#44E6FF"), Color.White, i / 3f));
         canvas.RoundedRect(3f, 3f, Size - 6f, Size - 6f, Radius - 3f, Color.White.WithAlpha(0.08f), 3f);
         return canvas.Texture;
     }

@@ -15,8 +15,8 @@ namespace Zarvo.Game.Tests.Startup;
 
 /// <summary>
 /// The game as its program runs it with --headless --frames: the real world, start-up and stop, over a given data
-/// folder, in this process, with an empty game scene (the driving tests have the real one); or the built program
-/// itself as a process of its own.
+/// folder, in this process, with a game scene of the in-game bar alone (the driving tests have the real one); or the
+/// built program itself as a process of its own.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
@@ -29,8 +29,9 @@ public sealed class HeadlessGame : IDisposable
         _log.MessageLogged += line => _lines.Add(line);
         Clock = new ManualClock(DateTime.UtcNow);
         World = GameWorlds.Headless(Clock, _log, dataFolder: dataFolder, tourFolder: tourFolder);
-        // The driving game's scene singletons and its save are one per process, and the driving tests own them.
-        World.Scenes.Register(GameScene.Name, static _ => { });
+        // The driving game's scene singletons and its save are one per process, and the driving tests own them: the
+        // game scene holds only the player services' canvas.
+        World.Scenes.Register(GameScene.Name, static scene => GameScene.BuildGameCanvas(scene));
         Runner = new HeadlessRunner(World, Clock);
         Pointer = new SimulatedPointer(World, Runner.RunFrame);
     }

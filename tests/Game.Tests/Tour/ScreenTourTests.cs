@@ -20,7 +20,12 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
         game.RunUntil(() => game.World.Device.Application.QuitRequested);
         game.Stop();
 
-        string[] views = ["FatalErrorPanel", "NoConnectionPanel", "WorkIndicator", "CommonAlertPopup", "CommonAlertPopup.TwoButtons", "EmbeddedBanner"];
+        string[] views =
+        [
+            "FatalErrorPanel", "NoConnectionPanel", "WorkIndicator", "CommonAlertPopup", "CommonAlertPopup.TwoButtons", "EmbeddedBanner",
+            "ProgressPanel", "PrivacyPanel", "ForceUpdatePanel", "SignInPanel", "CancelSignInPanel", "GameBar", "GameBar.Anonymous",
+            "GameBar.DrawDeadline",
+        ];
         Assert.Equal(views.Select(view => Path.Combine(folder, view + ".png")), game.World.Device.Screenshots.Requested);
         Assert.Equal(0, game.ExitCode);
         Assert.Empty(game.Errors);

@@ -118,6 +118,26 @@ public sealed class PictureCanvas
         Polygon(color, new(back, centreY + size), new(back + thickness, centreY + size), new(tipX, centreY), new(tipX - thickness, centreY));
     }
 
+    /// <summary>
+    /// A sun in twelve bands from <paramref name="top"/> to <paramref name="bottom"/>, cut by widening gaps in its
+    /// lower half and hidden below <paramref name="horizon"/>.
+    /// </summary>
+    public void StripedSun(float cx, float cy, float radius, float horizon, Color top, Color bottom)
+    {
+        const int bands = 12;
+        var centre = new Vector2(cx, cy);
+        var height = 2 * radius / bands;
+        for (var band = 0; band < bands; band++)
+        {
+            var from = cy - radius + band * height;
+            // Touching bands overlap a little, so no seam shows between them.
+            var gap = band < bands / 2 ? -0.75f : (band - bands / 2 + 1) * radius * (2.6f / 165f);
+            var to = MathF.Min(from + height - gap, horizon);
+            Fill(p => MathF.Max(Vector2.Distance(p, centre) - radius, MathF.Max(from - p.Y, p.Y - to)), Color.Lerp(top, bottom, band / (bands - 1f)), 1f,
+                (cx - radius, from, cx + radius, to));
+        }
+    }
+
     /// <summary>A round-ended button with its label centred on it.</summary>
     public void Pill(float x, float y, float width, float height, Color fill, string label, float cell, Color labelColor)
     {
