@@ -8,9 +8,10 @@ using Zarvo.Quarn.UI.Widgets;
 namespace Zarvo.Quarn.UI.Game;
 
 /// <summary>
-/// The in-game bar, a dark strip across the top of its parent: the menu button with the ticket and sats chips
-/// (the sats chip wears the prize badge), or the menu button with the sign-in invitation, or the draw's countdown
-/// alone. The strip lets presses through; only its buttons take them, so during a run the game under it keeps its own.
+/// The in-game bar, a dark strip across the top of its parent: the menu button at the left and the ticket and sats
+/// chips at the right (the sats chip wears the prize badge), or the menu button with the sign-in invitation, or the
+/// draw's countdown alone. The strip lets presses through; only its buttons take them, so during a run the game
+/// under it keeps its own.
 /// </summary>
 public sealed class GameBarNode : UiNode
 {
@@ -34,8 +35,8 @@ public sealed class GameBarNode : UiNode
             Children =
             {
                 MenuButton(bar),
-                tickets.Place(new Vector2(0f, 0.5f), new Vector2(ChipWidth, ChipHeight), new Vector2(Margin * 2 + ChipHeight + ChipWidth / 2, 0)),
-                sats.Place(new Vector2(1f, 0.5f), new Vector2(ChipWidth, ChipHeight), new Vector2(-Margin - ChipWidth / 2, 0)),
+                tickets.Place(new Vector2(1f, 0.5f), new Vector2(ChipWidth, ChipHeight), new Vector2(-Margin * 2 - ChipWidth, 0)),
+                sats.Place(new Vector2(1f, 0.5f), new Vector2(ChipWidth, ChipHeight), new Vector2(-Margin, 0)),
             },
         };
         var anonymous = new UiNode("Anonymous container")
@@ -44,7 +45,7 @@ public sealed class GameBarNode : UiNode
             {
                 MenuButton(bar),
                 new ButtonNode("Sign in button", QuarnStrings.Main.ForKey(QuarnTextKeys.GameBarSignIn), ButtonStyle.Primary, bar.OnSignInButtonClick)
-                    .Place(new Vector2(1f, 0.5f), new Vector2(SignInWidth, ChipHeight), new Vector2(-Margin - SignInWidth / 2, 0)),
+                    .Place(new Vector2(1f, 0.5f), new Vector2(SignInWidth, ChipHeight), new Vector2(-Margin, 0)),
             },
         };
         var deadlineCaption = new TextNode("Caption", QuarnStrings.Main.ForKey(QuarnTextKeys.GameBarDrawEnds), TypeScale.Body) { Color = Swatch.Black30 };
@@ -90,7 +91,7 @@ public sealed class GameBarNode : UiNode
     private static ButtonNode MenuButton(GameBar bar)
     {
         var menu = new ButtonNode("Menu button", string.Empty, Chip, bar.OnMenuButtonClick)
-            .Place(new Vector2(0f, 0.5f), new Vector2(ChipHeight), new Vector2(Margin + ChipHeight / 2, 0));
+            .Place(new Vector2(0f, 0.5f), new Vector2(ChipHeight), new Vector2(Margin, 0));
         for (var i = -1; i <= 1; i++)
             menu.Children.Add(new ImageNode("Line", KitSprites.Pill, Swatch.White) { RaycastTarget = false }
                 .Place(new Vector2(0.5f), new Vector2(16, 2.5f), new Vector2(0, i * 5.5f)));
