@@ -72,6 +72,7 @@ public sealed class QuarnSDK
     private readonly ReviewService _reviewService;
     private readonly RateUsTrigger _rateUsTrigger;
     private readonly WithdrawService _withdrawService;
+    private readonly WithdrawalFailureAlert _withdrawalFailureAlert;
     private readonly PopupsStack _popupsStack;
     private readonly WorksInProgress _worksInProgress;
     private readonly OverlayController _overlayController;
@@ -105,12 +106,13 @@ public sealed class QuarnSDK
         _scoreService = new ScoreService(_authControl, restApi, _cloudTournament, _config);
         _mediaNetworkControl = new MediaNetworkControl();
         _cloudMessaging = new CloudMessaging(_config, restApi, _authControl, _userPrefs, pushMessaging);
-        _storageService = new StorageService(_config, fileStorage, new SystemClock());
+        _storageService = new StorageService(_config, fileStorage, clock);
         _bootupAppChecker = new BootupAppChecker(restApi, _config, _privateConfig, _gameBootupConfig, _mediaNetworkControl);
         _reviewService = new ReviewService(new LocalReviewService());
         _rateUsTrigger = new RateUsTrigger(_reviewService);
         // The withdrawal service answers under the REST API's root here.
         _withdrawService = new WithdrawService(restApi, _jobRunner, _config, _cloudPrizes, _tickerProvider, _rateUsTrigger, device.UrlOpener);
+        _withdrawalFailureAlert = new WithdrawalFailureAlert(_withdrawService, _popupsStack);
         _showTickets = new Variable<bool>(false);
         _authControl.User.IsUnverified.Map(static unverified => !unverified).Subscribe(value => _showTickets.Value = value).AddTo(_rxSubscriptionGroup);
         _overlayController = new OverlayController(_fatalErrorController, _popupsStack,
@@ -150,6 +152,9 @@ public sealed class QuarnSDK
 
     /// <summary>The signed-in user's id.</summary>
     public string UserId => _authControl.User.UserId;
+
+    /// <summary>The player's answer on the privacy panel: personalised ads or not.</summary>
+    public bool HasConsentToShowPersonalizedAds => _userPrefs.HasConsentToShowPersonalizedAds;
 
     /// <summary>The ID token that calls to the maker's services send.</summary>
     public Task<string> FetchBearerToken() => _authControl.FetchBearerToken();

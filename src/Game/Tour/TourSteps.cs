@@ -47,6 +47,7 @@ public static class TourSteps
         new(nameof(CommonAlertPopup) + ".TwoButtons", _ => OpenAlert("Push Notifications",
             "Do you want to receive a notification when you win a prize?", "Yes", "No")),
         new(nameof(EmbeddedBanner), OpenBanner),
+        .. DialogTourSteps.All(),
         .. StartupTourSteps.All(),
     ];
 

@@ -12,6 +12,9 @@ public static class QuarnTextKeys
     public const string NoConnectionDescription = "no_connection.description";
     public const string NoConnectionRetry = "no_connection.retry";
 
+    public const string WithdrawalFailedTitle = "withdrawal_failed.title";
+    public const string WithdrawalFailedOk = "withdrawal_failed.ok";
+
     /// <summary>The busy indicator's label while the game connects at start-up.</summary>
     public const string WorkConnecting = "work.connecting";
 

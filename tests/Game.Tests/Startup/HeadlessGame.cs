@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using zarvo;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Timing;
 using Zarvo.Game.Scenes;
 using Zarvo.Game.Startup;
+using Zarvo.Platform.Ads;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Core;
@@ -15,8 +17,8 @@ namespace Zarvo.Game.Tests.Startup;
 
 /// <summary>
 /// The game as its program runs it with --headless --frames: the real world, start-up and stop, over a given data
-/// folder, in this process, with a game scene of the in-game bar alone (the driving tests have the real one); or the
-/// built program itself as a process of its own.
+/// folder, in this process, with a game scene of the dialogs, the ads and the in-game bar alone (the driving tests
+/// have the real one); or the built program itself as a process of its own.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
@@ -30,8 +32,14 @@ public sealed class HeadlessGame : IDisposable
         Clock = new ManualClock(DateTime.UtcNow);
         World = GameWorlds.Headless(Clock, _log, dataFolder: dataFolder, tourFolder: tourFolder);
         // The driving game's scene singletons and its save are one per process, and the driving tests own them: the
-        // game scene holds only the player services' canvas.
-        World.Scenes.Register(GameScene.Name, static scene => GameScene.BuildGameCanvas(scene));
+        // game scene holds only what stands apart from them.
+        var settings = ZarvoSettings.Load(ZarvoSettings.DefaultPath);
+        var ads = new SimulatedAdNetwork(World.MainThread, Clock, settings.AdNetwork, Clock.Delay);
+        World.Scenes.Register(GameScene.Name, scene =>
+        {
+            GameScene.BuildDialogsAndAds(scene, settings, ads);
+            GameScene.BuildGameCanvas(scene);
+        });
         Runner = new HeadlessRunner(World, Clock);
         Pointer = new SimulatedPointer(World, Runner.RunFrame);
     }
