@@ -17,8 +17,8 @@ namespace Zarvo.Game.Tests.Startup;
 
 /// <summary>
 /// The game as its program runs it with --headless --frames: the real world, start-up and stop, over a given data
-/// folder, in this process, with a game scene of the dialogs and ads alone (the driving tests have the real one); or the built program
-/// itself as a process of its own.
+/// folder, in this process, with a game scene of the dialogs, the ads and the in-game bar alone (the driving tests
+/// have the real one); or the built program itself as a process of its own.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
@@ -35,7 +35,11 @@ public sealed class HeadlessGame : IDisposable
         // game scene holds only what stands apart from them.
         var settings = ZarvoSettings.Load(ZarvoSettings.DefaultPath);
         var ads = new SimulatedAdNetwork(World.MainThread, Clock, settings.AdNetwork, Clock.Delay);
-        World.Scenes.Register(GameScene.Name, scene => GameScene.BuildDialogsAndAds(scene, settings, ads));
+        World.Scenes.Register(GameScene.Name, scene =>
+        {
+            GameScene.BuildDialogsAndAds(scene, settings, ads);
+            GameScene.BuildGameCanvas(scene);
+        });
         Runner = new HeadlessRunner(World, Clock);
         Pointer = new SimulatedPointer(World, Runner.RunFrame);
     }
