@@ -6,9 +6,6 @@ using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Timing;
 using Zarvo.Game.Scenes;
 using Zarvo.Game.Startup;
-using Zarvo.Quarn;
-using Zarvo.Quarn.Analytics;
-using Zarvo.Quarn.Core;
 using Zarvo.Quarn.UI;
 
 namespace Zarvo.Game.Tests.Startup;
@@ -117,13 +114,5 @@ public sealed class HeadlessGame : IDisposable
         return Process.Start(start)!;
     }
 
-    // The game attaches process-wide services; the next test starts without them.
-    public void Dispose()
-    {
-        ZLog.PlatformLog = null;
-        QuarnAnalytics.Attach(null, null);
-        UtilityPlugin.Attach(null);
-        DatabaseUtility.Attach(null);
-        QuarnDevice.Attach(null);
-    }
+    public void Dispose() => StoppedWorld.Release(World);
 }
