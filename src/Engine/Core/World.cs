@@ -110,6 +110,16 @@ public sealed class World
     }
 
     /// <summary>
+    /// Ends the world's objects: every one, those kept across loads included, is disabled and destroyed at once, so
+    /// that its components let go of what they hold outside the world (static instances, static events).
+    /// </summary>
+    public void DestroyAllObjects()
+    {
+        Scenes.DestroyAll();
+        Lifecycle.ApplyDestroys();
+    }
+
+    /// <summary>
     /// Starts <paramref name="work"/> on the main thread and pumps the main-thread queue, without frames, until it
     /// ends or <paramref name="timeout"/> passes: for work that must finish after the frame loop has stopped.
     /// </summary>

@@ -80,7 +80,11 @@ public sealed class RoadFixture : IDisposable
         }
     }
 
-    public void Dispose() => _errors.Dispose();
+    public void Dispose()
+    {
+        World.DestroyAllObjects();
+        _errors.Dispose();
+    }
 
     /// <summary>Drives along z at the run's speed and moves back with the world.</summary>
     public sealed class StraightDriver : Component
