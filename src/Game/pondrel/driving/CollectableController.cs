@@ -3,7 +3,7 @@ using Zarvo.Engine.Core;
 namespace pondrel.driving;
 
 /// <summary>Keeps the pickups the road places itself (the Kelpar gates); its transform is their parent.</summary>
-public sealed class CollectableController : Component
+public sealed class CollectableController : Component, IWorldZHolder
 {
     private readonly List<CollectableObject> m_collectables = new();
 
@@ -26,6 +26,12 @@ public sealed class CollectableController : Component
         m_collectables.Add(collectable);
         return collectable;
     }
+
+    protected override void Awake() => World.Origin.Register(this);
+
+    protected override void OnDestroy() => World.Origin.Unregister(this);
+
+    void IWorldZHolder.ShiftWorldZ(float zDistance) => TranslateSceneZPosition(zDistance);
 
     protected override void Update()
     {

@@ -13,7 +13,7 @@ namespace pondrel.driving;
 /// own vertical physics, pitches and yaws its body, keeps the camera's height, blinks after a continue, and turns
 /// its contacts into the run's crash, pickups and boosts.
 /// </summary>
-public sealed partial class EndlessCar : Component
+public sealed partial class EndlessCar : Component, IWorldZHolder
 {
     public float maxTransitionTime = 1;
     public float turnAngle = 10;
@@ -87,9 +87,12 @@ public sealed partial class EndlessCar : Component
 
     protected override void Awake()
     {
+        World.Origin.Register(this);
         m_carShadowProjector = carShadowProjector?.GetComponent<MeshRenderer>();
         _currentCar = GameCloudSave.Instance.CurrentCar;
     }
+
+    protected override void OnDestroy() => World.Origin.Unregister(this);
 
     protected override void OnEnable()
     {
@@ -244,6 +247,8 @@ public sealed partial class EndlessCar : Component
         if (GameDataControl.Instance is { } data) data.CrashedPosition -= maxDistance;
         if (m_mainCamera is not null) m_mainCamera.LocalPosition -= shift;
     }
+
+    void IWorldZHolder.ShiftWorldZ(float zDistance) => TranslateZPosition(zDistance);
 
     /// <summary>Fades the shadow blob and moves it away from the nearest street light.</summary>
     public void ChangeCarShadow(float transparency, Vector3 lightPosition)

@@ -6,7 +6,7 @@ namespace pondrel.driving;
 /// Turns placed track elements into obstacles and keeps the live ones, in order of creation; its transform is
 /// the parent of every obstacle object.
 /// </summary>
-public sealed class ObstacleController : Component
+public sealed class ObstacleController : Component, IWorldZHolder
 {
     private readonly List<ObstacleObject> m_obstacles = new();
 
@@ -31,6 +31,12 @@ public sealed class ObstacleController : Component
         m_obstacles.Add(obstacle);
         return obstacle;
     }
+
+    protected override void Awake() => World.Origin.Register(this);
+
+    protected override void OnDestroy() => World.Origin.Unregister(this);
+
+    void IWorldZHolder.ShiftWorldZ(float zDistance) => TranslateSceneZPosition(zDistance);
 
     protected override void Update()
     {

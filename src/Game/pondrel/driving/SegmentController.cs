@@ -13,10 +13,8 @@ namespace pondrel.driving;
 /// ahead of the car with a Kelpar gate when the car reaches its trigger; and runs the road's small chores. The
 /// road keeps moving in every run state; only the placing waits for <see cref="GameState.Game"/>.
 /// </summary>
-public sealed class SegmentController : Component
+public sealed class SegmentController : Component, IWorldZHolder
 {
-    public delegate void WorldShiftAction(float zDistance);
-
     private const float ShadowLightRange = 6;
 
     // The car's own defaults, for a road driven by an object without one.
@@ -43,13 +41,6 @@ public sealed class SegmentController : Component
     private EndlessCar? m_endlessCar;
     private float m_loopingZDistance;
 
-    /// <summary>
-    /// Raised in the frame the world moves back by <c>zDistance</c>, after the road, the obstacles, the pickups and
-    /// the car (with its camera and stored z values) have moved. Anything else that keeps world z values (particles,
-    /// scenery, effects) subscribes while enabled and moves back by the same amount, so the shift cannot be seen.
-    /// </summary>
-    public static event WorldShiftAction? OnWorldShift;
-
     public static SegmentController? Instance => s_instance is { IsDestroyed: false } ? s_instance : null;
 
     public override int UpdateOrder => Zarvo.Engine.Core.UpdateOrder.Road;
@@ -70,6 +61,7 @@ public sealed class SegmentController : Component
     protected override void Awake()
     {
         s_instance = this;
+        World.Origin.Register(this);
         m_endlessCar = player?.GetComponent<EndlessCar>();
         var parent = segmentParent ?? GameObject;
         for (var i = 0; i < GlobalCommon.segmentPairCount; i++)
@@ -88,6 +80,7 @@ public sealed class SegmentController : Component
 
     protected override void OnDestroy()
     {
+        World.Origin.Unregister(this);
         if (s_instance == this) s_instance = null;
     }
 
@@ -259,17 +252,19 @@ public sealed class SegmentController : Component
         m_nextTriggerPosition = z + s * (m_nextSequenceElement?.TriggerTime ?? 0) + s * duration;
     }
 
+    // The car, the obstacles, the pickups, the scenery and the contacts move with the road: each holds its own z
+    // values and is registered with the world's origin.
     private void ShiftWorld(float z)
     {
         m_loopingZDistance += z;
-        var back = new Vector3(0, 0, z);
+        World.Origin.Shift(z);
+    }
+
+    void IWorldZHolder.ShiftWorldZ(float zDistance)
+    {
+        var back = new Vector3(0, 0, zDistance);
         for (var i = 0; i < segments.Count; i++) segments[i].Transform.LocalPosition -= back;
-        obstacleController?.TranslateSceneZPosition(z);
-        collectableController?.TranslateSceneZPosition(z);
-        m_endlessCar?.TranslateZPosition(z);
-        m_nextTriggerPosition -= z;
-        World.Physics.ShiftOrigin(-z);
-        OnWorldShift?.Invoke(z);
+        m_nextTriggerPosition -= zDistance;
     }
 
     private IEnumerator FinishContinue()
