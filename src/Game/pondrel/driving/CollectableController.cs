@@ -8,7 +8,7 @@ public sealed class CollectableController : Component, IWorldZHolder
     private readonly List<CollectableObject> m_collectables = new();
 
     // Culled pickups by kind, placed again instead of made anew, so a gate per obstacle makes no garbage.
-    private readonly Stack<PlacedCollectable>[] m_recycled = NewRecycleBins();
+    private readonly RecycleBins<CollectableType, PlacedCollectable> m_recycled = new();
 
     public override int UpdateOrder => Zarvo.Engine.Core.UpdateOrder.TrackObjects;
 
@@ -20,7 +20,7 @@ public sealed class CollectableController : Component, IWorldZHolder
     /// </summary>
     public CollectableObject? ActivateCollectable(CollectableType type, RoadLane collectableLane, float obstaclePositionZ, float triggerLength)
     {
-        var collectable = (uint)type < (uint)m_recycled.Length && m_recycled[(int)type].TryPop(out var recycled) ? recycled : Create(type);
+        var collectable = m_recycled.TryTake(type, out var recycled) ? recycled : Create(type);
         if (collectable is null) return null;
         collectable.Place(collectableLane, obstaclePositionZ, triggerLength, GameObject);
         m_collectables.Add(collectable);
@@ -78,14 +78,6 @@ public sealed class CollectableController : Component, IWorldZHolder
 
     private void Recycle(CollectableObject collectable)
     {
-        var type = (int)collectable.Type;
-        if (collectable is PlacedCollectable placed && (uint)type < (uint)m_recycled.Length) m_recycled[type].Push(placed);
-    }
-
-    private static Stack<PlacedCollectable>[] NewRecycleBins()
-    {
-        var bins = new Stack<PlacedCollectable>[(int)CollectableType.Magnet + 1];
-        for (var i = 0; i < bins.Length; i++) bins[i] = new Stack<PlacedCollectable>(16);
-        return bins;
+        if (collectable is PlacedCollectable placed) m_recycled.Put(placed.Type, placed);
     }
 }

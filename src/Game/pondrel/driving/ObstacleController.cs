@@ -11,7 +11,7 @@ public sealed class ObstacleController : Component, IWorldZHolder
     private readonly List<ObstacleObject> m_obstacles = new();
 
     // Culled obstacles by kind, placed again instead of made anew, so a run's track makes no garbage.
-    private readonly Stack<ObstacleObject>[] m_recycled = NewRecycleBins();
+    private readonly RecycleBins<ObstacleType, ObstacleObject> m_recycled = new();
 
     public override int UpdateOrder => Zarvo.Engine.Core.UpdateOrder.TrackObjects;
 
@@ -25,7 +25,7 @@ public sealed class ObstacleController : Component, IWorldZHolder
         float localPositionZ, float currentSpeed, float obstacleDistanceTime)
     {
         var type = sequenceElement.ObstacleType;
-        var obstacle = (uint)type < (uint)m_recycled.Length && m_recycled[(int)type].TryPop(out var recycled) ? recycled : Create(type);
+        var obstacle = m_recycled.TryTake(type, out var recycled) ? recycled : Create(type);
         if (obstacle is null) return null;
         obstacle.Place(sequenceElement, previousObstacleLanes, GameObject, localPositionZ, currentSpeed, obstacleDistanceTime);
         m_obstacles.Add(obstacle);
@@ -87,16 +87,5 @@ public sealed class ObstacleController : Component, IWorldZHolder
         _ => null,
     };
 
-    private void Recycle(ObstacleObject obstacle)
-    {
-        var type = (int)obstacle.Type;
-        if ((uint)type < (uint)m_recycled.Length) m_recycled[type].Push(obstacle);
-    }
-
-    private static Stack<ObstacleObject>[] NewRecycleBins()
-    {
-        var bins = new Stack<ObstacleObject>[(int)ObstacleType.Magnet + 1];
-        for (var i = 0; i < bins.Length; i++) bins[i] = new Stack<ObstacleObject>(16);
-        return bins;
-    }
+    private void Recycle(ObstacleObject obstacle) => m_recycled.Put(obstacle.Type, obstacle);
 }

@@ -27,7 +27,7 @@ public sealed class Sequence
     private readonly Queue<SequenceElement> m_elements = new();
 
     // Elements done with, by kind, filled anew by the next build, so the track's elements make no garbage.
-    private readonly Stack<SequenceElement>[] m_spare = NewSpareBins();
+    private readonly RecycleBins<ObstacleType, SequenceElement> m_spare = new();
     private SequenceElement? m_lastExtracted;
 
     public Sequence(SequenceType type, int kelparCount) => Build(type, kelparCount);
@@ -180,20 +180,9 @@ public sealed class Sequence
     }
 
     private T? Spare<T>(ObstacleType type) where T : SequenceElement =>
-        m_spare[(int)type].TryPop(out var element) ? (T)element : null;
+        m_spare.TryTake(type, out var element) ? (T?)element : null;
 
-    private void Release(SequenceElement element)
-    {
-        var type = (int)element.ObstacleType;
-        if ((uint)type < (uint)m_spare.Length) m_spare[type].Push(element);
-    }
-
-    private static Stack<SequenceElement>[] NewSpareBins()
-    {
-        var bins = new Stack<SequenceElement>[(int)ObstacleType.Magnet + 1];
-        for (var i = 0; i < bins.Length; i++) bins[i] = new Stack<SequenceElement>(16);
-        return bins;
-    }
+    private void Release(SequenceElement element) => m_spare.Put(element.ObstacleType, element);
 
     private static bool CanShowTickets() => ZarvoControl.Instance?.CanShowTickets.Value == true;
 }
