@@ -19,7 +19,7 @@ public static class GameScene
     public const string Name = GlobalScenes.Main;
 
     /// <summary>Where the camera starts: behind and above the car, looking down the road.</summary>
-    public static readonly Vector3 CameraStart = new(0f, 2.2f, -4.5f);
+    public static readonly Vector3 CameraStart = new(0f, 2.5f, -5.2f);
 
     /// <summary>Reaches every lane from any lane, and a little ahead.</summary>
     private const float MagnetFieldRadius = 3.6f;
@@ -70,10 +70,12 @@ public static class GameScene
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         camera.Transform.LocalPosition = CameraStart;
-        camera.Transform.LocalRotation = Rotations.AngleAxis(12f, Vector3.UnitX);
+        camera.Transform.LocalRotation = Rotations.AngleAxis(6f, Vector3.UnitX);
         camera.AddComponent(new Camera
         {
             FieldOfView = 60f,
+            // A portrait window is narrow: keep both outer lanes, and a car leaving them in a jump, in the picture.
+            MinHorizontalFieldOfView = 50f,
             Far = 500f,
             ClearColor = NightPalette.Night,
             Fog = true,
