@@ -58,6 +58,10 @@ public sealed class SegmentController : Component, IWorldZHolder
 
     private float PlayerZ => player?.Transform.Position.Z ?? 0;
 
+    // The street lights follow the camera, which trails the car: a segment the car has just left is still on
+    // screen, and goes dark only once it lies wholly behind the camera.
+    private float ViewZ => PlayerZ + (m_endlessCar?.CameraStartPosition.Z ?? 0);
+
     protected override void Awake()
     {
         s_instance = this;
@@ -75,7 +79,7 @@ public sealed class SegmentController : Component, IWorldZHolder
     protected override void Start()
     {
         for (var i = 0; i < segments.Count; i++) segments[i].StoreDefaultPositions(i);
-        EnableStreetLighting(PlayerZ);
+        EnableStreetLighting(ViewZ);
     }
 
     protected override void OnDestroy()
@@ -110,7 +114,7 @@ public sealed class SegmentController : Component, IWorldZHolder
         m_endlessCar?.Restart();
         m_loopingZDistance = 0;
         BeginTrack();
-        EnableStreetLighting(PlayerZ);
+        EnableStreetLighting(ViewZ);
     }
 
     /// <summary>The car blinks and passes through obstacles for 3 s of real time, then they are armed again.</summary>
@@ -202,7 +206,7 @@ public sealed class SegmentController : Component, IWorldZHolder
         switch (Time.FrameCount % kInterval)
         {
             case 0:
-                EnableStreetLighting(z);
+                EnableStreetLighting(ViewZ);
                 break;
             case 1:
                 ResetObstacles(z);
