@@ -93,8 +93,7 @@ public static class GameScene
         car.Tag = GlobalTags.Player;
         car.Transform.LocalPosition = new Vector3(GlobalCommon.PlayerPosX(RoadLane.Lane1), 0, 0);
         var body = car.CreateChild("Body");
-        var cars = new GameObject?[8];
-        cars[0] = content.BuildDefaultCar(body);
+        var cars = content.BuildCars(body);
         var rigidBody = car.AddComponent<Rigidbody>();
         car.AddComponent(new BoxCollider { Center = new Vector3(0, 0.28f, 0), Size = new Vector3(0.6f, 0.5f, 1.3f) });
         var magnetCollision = PickupContent.Shared.BuildMagnetField(car, MagnetFieldRadius);

@@ -36,7 +36,10 @@ public sealed partial class EndlessCar : Component, IWorldZHolder
     public float cameraYCurrent;
     public float previousY;
 
+    private const int DeloreanModelIndex = ItemId.CarDelorean - ItemId.CarFerrari;
+
     private readonly List<Renderer> m_bodyRenderers = new();
+    private Delorean? m_deloreanCar;
     private ItemId _currentCar = GlobalCommon.defaultCarId;
     private Vector3 m_carStartPosition;
     private Quaternion m_carStartRotation = Quaternion.Identity;
@@ -89,6 +92,7 @@ public sealed partial class EndlessCar : Component, IWorldZHolder
     {
         World.Origin.Register(this);
         m_carShadowProjector = carShadowProjector?.GetComponent<MeshRenderer>();
+        m_deloreanCar = cars.Length > DeloreanModelIndex ? cars[DeloreanModelIndex]?.GetComponent<Delorean>() : null;
         _currentCar = GameCloudSave.Instance.CurrentCar;
     }
 
@@ -103,6 +107,7 @@ public sealed partial class EndlessCar : Component, IWorldZHolder
         }
         if (magnetCollision is not null) magnetCollision.OnTrigger += MagnetTriggerEnter;
         PowerupTimeControl.OnMagnetActiveStateChange += MagnetActiveStateChange;
+        GameDataControl.OnKelparChange += CarSpeedChanged;
     }
 
     protected override void OnDisable()
@@ -114,6 +119,7 @@ public sealed partial class EndlessCar : Component, IWorldZHolder
         }
         if (magnetCollision is not null) magnetCollision.OnTrigger -= MagnetTriggerEnter;
         PowerupTimeControl.OnMagnetActiveStateChange -= MagnetActiveStateChange;
+        GameDataControl.OnKelparChange -= CarSpeedChanged;
     }
 
     protected override void Start()
@@ -216,6 +222,7 @@ public sealed partial class EndlessCar : Component, IWorldZHolder
         m_carAirStart = 0;
         m_carAirEnd = 0;
         cameraYCurrent = m_cameraStartPosition.Y + m_carStartPosition.Y;
+        m_deloreanCar?.ResetCar();
         m_magnetCollection.Clear();
         PowerupTimeControl.Instance?.ResetMagnet();
     }
@@ -335,6 +342,17 @@ public sealed partial class EndlessCar : Component, IWorldZHolder
         var gap = MathF.Abs(target - cameraYCurrent);
         var step = gap > 0 ? GameTime.FixedDeltaTime * jumpStrength / gap : 1;
         cameraYCurrent = GameMath.Lerp(cameraYCurrent, target, step);
+    }
+
+    // The time machine's effects follow the shown speed: flames at exactly 88, lift-off from 100; once flying
+    // nothing changes until the next restart.
+    private void CarSpeedChanged()
+    {
+        if (GameCloudSave.Instance.CurrentCar != ItemId.CarDelorean || m_deloreanCar is not { } delorean || delorean.IsFlying) return;
+        if (!delorean.GameObject.ActiveInHierarchy || GameDataControl.Instance is not { } data) return;
+        var shown = data.ShownSpeed;
+        if (shown >= Delorean.HoverActivationSpeed) delorean.ActivateFlying();
+        else if (shown == Delorean.FireActivationSpeed && !delorean.IsFlaming) delorean.ActivateFlames(true);
     }
 
     private void CarChanged()

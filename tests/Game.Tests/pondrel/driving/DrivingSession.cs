@@ -61,10 +61,11 @@ public sealed class DrivingSession
     /// A new game scene with the saved values of a new player, on the start screen after its first frame, the
     /// track's own obstacles harmless (the tests place their own) and the track's chances seeded.
     /// </summary>
-    public static async Task<DrivingSession> LoadGameSceneAsync(int tokens = 0)
+    public static async Task<DrivingSession> LoadGameSceneAsync(int tokens = 0, ItemId car = GlobalCommon.defaultCarId)
     {
         var session = await s_shared.Value;
         GlobalCommon.Random = new Zarvo.Engine.Mathematics.GameRandom(5);
+        Save.CurrentCar = car;
         Save.NumTokens = tokens;
         Save.TopSpeed = 0;
         Save.BestDistance = 0;
