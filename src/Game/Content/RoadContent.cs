@@ -118,7 +118,7 @@ public sealed class RoadContent
         pool.Transform.LocalRotation = light.Transform.LocalRotation;
         Draw(pool, Pool, LightPool);
 
-        var (buildings, neon, facade) = CityBlockContent.Shared.BuildBlock(seed: 100 + _blocksBuilt++, Length);
+        var (buildings, neon, facade) = CityBlockContent.Shared.Block(_blocksBuilt++);
         var block = segment.CreateChild("City block");
         Draw(block, buildings, facade);
         if (neon is not null) Draw(block, neon, CityBlockContent.Shared.Neon);

@@ -78,7 +78,11 @@ public sealed class SegmentController : Component, IWorldZHolder
 
     protected override void Start()
     {
-        for (var i = 0; i < segments.Count; i++) segments[i].StoreDefaultPositions(i);
+        for (var i = 0; i < segments.Count; i++)
+        {
+            segments[i].StoreDefaultPositions(i);
+            SceneryManager.Instance?.PopulateSceneForSegment(segments[i].Transform.Position);
+        }
         EnableStreetLighting(ViewZ);
     }
 
@@ -101,6 +105,7 @@ public sealed class SegmentController : Component, IWorldZHolder
     {
         ObstacleManager.Instance?.ResetPool();
         CollectableManager.Instance?.ResetPool();
+        SceneryManager.Instance?.ResetPool();
         obstacleController?.ResetAll();
         collectableController?.ResetAll();
         for (var i = 0; i < segments.Count; i++)
@@ -110,6 +115,7 @@ public sealed class SegmentController : Component, IWorldZHolder
         }
         segments.Sort(s_byStartIndex);
         ResetIndexes();
+        for (var i = 0; i < segments.Count; i++) SceneryManager.Instance?.PopulateSceneForSegment(segments[i].Transform.Position);
         SequenceController.Instance?.StartGame();
         m_endlessCar?.Restart();
         m_loopingZDistance = 0;
@@ -128,7 +134,7 @@ public sealed class SegmentController : Component, IWorldZHolder
     public float CalculateNextTriggerPosition() =>
         PlayerZ + CurrentSpeed * (m_endlessCar?.initialTriggerTime ?? DefaultInitialTriggerTime);
 
-    /// <summary>Moves the nearest segment to the far end of the farthest one, unlit.</summary>
+    /// <summary>Moves the nearest segment to the far end of the farthest one, unlit, with new scenery beside it.</summary>
     public void MoveSegment()
     {
         var last = segments[^1];
@@ -138,6 +144,7 @@ public sealed class SegmentController : Component, IWorldZHolder
         first.EnableLighting(false);
         segments.RemoveAt(0);
         segments.Add(first);
+        SceneryManager.Instance?.PopulateSceneForSegment(first.Transform.Position);
     }
 
     public void ResetIndexes()
@@ -180,6 +187,8 @@ public sealed class SegmentController : Component, IWorldZHolder
         m_endlessCar?.ChangeCarShadow(transparency, offset);
     }
 
+    public void FadeCityBuildings(float playerPositionZ) => SceneryManager.Instance?.FadeCityBuildings(playerPositionZ);
+
     public void ResetObstacles(float playerPositionZ)
     {
         obstacleController?.ResetObstacles(playerPositionZ);
@@ -203,6 +212,7 @@ public sealed class SegmentController : Component, IWorldZHolder
             return;
         }
 
+        FadeCityBuildings(z);
         switch (Time.FrameCount % kInterval)
         {
             case 0:
