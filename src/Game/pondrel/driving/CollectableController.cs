@@ -5,7 +5,10 @@ namespace pondrel.driving;
 /// <summary>Keeps the pickups the road places itself (the Kelpar gates); its transform is their parent.</summary>
 public sealed class CollectableController : Component, IWorldZHolder
 {
-    private readonly List<CollectableObject> m_collectables = new();
+    // More gates than the road keeps live at once at the top speed (15), so a run makes none.
+    private const int SparesPerKind = 24;
+
+    private readonly List<CollectableObject> m_collectables = new(CollectableManager.DefaultKelparPoolSize);
 
     // Culled pickups by kind, placed again instead of made anew, so a gate per obstacle makes no garbage.
     private readonly RecycleBins<CollectableType, PlacedCollectable> m_recycled = new();
@@ -27,7 +30,13 @@ public sealed class CollectableController : Component, IWorldZHolder
         return collectable;
     }
 
-    protected override void Awake() => World.Origin.Register(this);
+    protected override void Awake()
+    {
+        World.Origin.Register(this);
+        m_recycled.Prefill(Create, SparesPerKind);
+        // The gates come to stay under this object.
+        GameObject.ReserveChildren(CollectableManager.DefaultKelparPoolSize);
+    }
 
     protected override void OnDestroy() => World.Origin.Unregister(this);
 

@@ -8,7 +8,17 @@ namespace pondrel.driving;
 /// </summary>
 public sealed class ObstacleController : Component, IWorldZHolder
 {
-    private readonly List<ObstacleObject> m_obstacles = new();
+    // More of a kind than a looping block leaves live at once at the top speed (13 barrels), so a run makes none.
+    private const int SparesPerKind = 16;
+
+    // Far more than the road keeps live at once at the top speed (about 30).
+    private const int LiveObstacles = 128;
+
+    // The pieces that obstacles place come to stay under this object: every piece of the furniture pools and
+    // of the pickup pools but the gates (370).
+    private const int PlacedPieces = 512;
+
+    private readonly List<ObstacleObject> m_obstacles = new(LiveObstacles);
 
     // Culled obstacles by kind, placed again instead of made anew, so a run's track makes no garbage.
     private readonly RecycleBins<ObstacleType, ObstacleObject> m_recycled = new();
@@ -32,7 +42,12 @@ public sealed class ObstacleController : Component, IWorldZHolder
         return obstacle;
     }
 
-    protected override void Awake() => World.Origin.Register(this);
+    protected override void Awake()
+    {
+        World.Origin.Register(this);
+        m_recycled.Prefill(Create, SparesPerKind);
+        GameObject.ReserveChildren(PlacedPieces);
+    }
 
     protected override void OnDestroy() => World.Origin.Unregister(this);
 

@@ -21,6 +21,13 @@ public sealed class RecycleBins<TKind, TItem>
         for (var i = 0; i < _bins.Length; i++) _bins[i] = new Stack<TItem>(InitialCapacity);
     }
 
+    /// <summary>Puts <paramref name="perKind"/> fresh items of every kind that <paramref name="create"/> makes into the bins.</summary>
+    public void Prefill(Func<TKind, TItem?> create, int perKind)
+    {
+        foreach (var kind in Enum.GetValues<TKind>())
+            for (var i = 0; i < perKind && create(kind) is { } item; i++) Put(kind, item);
+    }
+
     public bool TryTake(TKind kind, out TItem? item)
     {
         item = null;
