@@ -6,9 +6,13 @@ using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Timing;
 using Zarvo.Game.Scenes;
 using Zarvo.Game.Startup;
+using Zarvo.Game.Tour;
+using Zarvo.Platform.Ads;
 using Zarvo.Platform.Analytics;
+using Zarvo.Platform.Lightning;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Analytics;
+using Zarvo.Quarn.Content;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Utility;
 
@@ -25,15 +29,17 @@ public static class GameWorlds
 
     /// <summary>The world of the window; call once the window is open.</summary>
     /// <param name="play">Start a run at once and steer it, as the smoke runs do.</param>
-    public static World ForWindow(EngineLog log, bool play = false)
+    /// <param name="tourFolder">Take the screen tour, its pictures into this folder, and quit.</param>
+    public static World ForWindow(EngineLog log, bool play = false, string? tourFolder = null)
     {
         var device = DesktopDevice.Create(log, GameIdentity.Name, GameIdentity.Version, GameIdentity.Identifier);
-        return Start(new World(new SystemClock(), log, device), play);
+        return Start(new World(new SystemClock(), log, device), play, tourFolder);
     }
 
     /// <param name="dataFolder">The data folder; null makes a fresh one, so the run is a first start.</param>
-    public static World Headless(ManualClock clock, EngineLog log, bool play = false, string? dataFolder = null) =>
-        Start(new World(clock, log, DeviceServices.Headless(log, dataFolder, Path.Combine(AppContext.BaseDirectory, "Content"))), play);
+    /// <param name="tourFolder">Take the screen tour, asking for its pictures in this folder, and quit.</param>
+    public static World Headless(ManualClock clock, EngineLog log, bool play = false, string? dataFolder = null, string? tourFolder = null) =>
+        Start(new World(clock, log, DeviceServices.Headless(log, dataFolder, Path.Combine(AppContext.BaseDirectory, "Content"))), play, tourFolder);
 
     /// <summary>
     /// Ends a run once its loop has stopped: a start-up still under way is awaited, so that its failure is logged
@@ -48,15 +54,16 @@ public static class GameWorlds
         stopping.GetAwaiter().GetResult();
     }
 
-    private static World Start(World world, bool play)
+    private static World Start(World world, bool play, string? tourFolder)
     {
         world.CaptureUnobservedTaskExceptions();
-        AttachPlayerServices(world);
         var settings = ZarvoSettings.Load(ZarvoSettings.DefaultPath);
+        AttachPlayerServices(world, settings);
         BootScene.Register(world, settings);
         LoadingScene.Register(world, settings);
-        GameScene.Register(world);
+        GameScene.Register(world, settings, new SimulatedAdNetwork(world.MainThread, world.Time.Clock, settings.AdNetwork, world.Time.Clock.Delay));
         if (play) world.Scenes.SceneLoaded += AddScriptedDriver;
+        if (tourFolder is not null) world.Scenes.Persistent.CreateObject("Screen tour").AddComponent(new ScreenTour(tourFolder, TourSteps.All()));
         world.Scenes.Load(BootScene.Name);
         return world;
     }
@@ -67,16 +74,22 @@ public static class GameWorlds
     }
 
     // The player-services layer logs, reports and reads preferences through process-wide attach points.
-    private static void AttachPlayerServices(World world)
+    private static void AttachPlayerServices(World world, ZarvoSettings settings)
     {
         // Made here, before any service writes into it, so that it is private whoever writes first.
         world.Device.DataFolder.EnsureExists();
         var folder = world.Device.DataFolder.Path;
-        ZLog.PlatformLog = new EnginePlatformLog(world.Log);
+        var platformLog = new EnginePlatformLog(world.Log);
+        ZLog.PlatformLog = platformLog;
         QuarnAnalytics.Attach(
             new JsonLinesAnalyticsService(folder, world.Time.Clock),
             new JsonLinesCrashReportService(folder, world.Time.Clock));
-        UtilityPlugin.Attach(DesktopUtilityPlugin.ForThisMachine(world.Device.DataFolder));
+        // Registered before the plugin is asked anything, so the wallet is the installed one from the first question.
+        if (settings.LightningWallet.Enabled)
+            world.Device.UrlOpener.RegisterInProcess(SimulatedLightningWallet.Scheme, SimulatedLightningWallet.AppName,
+                new SimulatedLightningWallet(settings.LightningWallet, platformLog));
+        UtilityPlugin.Attach(DesktopUtilityPlugin.ForThisMachine(world.Device, [SimulatedLightningWallet.Scheme]));
         QuarnDevice.Attach(world.Device, UtilityPlugin.DeviceLanguageCode);
+        WalletIcons.Register(world.Device.Resources);
     }
 }

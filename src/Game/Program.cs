@@ -28,6 +28,7 @@ try
         var clock = new ManualClock(new SystemClock().UtcNow);
         var dataFolder = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
         var world = GameWorlds.Headless(clock, log, options.Play, string.IsNullOrWhiteSpace(dataFolder) ? null : dataFolder);
+        using var signals = new QuitOnSignals(world);
         new HeadlessRunner(world, clock).Run(options.Frames!.Value);
         GameWorlds.Stop(world);
         exitCode = world.Device.Application.ExitCode;
@@ -36,7 +37,8 @@ try
     {
         using var host = new DesktopHost(
             new DesktopHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath },
-            () => GameWorlds.ForWindow(log, options.Play));
+            () => GameWorlds.ForWindow(log, options.Play, options.TourFolder));
+        using var signals = new QuitOnSignals(host.World);
         host.Run();
         GameWorlds.Stop(host.World);
         exitCode = host.World.Device.Application.ExitCode;
@@ -50,7 +52,7 @@ catch (Exception e)
 
 if (exitCode != 0) return exitCode;
 
-if (options.Frames is not null && errors.Count > 0)
+if ((options.Frames is not null || options.TourFolder is not null) && errors.Count > 0)
 {
     Console.Error.WriteLine($"{errors.Count} error(s) were logged; the first: {errors.First?.Text}");
     return 1;

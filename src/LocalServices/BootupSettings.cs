@@ -22,6 +22,6 @@ public sealed class BootupSettings
 
     public JsonObject GameBootupConfig { get; set; } = new();
 
-    /// <summary>House-ad creatives by name, each {type, filetype, imageUrl, link}.</summary>
+    /// <summary>House-ad creatives by name, each {type, filetype, imageUrl, link}; an imageUrl path ("/v0/...") is on these services.</summary>
     public JsonObject Placements { get; set; } = new();
 }

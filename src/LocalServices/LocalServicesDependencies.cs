@@ -1,11 +1,18 @@
 using Zarvo.Engine.Timing;
 using Zarvo.Platform.Auth;
+using Zarvo.Platform.Documents;
 using Zarvo.Platform.RealtimeDatabase;
 
 namespace Zarvo.LocalServices;
 
-/// <summary>What the player-account services stand on: the realtime database, written server-side, and the ID-token check.</summary>
+/// <summary>What the player services stand on: the databases, written server-side, the ID-token check and the clocks.</summary>
 /// <param name="Database">The admin interface of the game's default realtime database instance.</param>
 /// <param name="TokenVerifier">The authentication service's check of its ID tokens.</param>
-/// <param name="Clock">The wall clock of the times the services write.</param>
-public sealed record LocalServicesDependencies(IRealtimeDatabaseAdmin Database, IdTokenVerifier TokenVerifier, IClock Clock);
+/// <param name="Clock">The wall clock of the times the services write and of the draw's schedule.</param>
+/// <param name="Documents">
+/// The document database of won prizes and withdrawals; without it the draw, score and withdrawal calls are not served.
+/// </param>
+/// <param name="GamesDatabase">The games database of the leaderboards; without it submissions write no leaderboard.</param>
+/// <param name="Timer">What turns the draw over while no call comes in; null ticks every second of real time.</param>
+public sealed record LocalServicesDependencies(IRealtimeDatabaseAdmin Database, IdTokenVerifier TokenVerifier, IClock Clock,
+    IDocumentDatabaseAdmin? Documents = null, IRealtimeDatabaseAdmin? GamesDatabase = null, IServiceTimer? Timer = null);

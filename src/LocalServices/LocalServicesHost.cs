@@ -4,22 +4,33 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Zarvo.LocalServices.Draws;
 using Zarvo.LocalServices.Endpoints;
+using Zarvo.LocalServices.Prizes;
+using Zarvo.Platform.Analytics;
 
 namespace Zarvo.LocalServices;
 
 /// <summary>
 /// The maker's HTTPS services, replaced: a minimal API on Kestrel inside this process, listening on 127.0.0.1 only,
-/// on the configured port or a free one.
+/// on the configured port or a free one. Requests whose Host is not a loopback name are answered 421; every
+/// failure is answered in the error envelope (<see cref="FailureReplies"/>). With a document database it also keeps
+/// the daily draw going, turning it over on its timer, and serves scores and withdrawals. Signals are the game's.
 /// </summary>
 public sealed class LocalServicesHost : IAsyncDisposable
 {
-    private readonly WebApplication _app;
+    /// <summary>How often the draw's end is looked for while no call comes in.</summary>
+    public static readonly TimeSpan DrawCheckPeriod = TimeSpan.FromSeconds(1);
 
-    private LocalServicesHost(WebApplication app, Uri baseAddress)
+    private readonly WebApplication _app;
+    private readonly IAsyncDisposable? _drawTimer;
+
+    private LocalServicesHost(WebApplication app, Uri baseAddress, IAsyncDisposable? drawTimer)
     {
         _app = app;
         BaseAddress = baseAddress;
+        _drawTimer = drawTimer;
     }
 
     /// <summary>The root of every service ("http://127.0.0.1:port/"); paths such as "/v0/bootup" follow it.</summary>
@@ -29,30 +40,64 @@ public sealed class LocalServicesHost : IAsyncDisposable
     /// The database and token check of the player-account calls; without them only the calls that need neither
     /// are served.
     /// </param>
-    public static async Task<LocalServicesHost> StartAsync(LocalServicesSettings settings, LocalServicesDependencies? dependencies = null)
+    /// <param name="log">Where a call that fails unexpectedly is logged; null logs nothing.</param>
+    public static async Task<LocalServicesHost> StartAsync(LocalServicesSettings settings, LocalServicesDependencies? dependencies = null,
+        IPlatformLog? log = null)
     {
         // The empty builder reads no configuration files, environment or command line of the game's.
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, settings.Port));
         builder.Services.AddRoutingCore();
+        builder.Services.AddSingleton<IHostLifetime, GameOwnedLifetime>();
         var app = builder.Build();
 
+        app.UseFailureReplies(log);
+        app.UseLoopbackHostOnly();
         BootupEndpoints.Map(app, settings);
+        CreativeEndpoints.Map(app);
+        var writes = new PlayerWrites();
+        DrawKeeper? draws = null;
         if (dependencies is not null)
         {
             var playerCalls = app.MapGroup("").RequireBearerToken(dependencies.TokenVerifier);
-            var writes = new SemaphoreSlim(1, 1);
             AccountEndpoints.Map(playerCalls, settings, dependencies, writes);
             BankEndpoints.Map(playerCalls, settings, dependencies, writes);
+            PushTokenEndpoints.Map(playerCalls, settings, dependencies, writes);
+            if (dependencies.Documents is { } documents)
+            {
+                draws = new DrawKeeper(settings, dependencies.Database, documents, dependencies.Clock, log);
+                ScoreEndpoints.Map(playerCalls, settings, dependencies, writes, draws);
+                WithdrawalEndpoints.Map(playerCalls, app, settings, writes, new Withdrawals(documents, settings.Withdrawal, dependencies.Clock));
+            }
         }
 
-        await app.StartAsync();
+        IAsyncDisposable? drawTimer = null;
+        try
+        {
+            if (draws is not null)
+            {
+                // Before the first call: the client finds the draw and the settings nodes from its first read.
+                var database = dependencies!.Database;
+                await writes.RunAsync(() => (true, Task.WhenAll(PayoutSettingsSeed.SeedAsync(database, settings), draws.Current().Durable)));
+                drawTimer = (dependencies.Timer ?? new PeriodicServiceTimer(log))
+                    .Every(DrawCheckPeriod, () => writes.RunAsync(() => (true, draws.Current().Durable)));
+            }
+            await app.StartAsync();
+        }
+        catch
+        {
+            if (drawTimer is not null) await drawTimer.DisposeAsync();
+            await app.DisposeAsync();
+            throw;
+        }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new LocalServicesHost(app, new Uri(address.TrimEnd('/') + "/"));
+        return new LocalServicesHost(app, new Uri(address.TrimEnd('/') + "/"), drawTimer);
     }
 
     public async ValueTask DisposeAsync()
     {
+        // The draw stops turning first, so no turn writes into a store that closes after the host.
+        if (_drawTimer is not null) await _drawTimer.DisposeAsync();
         await _app.StopAsync();
         await _app.DisposeAsync();
     }

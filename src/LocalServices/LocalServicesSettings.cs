@@ -35,6 +35,12 @@ public sealed class LocalServicesSettings
     /// <summary>The hard currency one claimed rewarded ad credits.</summary>
     public int AdRewardHardCurrency { get; set; } = 1;
 
+    public DrawSettings Draw { get; set; } = new();
+
+    public WithdrawalSettings Withdrawal { get; set; } = new();
+
+    public PayoutSettings Payouts { get; set; } = new();
+
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
     /// <exception cref="InvalidOperationException">The file is missing or unreadable, or a value does not fit.</exception>
@@ -63,6 +69,26 @@ public sealed class LocalServicesSettings
             settings.Port = number;
         }
         if (string.IsNullOrEmpty(settings.Passphrase)) throw new InvalidOperationException("The local services have no passphrase.");
+        settings.CheckPrizes();
         return settings;
+    }
+
+    /// <exception cref="InvalidOperationException">A draw or withdrawal setting cannot work.</exception>
+    public void CheckPrizes()
+    {
+        Draw ??= new DrawSettings();
+        Withdrawal ??= new WithdrawalSettings();
+        Payouts ??= new PayoutSettings();
+        if (Draw.LengthSeconds < 1 || Draw.RewardLifetimeSeconds < 1 || Withdrawal.LinkLifetimeSeconds < 1)
+            throw new InvalidOperationException("A draw, prize or withdrawal-link lifetime is not a positive number of seconds.");
+        if (Draw.MaxTicketsPerSubmission < 0) throw new InvalidOperationException("The most tickets of one run is negative.");
+        // A draw without a prize is never valid for the client, so it would never be shown.
+        if (Draw.Prizes is not { Count: > 0 } prizes || prizes.Any(tier => tier is null || tier.Count < 1 || tier.Prize < 1))
+            throw new InvalidOperationException("The draw's prize table needs rows of at least one prize of at least one sat.");
+        // Wallet ids key the wallets node, so each must be a plain, distinct name.
+        if (Payouts.Wallets is null || Payouts.Wallets.Any(wallet => wallet?.WalletId is not { Length: > 0 } id
+                || !id.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
+            || Payouts.Wallets.Select(wallet => wallet.WalletId).Distinct(StringComparer.Ordinal).Count() != Payouts.Wallets.Count)
+            throw new InvalidOperationException("The recommended wallets need distinct ids of letters, digits, '-' and '_'.");
     }
 }

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
+using Zarvo.Platform.Auth;
 using Zarvo.Platform.RealtimeDatabase;
 using Zarvo.Quarn.Core;
 
@@ -51,29 +53,62 @@ public sealed class AccountEndpointTests : IAsyncLifetime
     [InlineData("expired")]
     [InlineData("tampered")]
     [InlineData("unsigned")]
+    [InlineData("deleted account")]
+    [InlineData("unknown account")]
+    [InlineData("sub that is a path")]
+    [InlineData("sub one character short")]
+    [InlineData("exp past the last date")]
+    [InlineData("iat before the first date")]
+    [InlineData("exp before iat")]
+    [InlineData("exp with a fraction")]
+    [InlineData("header key twice")]
+    [InlineData("sub twice")]
+    [InlineData("lone surrogate in the header")]
+    [InlineData("invalid UTF-8 in the header")]
+    [InlineData("lone surrogate in the claims")]
+    [InlineData("too long")]
+    [InlineData("not base64")]
     public async Task Every_player_call_refuses_a_request_without_a_valid_token(string kind)
     {
         var (userId, token) = await _services.SignInNewPlayerAsync();
         var (_, otherToken) = await _services.SignInNewPlayerAsync();
+        var now = new DateTimeOffset(_services.Clock.UtcNow).ToUnixTimeSeconds();
+        var claims = TokenForge.Claims(userId, now, now + 3600);
         var sent = kind switch
         {
             "missing" => null,
             "empty" => "",
             "expired" => Expired(token),
-            "tampered" => WithSubject(otherToken, userId),
-            _ => Unsigned(userId),
+            "tampered" => TokenForge.WithSubject(otherToken, userId),
+            "unsigned" => TokenForge.Unsigned(userId),
+            "deleted account" => await DeletedAccountsToken(),
+            "unknown account" => Signed(TokenForge.Claims(new string('A', 28), now, now + 3600)),
+            "sub that is a path" => Signed(TokenForge.Claims(userId + "/games/kelpar/account", now, now + 3600)),
+            "sub one character short" => Signed(TokenForge.Claims(userId[1..], now, now + 3600)),
+            "exp past the last date" => Signed(TokenForge.Claims(userId, now, long.MaxValue)),
+            "iat before the first date" => Signed(TokenForge.Claims(userId, long.MinValue, now + 3600)),
+            "exp before iat" => Signed(TokenForge.Claims(userId, now + 7200, now + 3600)),
+            "exp with a fraction" => Signed(claims.Replace((now + 3600).ToString(CultureInfo.InvariantCulture), "1e300")),
+            "header key twice" => TokenForge.Sign("""{"alg":"none","alg":"HS256"}""", claims),
+            "sub twice" => Signed(claims.Replace("\"sub\":", "\"sub\":\"" + new string('A', 28) + "\",\"sub\":")),
+            "lone surrogate in the header" => TokenForge.Sign("""{"alg":"HS256","typ":"\ud800"}""", claims),
+            "invalid UTF-8 in the header" => TokenForge.Sign([.. "{\"alg\":\"HS256\",\"typ\":\""u8, 0xC3, .. "\"}"u8], Encoding.UTF8.GetBytes(claims)),
+            "lone surrogate in the claims" => Signed(claims.Replace("}", ",\"name\":\"\\udc00\"}")),
+            "too long" => Signed(claims.Replace("}", ",\"name\":\"" + new string('x', 4000) + "\"}")),
+            _ => "e30.e30*.abc",
         };
         var body = MergeBody(userId, otherToken, overwrite: true);
 
-        foreach (var (method, path) in (List<(string, string)>)[
-            ("GET", "/v0/check-zarvo-id"), ("GET", "/v0/generate-zarvo-id"), ("GET", "/v0/has-existing-quarn-account?gameId=kelpar"),
-            ("PUT", "/v0/merge-quarn-accounts"), ("POST", "/v0/claim-ad-reward")])
+        foreach (var (method, path) in (List<(HttpMethod, string)>)[
+            (HttpMethod.Get, "/v0/check-zarvo-id"), (HttpMethod.Get, "/v0/generate-zarvo-id"), (HttpMethod.Get, "/v0/has-existing-quarn-account?gameId=kelpar"),
+            (HttpMethod.Put, "/v0/merge-quarn-accounts"), (HttpMethod.Post, "/v0/claim-ad-reward"), (HttpMethod.Put, "/v0/fcm-token-update")])
         {
-            var result = await _services.SendAsync(method, path, sent, method == "GET" ? "" : body);
-            Assert.Equal(401, result.responseCode);
-            Assert.Equal(401, (int)JsonNode.Parse(result.downloadedText)!["status"]!);
+            var content = method == HttpMethod.Get ? null : new StringContent(body, Encoding.UTF8, "application/json");
+            ErrorEnvelope.AssertIs(401, await _services.SendRawAsync(method, path, sent, content));
         }
+        await _services.RestartAsync();
         Assert.Null(_services.Database.Admin.GetValue("users"));
+        Assert.Null(_services.Database.Admin.GetValue("pushTokens"));
     }
 
     [Fact]
@@ -133,9 +168,12 @@ public sealed class AccountEndpointTests : IAsyncLifetime
     [InlineData("itself", 400)]
     [InlineData("text flag", 400)]
     [InlineData("other game", 404)]
+    [InlineData("previous account linked to google", 403)]
+    [InlineData("previous account deleted", 401)]
     public async Task A_merge_that_names_an_account_without_its_valid_token_or_a_bad_body_changes_nothing(string fault, int status)
     {
         var (previous, previousToken) = await _services.SignInNewPlayerAsync();
+        var previousUser = _services.Auth.CurrentUser!;
         await _services.Database.Admin.SetAsync(Account(previous), SaveWith("previous"));
         var (bystander, bystanderToken) = await _services.SignInNewPlayerAsync();
         var (current, currentToken) = await _services.SignInNewPlayerAsync();
@@ -146,12 +184,18 @@ public sealed class AccountEndpointTests : IAsyncLifetime
             "expired token" => MergeBody(previous, Expired(previousToken), overwrite: true),
             "itself" => MergeBody(current, currentToken, overwrite: true),
             "text flag" => MergeBody(previous, previousToken, overwrite: true).Replace("true", "\"true\""),
-            _ => MergeBody(previous, previousToken, overwrite: true).Replace(PlayerServicesFixture.GameId, "other"),
+            "other game" => MergeBody(previous, previousToken, overwrite: true).Replace(PlayerServicesFixture.GameId, "other"),
+            _ => MergeBody(previous, previousToken, overwrite: true),
         };
+        if (fault == "previous account linked to google")
+            await previousUser.LinkWithCredentialAsync(GoogleAuthProvider.GetCredential(_services.Auth.ProviderTokens.IssueGoogleIdToken("g-1", "", ""), null));
+        if (fault == "previous account deleted") await previousUser.DeleteAsync();
 
-        var result = await _services.SendAsync("PUT", "/v0/merge-quarn-accounts", await _services.Control.FetchBearerToken(), body);
+        var result = await _services.SendRawAsync(HttpMethod.Put, "/v0/merge-quarn-accounts", await _services.Auth.CurrentUser!.TokenAsync(false),
+            new StringContent(body, Encoding.UTF8, "application/json"));
 
-        Assert.Equal(status, result.responseCode);
+        ErrorEnvelope.AssertIs(status, result);
+        await _services.RestartAsync();
         Assert.Equal("previous", _services.Database.Admin.GetValue(Account(previous) + "/save/owner"));
         Assert.Equal("current", _services.Database.Admin.GetValue(Account(current) + "/save/owner"));
         Assert.Null(_services.Database.Admin.GetValue(Account(bystander)));
@@ -188,26 +232,12 @@ public sealed class AccountEndpointTests : IAsyncLifetime
         return token;
     }
 
-    // Another player's signed claims with the victim's id put in: the signature no longer matches.
-    private static string WithSubject(string token, string userId)
+    private static string Signed(string claims) => TokenForge.Sign(TokenForge.Header, claims);
+
+    private async Task<string> DeletedAccountsToken()
     {
-        var parts = token.Split('.');
-        var claims = JsonNode.Parse(Base64UrlDecode(parts[1]))!.AsObject();
-        claims["sub"] = userId;
-        claims["user_id"] = userId;
-        return parts[0] + "." + Base64UrlEncode(claims.ToJsonString()) + "." + parts[2];
-    }
-
-    private static string Unsigned(string userId) =>
-        Base64UrlEncode("""{"alg":"none","typ":"JWT"}""") + "."
-        + Base64UrlEncode($$"""{"iss":"zarvo-local-auth","sub":"{{userId}}","iat":1,"exp":9999999999}""") + ".";
-
-    private static string Base64UrlEncode(string text) =>
-        Convert.ToBase64String(Encoding.UTF8.GetBytes(text)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
-
-    private static string Base64UrlDecode(string text)
-    {
-        var padded = text.Replace('-', '+').Replace('_', '/');
-        return Encoding.UTF8.GetString(Convert.FromBase64String(padded + new string('=', (4 - padded.Length % 4) % 4)));
+        var (_, token) = await _services.SignInNewPlayerAsync();
+        await _services.Auth.CurrentUser!.DeleteAsync();
+        return token;
     }
 }

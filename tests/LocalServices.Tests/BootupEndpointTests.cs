@@ -36,7 +36,9 @@ public sealed class BootupEndpointTests : IClassFixture<ServicesFixture>
         Assert.Equal("google-client", EncryptionUtility.AesDecrypt((string)data["googleWebClientId"]!, ServicesFixture.Passphrase));
         Assert.DoesNotContain("twitter-key", result.downloadedText);
         Assert.True(JsonNode.DeepEquals(_services.Settings.Bootup.GameBootupConfig, data["gameBootupConfig"]));
-        Assert.True(JsonNode.DeepEquals(_services.Settings.Bootup.Placements, data["placements"]));
+        Assert.Equal("https://cdn.example/b.png", (string)data["placements"]!["banner"]!["imageUrl"]!);
+        Assert.Equal(_services.Root + "/v0/creatives/kelpar-billboard.png", (string)data["placements"]!["billboard"]!["imageUrl"]!);
+        Assert.Equal("/v0/creatives/kelpar-billboard.png", (string)_services.Settings.Bootup.Placements["billboard"]!["imageUrl"]!);
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public sealed class ServicesFixture : IAsyncLifetime
             Placements = new JsonObject
             {
                 ["banner"] = new JsonObject { ["type"] = "banner", ["filetype"] = "png", ["imageUrl"] = "https://cdn.example/b.png", ["link"] = "https://zarvo.example" },
+                ["billboard"] = new JsonObject { ["type"] = "billboard", ["filetype"] = "png", ["imageUrl"] = "/v0/creatives/kelpar-billboard.png", ["link"] = "https://zarvo.example" },
             },
         },
     };

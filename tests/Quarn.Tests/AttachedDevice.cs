@@ -1,4 +1,5 @@
 using Zarvo.Engine.Device;
+using Zarvo.Engine.Diagnostics;
 
 namespace Zarvo.Quarn.Tests;
 
@@ -10,16 +11,22 @@ public sealed class AttachedDevice : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "quarn-device-" + Guid.NewGuid().ToString("N"));
 
-    public AttachedDevice(string? deviceLanguage = null, string? contentFolder = null)
+    /// <param name="appSchemes">The app schemes the URL opener lets through, besides the web's.</param>
+    public AttachedDevice(string? deviceLanguage = null, string? contentFolder = null, IEnumerable<string>? appSchemes = null)
     {
         ContentFolder = contentFolder ?? Path.Combine(_root, "content");
-        Services = DeviceServices.Headless(dataFolder: Path.Combine(_root, "data"), contentFolder: ContentFolder);
+        var headless = DeviceServices.Headless(dataFolder: Path.Combine(_root, "data"), contentFolder: ContentFolder);
+        Services = new DeviceServices(headless.DataFolder, headless.Preferences, headless.Resources, headless.Application, headless.Clipboard,
+            new UrlOpener(new UrlPolicy(appSchemes), Launcher, new EngineLog()));
         QuarnDevice.Attach(Services, deviceLanguage is null ? null : () => deviceLanguage);
     }
 
     public DeviceServices Services { get; }
 
     public string ContentFolder { get; }
+
+    /// <summary>Takes the URLs the device opens, in order.</summary>
+    public RecordingUrlLauncher Launcher { get; } = new();
 
     /// <summary>Ships <paramref name="text"/> as the JSON resource at <paramref name="path"/>.</summary>
     public void ShipJson(string path, string text)

@@ -2,6 +2,8 @@ using Zarvo.Engine.Threading;
 using Zarvo.Engine.Timing;
 using Zarvo.Platform.Auth;
 using Zarvo.Platform.Persistence;
+using Zarvo.Platform.Push;
+using Zarvo.Platform.Storage;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Tests.Auth;
 using Zarvo.Quarn.Tests.Core;
@@ -14,13 +16,14 @@ public sealed class QuarnSDKTests : IAsyncLifetime
     private readonly ReportCapture _reports = new();
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zarvo-tests", Guid.NewGuid().ToString("N"));
     private PlatformStore _store = null!;
+    private readonly MainThreadContext _mainThread = new(new Engine.Diagnostics.EngineLog());
     private LocalAuthService _auth = null!;
 
     public async Task InitializeAsync()
     {
         _store = await PlatformStore.OpenInFolderAsync(_folder);
-        _auth = new LocalAuthService(_store, new MainThreadContext(new Engine.Diagnostics.EngineLog()), new ManualClock(), AuthFixture.SigningKey);
-        QuarnSDK.Setup(_auth, "http://127.0.0.1:9");
+        _auth = new LocalAuthService(_store, _mainThread, new ManualClock(), AuthFixture.SigningKey);
+        QuarnSDK.Setup(_auth, "http://127.0.0.1:9", new LocalPushMessaging(_store, _mainThread), new LocalFileStorage(_folder));
     }
 
     public Task DisposeAsync()
@@ -53,8 +56,55 @@ public sealed class QuarnSDKTests : IAsyncLifetime
 
         _device.ShipJson(QuarnConfig.ResourcePath, TestConfig.Json());
         var facade = QuarnSDK.Instance;
-        QuarnSDK.Setup(_auth, "http://127.0.0.1:9");
+        QuarnSDK.Setup(_auth, "http://127.0.0.1:9", new LocalPushMessaging(_store, _mainThread), new LocalFileStorage(_folder));
 
         Assert.NotSame(facade, QuarnSDK.Instance);
+    }
+
+    [Fact]
+    public async Task Tickets_show_exactly_while_the_player_is_verified()
+    {
+        _device.ShipJson(QuarnConfig.ResourcePath, TestConfig.Json());
+        var facade = QuarnSDK.Instance;
+        Assert.True(facade.ShowTickets.Value);
+
+        facade.AuthControl.User.RefreshWithUser(await _auth.SignInAnonymouslyAsync());
+        Assert.False(facade.ShowTickets.Value);
+        facade.GameBootupConfig.LegacyAnonCeaseDate.Value = long.MaxValue;
+        Assert.True(facade.ShowTickets.Value);
+    }
+
+    [Fact]
+    public void A_new_setup_stops_the_push_listeners_of_the_facade_it_drops()
+    {
+        _device.ShipJson(QuarnConfig.ResourcePath, TestConfig.Json());
+        var push = new LocalPushMessaging(_store, _mainThread);
+        QuarnSDK.Setup(_auth, "http://127.0.0.1:9", push, new LocalFileStorage(_folder));
+        QuarnSDK.Instance.CloudMessaging.EnableCloudMessaging(true);
+        push.Deliver(new PushMessage(true, [new("website", "https://zarvo.example/first")]));
+        _mainThread.Pump();
+
+        QuarnSDK.Setup(_auth, "http://127.0.0.1:9", push, new LocalFileStorage(_folder));
+        push.Deliver(new PushMessage(true, [new("website", "https://zarvo.example/second")]));
+        _mainThread.Pump();
+
+        Assert.Equal(["https://zarvo.example/first"], _device.Launcher.Launched);
+    }
+
+    [Fact]
+    public void A_return_to_the_foreground_checks_the_wallet_apps_again_and_a_pause_does_not()
+    {
+        _device.ShipJson(QuarnConfig.ResourcePath, TestConfig.Json());
+        using var plugin = new DevicePlugin();
+        var facade = QuarnSDK.Instance;
+        Assert.Empty(facade.WithdrawService.SupportedWallets.Value);
+        Assert.Equal(0, facade.CloudPrizes.UnclaimedSats.Value);
+
+        plugin.OpenableSchemes.Add("breez");
+        facade.OnApplicationPause(true);
+        Assert.Empty(facade.WithdrawService.SupportedWallets.Value);
+        facade.OnApplicationPause(false);
+
+        Assert.Equal(["breez"], facade.WithdrawService.SupportedWallets.Value.Select(static row => row.WalletId));
     }
 }

@@ -1,12 +1,15 @@
 using System.Numerics;
 using pondrel.driving;
+using pondrel.screens;
 using zarvo;
+using zarvo.screens;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Input;
 using Zarvo.Engine.Mathematics;
 using Zarvo.Engine.Physics;
 using Zarvo.Engine.Rendering;
 using Zarvo.Game.Content;
+using Zarvo.Platform.Ads;
 
 namespace Zarvo.Game.Scenes;
 
@@ -24,11 +27,14 @@ public static class GameScene
     /// <summary>Reaches every lane from any lane, and a little ahead.</summary>
     private const float MagnetFieldRadius = 3.6f;
 
-    public static void Register(World world) => world.Scenes.Register(Name, Build);
+    public static void Register(World world, ZarvoSettings settings, SimulatedAdNetwork adNetwork) =>
+        world.Scenes.Register(Name, scene => Build(scene, settings, adNetwork));
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, ZarvoSettings settings, SimulatedAdNetwork adNetwork)
     {
-        scene.CreateObject("Bridge").AddComponent<ZarvoControl>();
+        var bridge = scene.CreateObject("Bridge");
+        bridge.AddComponent<RatePlugin>();
+        var zarvo = bridge.AddComponent<ZarvoControl>();
 
         var moon = scene.CreateObject("Moonlight");
         moon.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
@@ -63,6 +69,17 @@ public static class GameScene
         input.AddComponent(new CarSteering { car = car, swipes = swipes });
 
         GamePanels.Build(scene, run);
+        // A later load's bridge and manager are both copies that remove themselves: the kept pair stays attached.
+        zarvo.AttachAdFront(BuildDialogsAndAds(scene, settings, adNetwork));
+    }
+
+    /// <summary>The modal dialogs and the ad front, which stand apart from the driving game.</summary>
+    /// <returns>The ad manager this load made.</returns>
+    public static AdsManager BuildDialogsAndAds(Scene scene, ZarvoSettings settings, SimulatedAdNetwork adNetwork)
+    {
+        TutorialPictures.Register(scene.World.Device.Resources);
+        new ModalDialogsNode(settings.PlayStoreUrl).Build(scene);
+        return AdsFront.Build(scene, settings.Ads, adNetwork);
     }
 
     private static GameObject BuildCamera(Scene scene)

@@ -2,27 +2,38 @@ using Zarvo.Engine.Device;
 using Zarvo.Engine.Timing;
 using Zarvo.LocalServices;
 using Zarvo.Platform.Auth;
+using Zarvo.Platform.Documents;
 using Zarvo.Platform.Persistence;
+using Zarvo.Platform.Push;
 using Zarvo.Platform.RealtimeDatabase;
+using Zarvo.Platform.Storage;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Core;
+using Zarvo.Quarn.Localization;
 
 namespace Zarvo.Game.Startup;
 
 /// <summary>
 /// The game's start-up on this machine: opens the player services' store in the data folder, starts the local
-/// services on it (unless <see cref="ApiUrlVariable"/> names another REST API), sets up the Quarn facade, runs the
-/// boot check, and signs the player in (anonymously on a first start), with the account and profile records
-/// following the player and a player handle generated when there is none. The log shows each outcome, never a
-/// secret. Run it on the main thread while the frame loop pumps; dispose it at exit.
+/// services on it (unless <see cref="ApiUrlVariable"/> names another REST API), sets up the Quarn facade, loads the
+/// storage cache's index, runs the boot check (which starts the house ads' downloads), and signs the player in
+/// (anonymously on a first start), with push messages set up, the account and profile records following the
+/// player, the daily draw, the won prizes and the payout settings followed, and a player handle generated when
+/// there is none. The log shows each outcome, never a secret. Run it on the main thread while the frame loop pumps;
+/// dispose it at exit.
 /// </summary>
 public sealed class LocalStartup : IAsyncDisposable
 {
     /// <summary>The root of the maker's REST API; unset points the game at the local services.</summary>
     public const string ApiUrlVariable = "ZARVO_API_URL";
 
+    /// <summary>The folder of the data folder that the hosted file storage serves, a subfolder per bucket.</summary>
+    public const string StorageFolder = "hostedStorage";
+
     // The default realtime database's address: the store keeps one tree per address.
     private const string DatabaseUrl = "https://zarvo.local/";
+
+    private const string StartUpWork = "start_up";
 
     private readonly PlatformStore _store;
     private readonly LocalServicesHost? _host;
@@ -48,11 +59,14 @@ public sealed class LocalStartup : IAsyncDisposable
     /// <summary>True once the player is signed in and the account and profile records hold their first snapshots.</summary>
     public bool SignedIn { get; private set; }
 
+    /// <param name="facadeReady">Called with the Quarn facade as soon as it exists, before its first request.</param>
     /// <exception cref="InvalidOperationException">The configuration or the services' settings cannot be loaded.</exception>
     /// <exception cref="StoreInUseException">Another copy of the game has the store open.</exception>
     /// <exception cref="StoreDamagedException">The store does not read; it is left untouched.</exception>
+    /// <param name="gamesDatabaseUrl">The games database of the leaderboards, which the services write; null writes none.</param>
     public static async Task<LocalStartup> RunAsync(DeviceServices device, SynchronizationContext mainThread, IClock clock,
-        string? settingsPath = null, Func<string, string?>? environment = null)
+        string? settingsPath = null, Func<string, string?>? environment = null, string? gamesDatabaseUrl = null,
+        Action<QuarnSDK>? facadeReady = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         var store = await PlatformStore.OpenInFolderAsync(device.DataFolder.Path);
@@ -64,20 +78,27 @@ public sealed class LocalStartup : IAsyncDisposable
             var auth = new LocalAuthService(store, mainThread, clock, log: ZLog.PlatformLog);
             var databases = new RealtimeDatabaseHost(store, mainThread, DatabaseUrl);
             DatabaseUtility.Attach(databases.DefaultInstance);
+            // One instance serves the game and the services: a second would keep its own copy of the documents.
+            var documents = new LocalDocumentDatabase(store, mainThread);
+            DocumentDatabaseUtility.Attach(documents);
 
             var restApiUrl = environment(ApiUrlVariable);
             if (string.IsNullOrEmpty(restApiUrl))
             {
                 var settings = LocalServicesSettings.Load(settingsPath ?? LocalServicesSettings.DefaultPath, environment);
-                var dependencies = new LocalServicesDependencies(databases.DefaultInstance.Admin, auth.TokenVerifier, clock);
-                host = await LocalServicesHost.StartAsync(settings, dependencies);
+                var dependencies = new LocalServicesDependencies(databases.DefaultInstance.Admin, auth.TokenVerifier, clock, documents.Admin,
+                    gamesDatabaseUrl is null ? null : databases.GetInstance(gamesDatabaseUrl).Admin);
+                host = await LocalServicesHost.StartAsync(settings, dependencies, ZLog.PlatformLog);
                 restApiUrl = host.BaseAddress.ToString();
                 ZLog.Info("Local services listening on " + host.BaseAddress);
             }
 
-            QuarnSDK.Setup(auth, restApiUrl);
+            var push = new LocalPushMessaging(store, mainThread);
+            var storage = new LocalFileStorage(Path.Combine(device.DataFolder.Path, StorageFolder));
+            QuarnSDK.Setup(auth, restApiUrl, push, storage, clock);
             startup = new LocalStartup(store, host, restApiUrl);
             sdk = QuarnSDK.Instance;
+            facadeReady?.Invoke(sdk);
         }
         catch
         {
@@ -86,8 +107,18 @@ public sealed class LocalStartup : IAsyncDisposable
             store.Dispose();
             throw;
         }
-        await startup.CheckBootup(sdk);
-        if (startup.BootCheckPassed) await startup.SignIn(sdk);
+        // Nothing else shows while the game connects: a start-up slower than a second shows the busy indicator.
+        sdk.WorksInProgress.OnWorkStart(StartUpWork, QuarnStrings.Main.ForKey(QuarnTextKeys.WorkConnecting));
+        try
+        {
+            await sdk.StorageService.Setup();
+            await startup.CheckBootup(sdk);
+            if (startup.BootCheckPassed) await startup.SignIn(sdk);
+        }
+        finally
+        {
+            sdk.WorksInProgress.OnWorkEnd(StartUpWork);
+        }
         return startup;
     }
 
@@ -99,10 +130,9 @@ public sealed class LocalStartup : IAsyncDisposable
 
     private async Task CheckBootup(QuarnSDK sdk)
     {
-        var checker = new BootupAppChecker(sdk.RequestDispatcher, sdk.Config, sdk.PrivateConfig, sdk.GameBootupConfig, RestApiUrl);
         try
         {
-            UpdateRequired = await checker.PerformBootupChecks();
+            UpdateRequired = await sdk.BootupAppChecker.PerformBootupChecks();
             BootCheckPassed = !UpdateRequired;
             ZLog.Info((UpdateRequired ? "Boot check: this client must be updated" : "Boot check passed")
                 + "; sign-in secrets opened: " + OpenedSecrets(sdk.PrivateConfig) + " of 3");
@@ -121,9 +151,13 @@ public sealed class LocalStartup : IAsyncDisposable
         {
             await auth.DetermineAuthState();
             if (!auth.User.UserData.Value.IsSignedIn) await auth.SignInAnonymously();
+            sdk.CloudMessaging.Setup();
 
             sdk.CloudAccount.SetupDatabaseReference(auth.User);
             sdk.CloudProfile.SetupDatabaseReference(auth.User);
+            sdk.CloudTournament.SetupDatabaseReferences(sdk.Config);
+            sdk.CloudPrizes.SetupDocumentReference();
+            sdk.CloudSettings.SetupDatabaseReference(sdk.Config);
             var token = await auth.FetchBearerToken();
             var handle = (await sdk.AccountService.CheckZarvoId(token)).zarvoId;
             if (string.IsNullOrEmpty(handle))

@@ -18,8 +18,7 @@ public static class AccountEndpoints
     private const int HandleDigits = 8;
     private const int HandleAttempts = 32;
 
-    /// <param name="writes">Held around every read-then-write of player nodes, shared by all such calls.</param>
-    public static void Map(RouteGroupBuilder routes, LocalServicesSettings settings, LocalServicesDependencies dependencies, SemaphoreSlim writes)
+    public static void Map(RouteGroupBuilder routes, LocalServicesSettings settings, LocalServicesDependencies dependencies, PlayerWrites writes)
     {
         var database = dependencies.Database;
         routes.MapGet("/v0/check-zarvo-id", (HttpContext context) =>
@@ -37,30 +36,22 @@ public static class AccountEndpoints
         database.GetValue(PlayerNodes.Handle(userId)) as string ?? "";
 
     // A player who has a handle keeps it: generating again answers the same one.
-    private static async Task<IResult> Generate(IRealtimeDatabaseAdmin database, string userId, SemaphoreSlim writes)
-    {
-        await writes.WaitAsync();
-        try
+    private static Task<IResult> Generate(IRealtimeDatabaseAdmin database, string userId, PlayerWrites writes) =>
+        writes.RunAsync<IResult>(() =>
         {
-            if (StoredHandle(database, userId) is { Length: > 0 } existing) return HandleReply(existing);
+            if (StoredHandle(database, userId) is { Length: > 0 } existing) return (HandleReply(existing), Task.CompletedTask);
             for (var attempt = 0; attempt < HandleAttempts; attempt++)
             {
                 var handle = HandlePrefix + RandomNumberGenerator.GetString("0123456789", HandleDigits);
                 if (database.GetValue(PlayerNodes.HandleOwner(handle)) is not null) continue;
-                await database.UpdateAsync("", new Dictionary<string, object?>
+                return (HandleReply(handle), database.UpdateAsync("", new Dictionary<string, object?>
                 {
                     [PlayerNodes.HandleOwner(handle)] = userId,
                     [PlayerNodes.Handle(userId)] = handle,
-                });
-                return HandleReply(handle);
+                }));
             }
-            return Envelope.Reply(StatusCodes.Status500InternalServerError, "No free handle was found");
-        }
-        finally
-        {
-            writes.Release();
-        }
-    }
+            return (Envelope.Reply(StatusCodes.Status500InternalServerError, "No free handle was found"), Task.CompletedTask);
+        });
 
     private static IResult HasExistingAccount(LocalServicesSettings settings, IRealtimeDatabaseAdmin database, string userId, string? gameId)
     {
@@ -72,43 +63,40 @@ public static class AccountEndpoints
 
     /// <summary>
     /// Moves the previous account's game data onto the caller's when asked to overwrite, and removes it from the
-    /// previous account either way. The previous account must be proven by its own valid token.
+    /// previous account either way. The previous account must be proven by its own valid token and be anonymous:
+    /// only an anonymous account is ever merged away, so a signed-in player's data cannot be taken this way.
     /// </summary>
-    private static async Task<IResult> Merge(HttpRequest request, LocalServicesSettings settings, LocalServicesDependencies dependencies, SemaphoreSlim writes)
+    private static async Task<IResult> Merge(HttpRequest request, LocalServicesSettings settings, LocalServicesDependencies dependencies, PlayerWrites writes)
     {
-        var body = await RequestBody.ReadObjectAsync(request);
-        if (body is null) return Envelope.Reply(StatusCodes.Status400BadRequest, "The body must be a JSON object");
-        var gameId = RequestBody.NonEmptyString(body, "gameId");
-        var platformId = RequestBody.NonEmptyString(body, "platformId");
-        var previousUserId = RequestBody.NonEmptyString(body, "previousUserId");
-        var previousToken = RequestBody.NonEmptyString(body, "previousBearerToken");
-        var overwrite = RequestBody.Boolean(body, "overwriteExistingData");
-        if (gameId is null || platformId is null || previousUserId is null || previousToken is null || overwrite is null)
-            return Envelope.Reply(StatusCodes.Status400BadRequest,
-                "gameId, platformId, previousUserId, previousBearerToken and a boolean overwriteExistingData are required");
+        string gameId, platformId, previousUserId, previousToken;
+        bool overwrite;
+        using (var body = await RequestBody.ReadAsync(request))
+        {
+            gameId = body.RequiredString("gameId");
+            platformId = body.RequiredString("platformId");
+            previousUserId = body.RequiredString("previousUserId");
+            previousToken = body.RequiredString("previousBearerToken", IdTokenVerifier.MaxTokenLength);
+            overwrite = body.RequiredBoolean("overwriteExistingData");
+        }
         if (gameId != settings.Bootup.GameId || platformId != settings.Bootup.PlatformId)
             return Envelope.Reply(StatusCodes.Status404NotFound, "Unknown game or platform");
         if (!dependencies.TokenVerifier.TryVerify(previousToken, out var previous, out _) || previous.UserId != previousUserId)
             return Envelope.Reply(StatusCodes.Status401Unauthorized, "The previous account's token is not valid");
+        if (!previous.IsAnonymous) return Envelope.Reply(StatusCodes.Status403Forbidden, "Only an anonymous account can be merged");
         var userId = BearerToken.Caller(request.HttpContext).UserId;
         // Merging an account into itself would move its data and then delete it.
         if (previousUserId == userId) return Envelope.Reply(StatusCodes.Status400BadRequest, "The previous account is the signed-in account");
 
-        await writes.WaitAsync();
-        try
+        var database = dependencies.Database;
+        return await writes.RunAsync<IResult>(() =>
         {
-            var database = dependencies.Database;
             var previousData = database.GetValue(PlayerNodes.Account(previousUserId, gameId));
             // Nothing to carry over never wipes the caller's data.
-            var moved = overwrite.Value && previousData is not null;
+            var moved = overwrite && previousData is not null;
             var changes = new Dictionary<string, object?> { [PlayerNodes.Account(previousUserId, gameId)] = null };
             if (moved) changes[PlayerNodes.Account(userId, gameId)] = previousData;
-            await database.UpdateAsync("", changes);
-            return Envelope.Reply(StatusCodes.Status200OK, "", new JsonObject { ["previousUserId"] = previousUserId, ["movedData"] = moved });
-        }
-        finally
-        {
-            writes.Release();
-        }
+            return (Envelope.Reply(StatusCodes.Status200OK, "", new JsonObject { ["previousUserId"] = previousUserId, ["movedData"] = moved }),
+                database.UpdateAsync("", changes));
+        });
     }
 }

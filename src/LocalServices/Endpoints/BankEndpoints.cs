@@ -5,60 +5,90 @@ using Microsoft.AspNetCore.Routing;
 
 namespace Zarvo.LocalServices.Endpoints;
 
-/// <summary>POST /v0/claim-ad-reward: records a watched rewarded ad in the caller's bank and credits its reward.</summary>
+/// <summary>
+/// POST /v0/claim-ad-reward: records a watched rewarded ad in the caller's bank and credits its reward. The balance
+/// is a 32-bit amount that stops at its largest value; the bank keeps the latest <see cref="WatchedAdKeys.Cap"/> ads.
+/// </summary>
 public static class BankEndpoints
 {
-    /// <param name="writes">Held around every read-then-write of player nodes, shared by all such calls.</param>
-    public static void Map(RouteGroupBuilder routes, LocalServicesSettings settings, LocalServicesDependencies dependencies, SemaphoreSlim writes)
+    /// <summary>The longest ad and placement id taken: an ad network's ids are far shorter.</summary>
+    public const int MaxIdLength = 128;
+
+    private const string Balance = "hardCurrency";
+    private const string WatchedAds = "watchedAds";
+
+    public static void Map(RouteGroupBuilder routes, LocalServicesSettings settings, LocalServicesDependencies dependencies, PlayerWrites writes)
     {
-        routes.MapPost("/v0/claim-ad-reward", (HttpRequest request) => ClaimAdReward(request, settings, dependencies, writes));
+        var keys = new WatchedAdKeys();
+        routes.MapPost("/v0/claim-ad-reward", (HttpRequest request) => ClaimAdReward(request, settings, dependencies, writes, keys));
     }
 
-    private static async Task<IResult> ClaimAdReward(HttpRequest request, LocalServicesSettings settings, LocalServicesDependencies dependencies, SemaphoreSlim writes)
+    private static async Task<IResult> ClaimAdReward(HttpRequest request, LocalServicesSettings settings, LocalServicesDependencies dependencies,
+        PlayerWrites writes, WatchedAdKeys keys)
     {
-        var body = await RequestBody.ReadObjectAsync(request);
-        if (body is null) return Envelope.Reply(StatusCodes.Status400BadRequest, "The body must be a JSON object");
-        var gameId = RequestBody.NonEmptyString(body, "gameId");
-        var adId = RequestBody.NonEmptyString(body, "adId");
-        var placementId = RequestBody.NonEmptyString(body, "placementId");
-        if (gameId is null || adId is null || placementId is null)
-            return Envelope.Reply(StatusCodes.Status400BadRequest, "gameId, adId and placementId are required");
+        string gameId, adId, placementId;
+        using (var body = await RequestBody.ReadAsync(request))
+        {
+            gameId = body.RequiredString("gameId");
+            adId = body.RequiredString("adId", MaxIdLength);
+            placementId = body.RequiredString("placementId", MaxIdLength);
+        }
         if (gameId != settings.Bootup.GameId) return Envelope.Reply(StatusCodes.Status404NotFound, "Unknown game");
 
         var bank = PlayerNodes.Bank(BearerToken.Caller(request.HttpContext).UserId, gameId);
-        await writes.WaitAsync();
-        try
+        var watchedAds = bank + "/" + WatchedAds;
+        var database = dependencies.Database;
+        var ad = new Dictionary<string, object?>
         {
-            var database = dependencies.Database;
+            ["adId"] = adId,
+            ["placementId"] = placementId,
+            ["watchDate"] = new DateTimeOffset(dependencies.Clock.UtcNow).ToUnixTimeSeconds(),
+        };
+        var credited = await writes.RunAsync<int?>(() =>
+        {
             long balance;
-            switch (database.GetValue(bank + "/hardCurrency"))
+            string key;
+            List<string> dropped = [];
+            if (keys.TryNext(database, watchedAds, out key, out var droppedKey))
             {
-                case null:
-                    balance = 0;
-                    break;
-                case long stored:
-                    balance = stored;
-                    break;
-                default:
-                    // Left as it is: crediting over a broken value would lose what the player had.
-                    return Envelope.Reply(StatusCodes.Status500InternalServerError, "The bank's hardCurrency is not a number");
+                if (ReadBalance(database.GetValue(bank + "/" + Balance)) is not { } stored) return (null, Task.CompletedTask);
+                balance = stored;
+                if (droppedKey is not null) dropped.Add(droppedKey);
             }
-            balance = Math.Min(balance + settings.AdRewardHardCurrency, int.MaxValue);
-            await database.UpdateAsync(bank, new Dictionary<string, object?>
+            else
             {
-                ["hardCurrency"] = balance,
-                ["watchedAds/" + Guid.NewGuid().ToString("N")] = new Dictionary<string, object?>
-                {
-                    ["adId"] = adId,
-                    ["placementId"] = placementId,
-                    ["watchDate"] = new DateTimeOffset(dependencies.Clock.UtcNow).ToUnixTimeSeconds(),
-                },
-            });
-            return Envelope.Reply(StatusCodes.Status200OK, "", new JsonObject { ["hardCurrency"] = balance });
-        }
-        finally
-        {
-            writes.Release();
-        }
+                if (ReadBank(database.GetValue(bank)) is not (var stored, var watched)) return (null, Task.CompletedTask);
+                balance = stored;
+                (key, dropped) = keys.Next(watchedAds, watched);
+            }
+            var amount = (int)Math.Clamp(balance + settings.AdRewardHardCurrency, int.MinValue, int.MaxValue);
+            var changes = new Dictionary<string, object?> { [Balance] = (long)amount, [WatchedAds + "/" + key] = ad };
+            foreach (var old in dropped) changes[WatchedAds + "/" + old] = null;
+            return (amount, database.UpdateAsync(bank, changes));
+        });
+        // Left as it is: crediting over a broken value would lose what the player had.
+        return credited is { } hardCurrency
+            ? Envelope.Reply(StatusCodes.Status200OK, "", new JsonObject { [Balance] = hardCurrency })
+            : Envelope.Reply(StatusCodes.Status500InternalServerError, "The bank holds no 32-bit balance or no object of watched ads");
     }
+
+    /// <summary>The balance (0 when unset) and the watched ads; null when either has a shape that cannot be credited.</summary>
+    private static (long Balance, Dictionary<string, object?>? Watched)? ReadBank(object? node)
+    {
+        if (node is null) return (0, null);
+        if (node is not Dictionary<string, object?> bank || ReadBalance(bank.GetValueOrDefault(Balance)) is not { } balance) return null;
+        return bank.GetValueOrDefault(WatchedAds) switch
+        {
+            null => (balance, null),
+            Dictionary<string, object?> watched => (balance, watched),
+            _ => null,
+        };
+    }
+
+    private static long? ReadBalance(object? value) => value switch
+    {
+        null => 0,
+        long stored and >= int.MinValue and <= int.MaxValue => stored,
+        _ => null,
+    };
 }

@@ -11,10 +11,10 @@ public static class BootupEndpoints
 {
     public static void Map(IEndpointRouteBuilder routes, LocalServicesSettings settings)
     {
-        routes.MapGet("/v0/bootup", (string? gameId, string? platformId) => Bootup(settings, gameId, platformId));
+        routes.MapGet("/v0/bootup", (HttpRequest request, string? gameId, string? platformId) => Bootup(request, settings, gameId, platformId));
     }
 
-    private static IResult Bootup(LocalServicesSettings settings, string? gameId, string? platformId)
+    private static IResult Bootup(HttpRequest request, LocalServicesSettings settings, string? gameId, string? platformId)
     {
         var bootup = settings.Bootup;
         if (string.IsNullOrEmpty(gameId) || string.IsNullOrEmpty(platformId))
@@ -31,8 +31,20 @@ public static class BootupEndpoints
             ["twitterConsumerSecret"] = Seal(bootup.TwitterConsumerSecret, settings.Passphrase),
             ["googleWebClientId"] = Seal(bootup.GoogleWebClientId, settings.Passphrase),
             ["gameBootupConfig"] = bootup.GameBootupConfig.DeepClone(),
-            ["placements"] = bootup.Placements.DeepClone(),
+            ["placements"] = WithAbsoluteImages(bootup.Placements, request),
         });
+    }
+
+    // A placement's image on these services is set as a path: the port is known only once they listen.
+    private static JsonObject WithAbsoluteImages(JsonObject placements, HttpRequest request)
+    {
+        var copy = (JsonObject)placements.DeepClone();
+        foreach (var (_, placement) in copy)
+        {
+            if (placement is JsonObject record && record["imageUrl"] is JsonValue url && url.TryGetValue<string>(out var path) && path.StartsWith('/'))
+                record["imageUrl"] = request.Scheme + "://" + request.Host + path;
+        }
+        return copy;
     }
 
     // An unset secret is sent as the empty text, which the client opens to nothing.

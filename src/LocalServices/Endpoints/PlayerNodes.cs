@@ -18,4 +18,7 @@ public static class PlayerNodes
     public static string Handle(string userId) => Profile(userId) + "/zarvoId";
 
     public static string HandleOwner(string handle) => HandleIndex + "/" + handle;
+
+    /// <summary>The push-message registration of a player's device for one game and platform; kept apart from the player's own nodes.</summary>
+    public static string PushToken(string userId, string gameId, string platformId) => "pushTokens/" + userId + "/" + gameId + "/" + platformId;
 }

@@ -18,8 +18,6 @@ public sealed class LocalAuthService : IAuthService
     private const string SessionSetting = "auth.session";
     private const long TokenLifetimeSeconds = 3600;
     private const long TokenRefreshMarginSeconds = 300;
-    private const int UidLength = 28;
-    private const string UidAlphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
 
     private static readonly JsonSerializerOptions AccountReading = new()
     {
@@ -57,7 +55,7 @@ public sealed class LocalAuthService : IAuthService
                 $"the session's account {sessionUid} is not in the auth_accounts table");
         // Last: the key may be written, and nothing is written to a store that does not read.
         _signingKey = signingKey ?? SigningKeyFile.Load(store, log);
-        TokenVerifier = new IdTokenVerifier(_signingKey, clock);
+        TokenVerifier = new IdTokenVerifier(_signingKey, clock, FindAccount);
         ProviderTokens = new ProviderTokenIssuer(_signingKey, clock);
     }
 
@@ -244,7 +242,7 @@ public sealed class LocalAuthService : IAuthService
     private static RowChange AccountRow(AuthAccount account) =>
         new(RowChangeKind.AccountUpsert, account.Uid, "", JsonSerializer.Serialize(account));
 
-    private static string NewUid() => RandomNumberGenerator.GetString(UidAlphabet, UidLength);
+    private static string NewUid() => LocalUid.New();
 
     private static AuthException NotFound() =>
         new(AuthError.UserNotFound, "There is no user record corresponding to this identifier. The user may have been deleted.");
@@ -265,6 +263,12 @@ public sealed class LocalAuthService : IAuthService
         var write = _store.Enqueue([AccountRow(user.Account), _store.SettingChange(SessionSetting, user.UserId)]);
         if (changed) RaiseStateChanged();
         return write;
+    }
+
+    // The token check asks here, so a deleted account's tokens stop working at once.
+    private AuthAccount? FindAccount(string uid)
+    {
+        lock (_gate) return _users.GetValueOrDefault(uid)?.Account;
     }
 
     private long Now() => new DateTimeOffset(_clock.UtcNow).ToUnixTimeSeconds();

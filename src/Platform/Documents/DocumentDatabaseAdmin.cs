@@ -17,6 +17,18 @@ internal sealed class DocumentDatabaseAdmin : IDocumentDatabaseAdmin
         await _store.Put(segments, DocumentValueConverter.NormalizeFields(data, documentPath)).ConfigureAwait(false);
     }
 
+    public async Task PutAllAsync(IReadOnlyDictionary<string, IReadOnlyDictionary<string, object?>> documents)
+    {
+        ArgumentNullException.ThrowIfNull(documents);
+        var normalized = new List<(string[], Dictionary<string, object?>)>(documents.Count);
+        foreach (var (path, data) in documents)
+        {
+            ArgumentNullException.ThrowIfNull(data);
+            normalized.Add((DocumentPath.SplitDocument(path), DocumentValueConverter.NormalizeFields(data, path)));
+        }
+        await _store.PutAll(normalized).ConfigureAwait(false);
+    }
+
     public async Task UpdateAsync(string documentPath, IReadOnlyDictionary<string, object?> fields)
     {
         ArgumentNullException.ThrowIfNull(fields);
@@ -30,6 +42,8 @@ internal sealed class DocumentDatabaseAdmin : IDocumentDatabaseAdmin
         }
         await _store.Update(segments, changes).ConfigureAwait(false);
     }
+
+    public ICollectionReference Collection(string path) => new CollectionReference(_store, DocumentPath.SplitCollection(path));
 
     public Dictionary<string, object?>? Get(string documentPath) => _store.CopyData(string.Join('/', DocumentPath.SplitDocument(documentPath)));
 }

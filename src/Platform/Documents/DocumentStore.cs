@@ -71,6 +71,18 @@ internal sealed class DocumentStore
         lock (Gate) return Replace(segments, data);
     }
 
+    /// <summary>Replaces every document in memory and stores them in one commit.</summary>
+    public Task PutAll(List<(string[] Segments, Dictionary<string, object?> Data)> documents)
+    {
+        lock (Gate)
+        {
+            // Every row is made first: should one fail, memory stays as it was.
+            var rows = documents.Select(document => Row(document.Segments, document.Data)).ToList();
+            for (var i = 0; i < documents.Count; i++) Apply(rows[i], documents[i].Segments, documents[i].Data);
+            return _store.Enqueue(rows);
+        }
+    }
+
     /// <exception cref="InvalidOperationException">The document does not exist.</exception>
     public Task Update(string[] segments, List<KeyValuePair<string[], object?>> fields)
     {
@@ -147,17 +159,26 @@ internal sealed class DocumentStore
 
     private Task Replace(string[] segments, Dictionary<string, object?> data)
     {
-        var collection = string.Join('/', segments, 0, segments.Length - 1);
-        var path = collection + "/" + segments[^1];
         // The row is made first: should it fail, memory stays as it was.
-        var row = new RowChange(RowChangeKind.DocumentUpsert, path, collection, JsonCodec.Serialize(data));
+        var row = Row(segments, data);
+        Apply(row, segments, data);
+        return _store.Enqueue([row]);
+    }
+
+    private static RowChange Row(string[] segments, Dictionary<string, object?> data)
+    {
+        var collection = string.Join('/', segments, 0, segments.Length - 1);
+        return new RowChange(RowChangeKind.DocumentUpsert, collection + "/" + segments[^1], collection, JsonCodec.Serialize(data));
+    }
+
+    private void Apply(RowChange row, string[] segments, Dictionary<string, object?> data)
+    {
+        var (path, collection) = (row.Key1, row.Key2);
         Insert(new StoredDocument(path, collection, segments[^1], data));
-        var write = _store.Enqueue([row]);
         foreach (var listener in _queryListeners)
             if (string.Equals(listener.Query.Collection, collection, StringComparison.Ordinal)) listener.Schedule();
         foreach (var listener in _documentListeners)
             if (string.Equals(listener.Reference.Path, path, StringComparison.Ordinal)) listener.Schedule();
-        return write;
     }
 
     private void Insert(StoredDocument document)

@@ -1,55 +1,65 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Zarvo.Platform.Json;
+using Zarvo.Quarn.Ads;
+using Zarvo.Quarn.Service;
 
 namespace Zarvo.Quarn.Core;
 
 /// <summary>
 /// The one call every start needs before sign-in: the boot settings of this game on this platform. It opens the
-/// sealed sign-in secrets, loads the boot configuration and tells whether this client is too old to run.
+/// sealed sign-in secrets, loads the boot configuration, starts the house ads' refresh and tells whether this client
+/// is too old to run.
 /// </summary>
 public sealed class BootupAppChecker
 {
     public const int CurrentVersion = 1;
     private const int TimeoutSeconds = 7;
 
-    private readonly RequestDispatcher _requestDispatcher;
+    private static readonly JsonSerializerOptions PlacementReading = new() { RespectNullableAnnotations = true };
+
+    private readonly PlayerServicesClient _restApi;
     private readonly QuarnConfig _config;
     private readonly QuarnPrivateConfig _privateConfig;
     private readonly GameBootupConfig _gameBootupConfig;
-    private readonly string _restApiUrl;
+    private readonly MediaNetworkControl _mediaNetworkControl;
 
-    /// <param name="restApiUrl">The root of the maker's REST API, without "/v0".</param>
-    public BootupAppChecker(RequestDispatcher requestDispatcher, QuarnConfig config, QuarnPrivateConfig privateConfig,
-        GameBootupConfig gameBootupConfig, string restApiUrl)
+    /// <param name="restApi">The client of the maker's REST API; the boot call goes out unsigned.</param>
+    public BootupAppChecker(PlayerServicesClient restApi, QuarnConfig config, QuarnPrivateConfig privateConfig,
+        GameBootupConfig gameBootupConfig, MediaNetworkControl mediaNetworkControl)
     {
-        _requestDispatcher = requestDispatcher;
+        _restApi = restApi;
         _config = config;
         _privateConfig = privateConfig;
         _gameBootupConfig = gameBootupConfig;
-        _restApiUrl = restApiUrl.TrimEnd('/');
+        _mediaNetworkControl = mediaNetworkControl;
     }
 
     /// <summary>True when the client must be updated before it may run.</summary>
     /// <exception cref="FormatException">The build number is no integer, or the reply has the wrong shape.</exception>
     /// <exception cref="HttpException">The service answered with an error status.</exception>
-    /// <exception cref="InvalidOperationException">The reply's status is not 200; the message is the reply's.</exception>
+    /// <exception cref="InvalidOperationException">
+    /// The reply's status is not 200; the message is the reply's, or a plain text of the status when it has none.
+    /// </exception>
     public async Task<bool> PerformBootupChecks()
     {
         var buildNumber = int.Parse(_config.buildNumber, NumberStyles.Integer, CultureInfo.InvariantCulture);
-        var request = new RequestDispatcher.Request("GET", _restApiUrl + "/v0/bootup?gameId=" + Uri.EscapeDataString(_config.gameId)
-            + "&platformId=" + Uri.EscapeDataString(_config.playPlatformId))
-        {
-            Timeout = TimeoutSeconds,
-        };
-        var result = await _requestDispatcher.Execute(request);
+        var request = _restApi.NewRequest("GET", "/v0/bootup?gameId=" + Uri.EscapeDataString(_config.gameId)
+            + "&platformId=" + Uri.EscapeDataString(_config.playPlatformId));
+        request.Timeout = TimeoutSeconds;
+        var result = await _restApi.Send(request);
 
         var reply = ParseEnvelope(result.downloadedText);
-        if (ReadInt(reply, "status") != 200) throw new InvalidOperationException(ReadString(reply, "message"));
+        var status = ReadInt(reply, "status");
+        if (status != 200) throw new InvalidOperationException(FailureText(status, ReadString(reply, "message")));
         var data = reply["data"] as JsonObject ?? throw new FormatException("The boot reply has no data.");
+        var placements = ReadPlacements(data);
 
         _privateConfig.Load(data, _config);
         _gameBootupConfig.Load(data);
+        _ = _mediaNetworkControl.Load(placements);
 
         var serverVersion = ReadInt(data, "apiVersion");
         var serverBuild = ReadInt(data, "buildNumber");
@@ -58,15 +68,37 @@ public sealed class BootupAppChecker
         return serverVersion > CurrentVersion || serverBuild > buildNumber;
     }
 
+    // The alert shows this text, so a failure the server did not explain still says what happened.
+    private static string FailureText(int status, string message) => string.IsNullOrWhiteSpace(message)
+        ? string.Format(CultureInfo.InvariantCulture, "The game's services could not start the game (status {0}). Please try again later.", status)
+        : message;
+
+    // Strict first: a key twice or a lone surrogate would otherwise surface later, as no format error, where it is read.
     private static JsonObject ParseEnvelope(string text)
     {
         try
         {
+            StrictJson.Parse(Encoding.UTF8.GetBytes(text)).Dispose();
             return JsonNode.Parse(text) as JsonObject ?? throw new FormatException("The boot reply is not a JSON object.");
         }
         catch (JsonException e)
         {
-            throw new FormatException("The boot reply is not readable JSON.", e);
+            throw new FormatException("The boot reply is not readable JSON: " + e.Message, e);
+        }
+    }
+
+    private static OrderedDictionary<string, Placement>? ReadPlacements(JsonObject data)
+    {
+        if (data["placements"] is not { } node) return null;
+        try
+        {
+            var placements = node.Deserialize<OrderedDictionary<string, Placement>>(PlacementReading);
+            if (placements is not null && placements.Values.Any(p => p is null)) throw new JsonException("A placement is null.");
+            return placements;
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException("The boot reply's placements do not read: " + e.Message, e);
         }
     }
 

@@ -13,6 +13,14 @@ public static class FileUtility
 
     public static bool FileExists(string localPath) => File.Exists(localPath);
 
+    /// <summary>
+    /// Whether a name from outside can only be a file directly in the folder it is joined to: no folder part on any
+    /// system, not "." or "..", nothing the file system reads otherwise.
+    /// </summary>
+    public static bool IsPlainFileName(string name) =>
+        name.Length > 0 && name is not ("." or "..") && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
+        && name.IndexOfAny(['/', '\\', ':']) < 0;
+
     public static void CheckAndCreateDirectory(string localPath)
     {
         if (!Directory.Exists(localPath)) Directory.CreateDirectory(localPath);

@@ -31,6 +31,10 @@ public sealed class QuarnConfig
     [JsonInclude] public string privacyPolicyUrl { get; private set; } = string.Empty;
     [JsonInclude] public string iTunesIdentifier { get; private set; } = string.Empty;
 
+    // The web pages a push message's channel or profile opens when no app of theirs is installed; names follow them.
+    [JsonInclude] public string twitchWebsiteUrl { get; private set; } = string.Empty;
+    [JsonInclude] public string twitterWebsiteUrl { get; private set; } = string.Empty;
+
     // Images by resource path.
     [JsonInclude] public string gameIcon { get; private set; } = string.Empty;
     [JsonInclude] public string gameTitleLogo { get; private set; } = string.Empty;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zarvo.Engine.Rendering;
 using Zarvo.Quarn.Analytics;
-using Zarvo.Quarn.Utility;
 
 namespace Zarvo.Quarn.Core;
 

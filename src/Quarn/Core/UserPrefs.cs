@@ -11,6 +11,7 @@ public sealed class UserPrefs
     public const string CloudMessagingAskedKey = "cloudMessagingAsked";
     public const string CloudMessagingEnabledKey = "cloudMessagingEnabled";
     public const string LastSentFcmTokenKey = "lastSentFCMToken";
+    public const string LastSentFcmTokenUserIdKey = "lastSentFCMTokenUserId";
     public const string PrivacyPolicyAskedKey = "privacyPolicyAsked";
     public const string HasConsentToShowPersonalizedAdsKey = "hasConsentToShowPersonalizedAds";
     public const string LightningWalletWarningKey = "lightningWalletWarning";
@@ -31,6 +32,13 @@ public sealed class UserPrefs
     {
         get => GetString(LastSentFcmTokenKey) ?? "";
         set => SetString(LastSentFcmTokenKey, value);
+    }
+
+    /// <summary>The account <see cref="LastSentFcmToken"/> was sent for: a token is the device's, an upload the account's.</summary>
+    public string LastSentFcmTokenUserId
+    {
+        get => GetString(LastSentFcmTokenUserIdKey) ?? "";
+        set => SetString(LastSentFcmTokenUserIdKey, value);
     }
 
     public bool PrivacyPolicyAsked

@@ -7,8 +7,8 @@ namespace Zarvo.Quarn.Utility;
 
 /// <summary>
 /// The utility plugin on a desktop: the language from the OS UI culture (one the string tables know, else "en"),
-/// URL handlers from the OS scheme registry plus the schemes a setting adds, and sharing that saves the PNG under
-/// the data folder.
+/// URL handlers from the schemes a setting adds, the game's in-process handlers and the OS scheme registry (through a
+/// cache, so asking never blocks the main thread), and sharing that saves the PNG under the data folder.
 /// </summary>
 public sealed class DesktopUtilityPlugin : IDeviceUtilityPlugin
 {
@@ -25,27 +25,45 @@ public sealed class DesktopUtilityPlugin : IDeviceUtilityPlugin
 
     private readonly DataFolder _dataFolder;
     private readonly ISchemeHandlers _schemeHandlers;
+    private readonly UrlOpener? _inProcess;
     private readonly HashSet<string> _extraSchemes = new(StringComparer.OrdinalIgnoreCase);
     private readonly Func<CultureInfo> _uiCulture;
     private readonly Func<DateTime> _now;
 
+    /// <param name="inProcess">The opener whose in-process launchers count as installed applications; null for none.</param>
     public DesktopUtilityPlugin(DataFolder dataFolder, ISchemeHandlers schemeHandlers, IEnumerable<string> extraSchemes,
-        Func<CultureInfo>? uiCulture = null, Func<DateTime>? now = null)
+        Func<CultureInfo>? uiCulture = null, Func<DateTime>? now = null, UrlOpener? inProcess = null)
     {
         _dataFolder = dataFolder;
         _schemeHandlers = schemeHandlers;
+        _inProcess = inProcess;
         foreach (var scheme in extraSchemes)
             if (Uri.CheckSchemeName(scheme)) _extraSchemes.Add(scheme);
         _uiCulture = uiCulture ?? (static () => CultureInfo.CurrentUICulture);
         _now = now ?? (static () => TimeUtility.TimeNow);
     }
 
-    /// <summary>The plugin of this machine, with the extra schemes the environment names.</summary>
-    public static DesktopUtilityPlugin ForThisMachine(DataFolder dataFolder, Func<string, string?>? environment = null)
+    /// <summary>
+    /// The plugin of this machine, with the extra schemes the environment names and the device's in-process handlers.
+    /// The OS is asked about <paramref name="knownSchemes"/> at once, in the background, and about every scheme seen
+    /// again whenever the application comes back to the foreground.
+    /// </summary>
+    public static DesktopUtilityPlugin ForThisMachine(DeviceServices device, IEnumerable<string> knownSchemes,
+        Func<string, string?>? environment = null)
     {
         var extra = (environment ?? Environment.GetEnvironmentVariable)(ExtraSchemesVariable) ?? string.Empty;
-        return new DesktopUtilityPlugin(dataFolder, new OsSchemeHandlers(),
-            extra.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        var registry = new SchemeHandlerCache(new OsSchemeHandlers());
+        registry.Probe(knownSchemes);
+        device.Application.PauseChanged += paused =>
+        {
+            if (!paused) registry.Refresh();
+        };
+        device.Application.FocusChanged += focused =>
+        {
+            if (focused) registry.Refresh();
+        };
+        return new DesktopUtilityPlugin(device.DataFolder, registry,
+            extra.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), inProcess: device.UrlOpener);
     }
 
     public string GetDeviceLanguageCode()
@@ -60,6 +78,7 @@ public sealed class DesktopUtilityPlugin : IDeviceUtilityPlugin
         var scheme = colon > 0 ? url[..colon] : string.Empty;
         if (!Uri.CheckSchemeName(scheme)) return (false, []);
         if (_extraSchemes.Contains(scheme)) return (true, []);
+        if (_inProcess?.InProcessAppFor(scheme) is { } app) return (true, [new UtilityPlugin.DeviceIntentApp(app, null)]);
         var handler = _schemeHandlers.HandlerFor(scheme.ToLowerInvariant());
         return handler is null ? (false, []) : (true, [new UtilityPlugin.DeviceIntentApp(handler, null)]);
     }

@@ -38,12 +38,41 @@ public sealed class TcpPingTests
     [Fact]
     public async Task A_dropped_ping_ends_without_an_answer()
     {
-        // A blackholed address: the connect would hang until the OS gives up.
-        var ping = _pinger.Start("10.255.255.1", 9);
-        ping.Dispose();
-        await ping.Completion;
+        // A loopback listener whose accept queue is full drops further connects, so this one hangs until disposed.
+        using var listener = new Socket(SocketType.Stream, ProtocolType.Tcp);
+        listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        listener.Listen(0);
+        var port = ((IPEndPoint)listener.LocalEndPoint!).Port;
+        var queued = new List<Socket>();
+        try
+        {
+            for (var i = 0; i < 4; i++) queued.Add(QueueConnection(port));
 
-        Assert.True(ping.Time < 0);
+            var ping = _pinger.Start("127.0.0.1", port);
+            await Task.Delay(100);
+            ping.Dispose();
+            await ping.Completion;
+
+            Assert.True(ping.Time < 0);
+        }
+        finally
+        {
+            foreach (var socket in queued) socket.Dispose();
+        }
+    }
+
+    // Opens a connection the listener never accepts; once the queue is full the connect no longer completes.
+    private static Socket QueueConnection(int port)
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { Blocking = false };
+        try
+        {
+            socket.Connect(IPAddress.Loopback, port);
+        }
+        catch (SocketException e) when (e.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress)
+        {
+        }
+        return socket;
     }
 
     private async Task AssertNoAnswer(string host, int port)

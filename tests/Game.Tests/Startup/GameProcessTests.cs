@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using Zarvo.Game.Startup;
 using Zarvo.Platform.Persistence;
 using Zarvo.Platform.RealtimeDatabase;
@@ -46,6 +48,41 @@ public sealed class GameProcessTests : IClassFixture<PlayedDataFolder>
         using var reopened = await PlatformStore.OpenInFolderAsync(folder);
         var kept = new RealtimeDatabaseHost(reopened, new SynchronizationContext(), "https://zarvo.local/").DefaultInstance.Admin.GetValue("writes");
         Assert.Equal(Enumerable.Range(0, 200).ToDictionary(Key, i => (object?)(long)i), kept);
+    }
+
+    [Fact]
+    public async Task Terminate_signals_quit_the_game_while_its_services_run_and_the_store_closes()
+    {
+        // Signals are a POSIX matter; elsewhere there is nothing to send.
+        if (OperatingSystem.IsWindows()) return;
+        var folder = _played.Copy();
+        using var game = HeadlessGame.StartProcess(folder, int.MaxValue);
+        try
+        {
+            var output = game.StandardOutput.ReadToEndAsync();
+            var errors = new StringBuilder();
+            string? line;
+            do
+            {
+                line = await game.StandardError.ReadLineAsync();
+                errors.AppendLine(line);
+            }
+            while (line is not null && !line.Contains("Signed in"));
+            // Twice, as timeout does when it signals the process and then its group.
+            var pid = game.Id.ToString(CultureInfo.InvariantCulture);
+            using (var kill = Process.Start("kill", ["-TERM", pid, pid])) await kill.WaitForExitAsync();
+            errors.Append(await game.StandardError.ReadToEndAsync());
+            await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(15));
+            await output;
+
+            Assert.Equal(0, game.ExitCode);
+            Assert.Contains("SIGTERM received: the game quits.", errors.ToString());
+            using var reopened = await PlatformStore.OpenInFolderAsync(folder);
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
     }
 
     private static string Key(int i) => i.ToString(CultureInfo.InvariantCulture);

@@ -5,6 +5,8 @@ using Zarvo.Engine.Timing;
 using Zarvo.Game.Startup;
 using Zarvo.LocalServices;
 using Zarvo.Quarn;
+using Zarvo.Quarn.Ads;
+using Zarvo.Quarn.Core;
 
 namespace Zarvo.Game.Tests.Startup;
 
@@ -15,6 +17,8 @@ public sealed class LocalStartupTests : IDisposable
     private readonly LogCapture _log = new();
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "zarvo-startup-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _files = new();
+    private World? _world;
+    private ManualClock? _clock;
 
     public void Dispose()
     {
@@ -44,6 +48,38 @@ public sealed class LocalStartupTests : IDisposable
         Assert.Contains("Signed in anonymously as " + sdk.UserId, _log.AllText);
         foreach (var secret in new[] { settings.Passphrase, settings.Bootup.TwitterConsumerKey, settings.Bootup.TwitterConsumerSecret, settings.Bootup.GoogleWebClientId })
             Assert.DoesNotContain(secret, _log.AllText);
+    }
+
+    [Fact]
+    public async Task A_start_up_caches_the_boot_replys_house_ads_and_sends_the_push_token_once_the_player_allowed_it()
+    {
+        await using var startup = await Start(allowPush: true);
+        var sdk = QuarnSDK.Instance;
+        var prefs = new UserPrefs();
+        string[] creatives = ["dailyDrawBanner.png", "drawBillboard.png", "garageInterstitial.png", "kelparBillboard.png", "nitroNightsBanner.png"];
+
+        MediaAsset? billboard = null;
+
+        // The assets are listed once every download is done.
+        StepUntil(() => prefs.LastSentFcmTokenUserId.Length > 0 && (billboard = Step(sdk.MediaNetworkControl.GetRandomMediaAsset("billboard"))) is not null);
+
+        Assert.Equal(sdk.UserId, prefs.LastSentFcmTokenUserId);
+        Assert.Equal(creatives, Directory.GetFiles(MediaNetworkControl.CacheFilename).Select(Path.GetFileName).Order());
+        Assert.Equal(512f, billboard!.Sprite!.Width);
+        Assert.Contains("Push token sent for the signed-in account", _log.AllText);
+        Assert.DoesNotContain(prefs.LastSentFcmToken, _log.AllText);
+    }
+
+    [Fact]
+    public async Task A_storage_index_that_does_not_read_is_replaced_and_the_start_up_goes_on()
+    {
+        Directory.CreateDirectory(Path.Combine(_dataFolder, "remoteStorage"));
+        File.WriteAllText(Path.Combine(_dataFolder, "remoteStorage", "remoteStorageCache.json"), "{ not an index");
+
+        await using var startup = await Start();
+
+        Assert.True(startup.SignedIn, startup.Error);
+        Assert.Contains("\"cachedData\": {}", File.ReadAllText(Path.Combine(_dataFolder, "remoteStorage", "remoteStorageCache.json")));
     }
 
     [Fact]
@@ -106,32 +142,45 @@ public sealed class LocalStartupTests : IDisposable
     }
 
     // The start-up as the game runs it: begun inside a frame, resumed between frames on the world's main thread.
-    private async Task<LocalStartup> Start(string? settingsPath = null, Func<string, string?>? environment = null)
+    private async Task<LocalStartup> Start(string? settingsPath = null, Func<string, string?>? environment = null, bool allowPush = false)
     {
-        var clock = new ManualClock(DateTime.UtcNow);
-        var world = new World(clock, new EngineLog(), DeviceServices.Headless(dataFolder: _dataFolder, contentFolder: ContentFolder));
-        QuarnDevice.Attach(world.Device);
+        _clock = new ManualClock(DateTime.UtcNow);
+        _world = new World(_clock, new EngineLog(), DeviceServices.Headless(dataFolder: _dataFolder, contentFolder: ContentFolder));
+        QuarnDevice.Attach(_world.Device);
+        if (allowPush) new UserPrefs().CloudMessagingEnabled = true;
         Task<LocalStartup>? running = null;
         var resumedOnMainThread = false;
-        world.MainThread.Enqueue(() => running = Run());
+        _world.MainThread.Enqueue(() => running = Run(_world, _clock));
 
-        var spin = new SpinWait();
-        for (var frames = 0; running is not { IsCompleted: true } && frames < 1_000_000; frames++)
-        {
-            clock.Advance(1.0 / 60);
-            world.Step(1f / 60);
-            spin.SpinOnce();
-        }
+        StepUntil(() => running is { IsCompleted: true });
         var startup = await running!;
         Assert.True(resumedOnMainThread);
         return startup;
 
-        async Task<LocalStartup> Run()
+        async Task<LocalStartup> Run(World world, ManualClock clock)
         {
             var result = await LocalStartup.RunAsync(world.Device, world.MainThread, clock, settingsPath, environment ?? (_ => null));
             resumedOnMainThread = world.MainThread.IsMainThread && SynchronizationContext.Current == world.MainThread;
             return result;
         }
+    }
+
+    // Frames go on until the condition holds, as the game's loop would run them; a guard ends a hung test.
+    private void StepUntil(Func<bool> condition)
+    {
+        var spin = new SpinWait();
+        for (var frames = 0; !condition() && frames < 1_000_000; frames++)
+        {
+            _clock!.Advance(1.0 / 60);
+            _world!.Step(1f / 60);
+            spin.SpinOnce();
+        }
+    }
+
+    private T Step<T>(Task<T> task)
+    {
+        StepUntil(() => task.IsCompleted);
+        return task.GetAwaiter().GetResult();
     }
 
     private string TempSettings(string json)

@@ -39,11 +39,12 @@ public class SigningKeyStorageTests : IAsyncLifetime
     {
         var key = RandomNumberGenerator.GetBytes(40);
         await WithLegacyKey(Convert.ToBase64String(key));
-        var withTheOldKey = new LocalAuthService(_fixture.Store, _fixture.MainThread, _clock, key);
 
         var service = NewService();
         var token = await (await service.SignInAnonymouslyAsync()).TokenAsync(false);
         await _fixture.ReopenAsync();
+        // Built after the sign-in: the token check asks the service for the token's account.
+        var withTheOldKey = new LocalAuthService(_fixture.Store, _fixture.MainThread, _clock, key);
 
         Assert.True(withTheOldKey.TokenVerifier.TryVerify(token, out _, out _));
         Assert.Equal(Convert.ToBase64String(key), File.ReadAllText(KeyFile));

@@ -64,6 +64,20 @@ public sealed class DesktopUtilityPluginTests : IDisposable
     }
 
     [Fact]
+    public void A_scheme_the_game_handles_in_process_counts_as_installed_without_asking_the_os()
+    {
+        var opener = new UrlOpener(new UrlPolicy(), new RecordingUrlLauncher(), new Zarvo.Engine.Diagnostics.EngineLog());
+        opener.RegisterInProcess("lightning", "Simulated wallet", new RecordingUrlLauncher());
+        var plugin = new DesktopUtilityPlugin(new DataFolder(_root), _schemes, [], inProcess: opener);
+
+        var (hasIntent, apps) = plugin.HasAppIntent("lightning:", true);
+
+        Assert.True(hasIntent);
+        Assert.Equal("Simulated wallet", Assert.Single(apps!).AppName);
+        Assert.Empty(_schemes.Asked);
+    }
+
+    [Fact]
     public void Sharing_saves_the_png_under_the_data_folder_and_reports_success()
     {
         var outcome = (Success: false, Message: "");

@@ -1,14 +1,19 @@
 using System.Numerics;
 using pondrel.driving;
+using zarvo;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Mathematics;
 using Zarvo.Engine.Timing;
 using Zarvo.Game.Scenes;
+using Zarvo.Game.Tests.zarvo;
 
 namespace Zarvo.Game.Tests.pondrel.driving;
 
-/// <summary>The road of the game scene under a stand-in car that drives straight at the run's speed.</summary>
+/// <summary>
+/// The road of the game scene under a stand-in car that drives straight at the run's speed, with the ticket bridge
+/// over a facade of its own with tickets hidden.
+/// </summary>
 public sealed class RoadFixture : IDisposable
 {
     private readonly LogErrorCounter _errors;
@@ -16,10 +21,11 @@ public sealed class RoadFixture : IDisposable
     public RoadFixture(int kelparPoolSize = CollectableManager.DefaultKelparPoolSize)
     {
         GlobalCommon.Random = new GameRandom(7);
-        World = new World(Clock);
+        World = BridgeFacade.NewWorld(Clock);
         _errors = new LogErrorCounter(World.Log);
         World.Scenes.Register("Road test", scene =>
         {
+            Bridge = scene.CreateObject("Bridge").AddComponent<ZarvoControl>();
             Data = scene.CreateObject("Run").AddComponent<GameDataControl>();
             Car = scene.CreateObject("Car").AddComponent<StraightDriver>();
             Road = RoadScene.Build(scene, Car.GameObject);
@@ -27,6 +33,7 @@ public sealed class RoadFixture : IDisposable
         });
         World.Scenes.Load("Road test");
         Step();
+        Bridge.CanShowTickets.Value = false;
         // No save here: neither pickup is unlocked unless a test says so.
         Sequencer.NitroUpgradeOwned = static () => false;
         Sequencer.MagnetUnlocked = static () => false;
@@ -35,6 +42,8 @@ public sealed class RoadFixture : IDisposable
     public ManualClock Clock { get; } = new();
 
     public World World { get; }
+
+    public ZarvoControl Bridge { get; private set; } = null!;
 
     public GameDataControl Data { get; private set; } = null!;
 

@@ -34,13 +34,13 @@ public sealed class RunFlowTests : IDisposable
         s.PlaceObstacle(lane, s.Car.Transform.Position.Z + 3);
         s.RunUntil(() => s.Run.CurrentGameState != GameState.Game, 120);
 
-        // Without tokens or a video the crash ends the run, and its results are saved.
+        // Without tokens or a video the crash ends the run, and its results are saved; its submission is the bridge's.
         Assert.Equal(GameState.Restart, s.Run.CurrentGameState);
         Assert.Equal(s.Run.ShownSpeed, DrivingSession.Save.TopSpeed);
         Assert.Equal(s.Run.CurrentDistance, DrivingSession.Save.BestDistance);
         Assert.Equal(
             ["startGame", "playerDiedSpeed speed=" + s.Run.ShownSpeed, "playerDiedDistance distance=" + (int)s.Run.CurrentDistance],
-            analytics.Events.Select(e => string.Join(" ", [e.Name, .. e.Parameters.Select(p => p.Name + "=" + p.Value)])));
+            analytics.Events.Where(e => e.Name != "submit_score").Select(e => string.Join(" ", [e.Name, .. e.Parameters.Select(p => p.Name + "=" + p.Value)])));
         var crashZ = s.Run.CrashedPosition;
         s.Frames(30);
         Assert.Equal(crashZ, s.Car.Transform.Position.Z, 0.001f);

@@ -4,19 +4,20 @@ using Zarvo.Engine.Core;
 using Zarvo.Engine.Mathematics;
 using Zarvo.Engine.Timing;
 using Zarvo.Game.Content;
+using Zarvo.Game.Tests.zarvo;
 
 namespace Zarvo.Game.Tests.pondrel.driving;
 
 /// <summary>
-/// The pools and the obstacle controller with the game's road furniture and pickups, and the ticket bridge, but no
-/// road: obstacles placed by hand.
+/// The pools and the obstacle controller with the game's road furniture and pickups, and the ticket bridge over a
+/// facade of its own with tickets hidden, but no road: obstacles placed by hand.
 /// </summary>
 public sealed class TrackFixture
 {
     public TrackFixture(int seed = 3)
     {
         GlobalCommon.Random = new GameRandom(seed);
-        World = new World(new ManualClock());
+        World = BridgeFacade.NewWorld(new ManualClock());
         World.Scenes.Register("Track test", scene =>
         {
             scene.CreateObject("Pools").AddComponent<PoolManager>();
@@ -31,6 +32,7 @@ public sealed class TrackFixture
         });
         World.Scenes.Load("Track test");
         Step();
+        Bridge.CanShowTickets.Value = false;
     }
 
     public World World { get; }

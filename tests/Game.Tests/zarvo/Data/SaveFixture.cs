@@ -6,7 +6,9 @@ using Zarvo.Engine.Timing;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
 using Zarvo.Platform.Persistence;
+using Zarvo.Platform.Push;
 using Zarvo.Platform.RealtimeDatabase;
+using Zarvo.Platform.Storage;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Auth;
@@ -100,7 +102,7 @@ public sealed class SaveFixture : IAsyncDisposable
         Database = new RealtimeDatabaseHost(Store, World.MainThread, "https://zarvo.local/").DefaultInstance;
         DatabaseUtility.Attach(Database);
         Auth = new LocalAuthService(Store, World.MainThread, new ManualClock(), SigningKey);
-        QuarnSDK.Setup(Auth, "http://127.0.0.1:9");
+        QuarnSDK.Setup(Auth, "http://127.0.0.1:9", new LocalPushMessaging(Store, World.MainThread), new LocalFileStorage(_folder));
 
         User = new UserWrapper(new Zarvo.Quarn.Core.GameBootupConfig());
         User.RefreshWithUser(Auth.CurrentUser ?? await Auth.SignInAnonymouslyAsync());

@@ -1,9 +1,8 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Zarvo.Engine.Rendering;
-using Zarvo.Quarn.Utility;
 
-namespace Zarvo.Quarn.Tests.Utility;
+namespace Zarvo.Engine.Tests.Rendering;
 
 public class PngEncoderTests
 {
