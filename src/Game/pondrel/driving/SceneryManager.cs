@@ -3,6 +3,8 @@ using zarvo;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Mathematics;
 using Zarvo.Engine.Rendering;
+using Zarvo.Quarn;
+using Zarvo.Quarn.Ads;
 
 namespace pondrel.driving;
 
@@ -14,8 +16,6 @@ namespace pondrel.driving;
 /// </summary>
 public sealed class SceneryManager : Component, IWorldZHolder
 {
-    public const string BillboardPlacementType = "billboard";
-
     private const float SkyscraperX = 30;
     private const float PalmX = 7;
     private const float BillboardX = 4.7f;
@@ -44,11 +44,11 @@ public sealed class SceneryManager : Component, IWorldZHolder
 
     public static SceneryManager? Instance => s_instance is { IsDestroyed: false } ? s_instance : null;
 
-    /// <summary>How often billboards are tried; without boot settings as without their billboard values: never.</summary>
-    public Func<BillboardsConfig?> BillboardsConfig { get; set; } = static () => null;
+    /// <summary>How often billboards are tried: the boot settings' values; without boot settings, never.</summary>
+    public Func<BillboardsConfig?> BillboardsConfig { get; set; } = static () => ZarvoControl.Instance?.GameBootupConfig?.Billboards;
 
     /// <summary>A random house-ad picture of type "billboard", or none.</summary>
-    public Func<Task<Texture?>> BillboardPicture { get; set; } = static () => Task.FromResult<Texture?>(null);
+    public Func<Task<Texture?>> BillboardPicture { get; set; } = RandomHouseAd;
 
     /// <summary>Segments populated since the last billboard was tried.</summary>
     public int BillboardSegmentCount => m_billboardSegmentCount;
@@ -193,6 +193,9 @@ public sealed class SceneryManager : Component, IWorldZHolder
 
     private static GameObject? Reuse(ObjectTemplate? template, Vector3 position, float turnDegrees) =>
         template is null ? null : PoolManager.Instance?.ReuseObject(template, position, Rotations.AngleAxis(turnDegrees, Vector3.UnitY));
+
+    private static async Task<Texture?> RandomHouseAd() =>
+        (await QuarnSDK.Instance.MediaNetworkControl.GetRandomMediaAsset(PlacementType.Billboard))?.Sprite?.Texture;
 
     private static float LoopingZDistance => SegmentController.Instance?.LoopingZDistance ?? 0;
 
