@@ -16,6 +16,9 @@ public sealed class SceneryContent
     private const float TowerHeight = 10f;
     private const float BackgroundHeight = 8f;
 
+    // The billboard's board stands this far above its stand's origin, which the placement puts 0.8 above the road.
+    private const float BoardHeight = 3.2f;
+
     private static readonly Lazy<SceneryContent> s_shared = new(() => new SceneryContent());
 
     private readonly Mesh _tower;
@@ -60,10 +63,11 @@ public sealed class SceneryContent
         _billboardPaint = new Material("Billboard frame") { Color = Color.FromHex("#3A3A48"), Emission = Color.FromHex("#0A0A10") };
         _billboardPictureMaterial = new Material("Billboard picture") { Lit = false };
         _billboardStand = BuildBillboardStand();
-        _billboardFrame = new MeshBuilder().AddBox(new Vector3(2.5f, 1.35f, 0.08f)).Build("Billboard frame");
+        _billboardFrame = new MeshBuilder().AddBox(new Vector3(4.2f, 2.2f, 0.1f)).Build("Billboard frame");
         // A strip light along the board's foot, in front of the picture.
-        _billboardLight = new MeshBuilder().AddBox(new Vector3(2.3f, 0.05f, 0.12f), At(0, -0.72f, -0.06f), Color.FromHex("#FFF2D0")).Build("Billboard light");
-        _billboardPicture = new MeshBuilder().AddQuad(new Vector2(2.3f, 1.15f), At(0, 0, -0.045f)).Build("Billboard picture");
+        _billboardLight = new MeshBuilder().AddBox(new Vector3(3.9f, 0.07f, 0.14f), At(0, -1.14f, -0.07f), Color.FromHex("#FFF2D0")).Build("Billboard light");
+        // The creatives are twice as wide as high.
+        _billboardPicture = new MeshBuilder().AddQuad(new Vector2(4f, 2f), At(0, 0, -0.055f)).Build("Billboard picture");
 
         Skyscraper = new ObjectTemplate("Skyscraper", BuildSkyscraper);
         BackgroundBuilding = new ObjectTemplate("Background building", parent =>
@@ -117,7 +121,7 @@ public sealed class SceneryContent
         var stand = parent.CreateChild("Billboard");
         Draw(stand, _billboardStand, _billboardPaint);
         var board = stand.CreateChild("Board");
-        board.Transform.LocalPosition = new Vector3(0, 2.3f, 0);
+        board.Transform.LocalPosition = new Vector3(0, BoardHeight, 0);
         board.AddComponent<Billboard>();
         Draw(board, _billboardFrame, _billboardPaint);
         Draw(board, _billboardLight, _neon);
@@ -210,13 +214,17 @@ public sealed class SceneryContent
         return b.Build(lean == 0 ? "Palm tree straight" : "Palm tree leaning");
     }
 
-    // Two posts from the ground to behind the board, which sits 2.3 above the stand's origin.
-    private static Mesh BuildBillboardStand() =>
-        new MeshBuilder()
-            .AddCylinder(0.06f, 3.1f, 8, At(-0.8f, 0.75f, 0.1f))
-            .AddCylinder(0.06f, 3.1f, 8, At(0.8f, 0.75f, 0.1f))
-            .AddBox(new Vector3(1.9f, 0.08f, 0.08f), At(0, 1.55f, 0.1f))
+    // Two posts from the road to behind the board, and a brace between them.
+    private static Mesh BuildBillboardStand()
+    {
+        const float ground = -0.8f;
+        var height = BoardHeight - ground;
+        return new MeshBuilder()
+            .AddCylinder(0.08f, height, 8, At(-1.3f, ground + height / 2, 0.12f))
+            .AddCylinder(0.08f, height, 8, At(1.3f, ground + height / 2, 0.12f))
+            .AddBox(new Vector3(2.7f, 0.1f, 0.1f), At(0, BoardHeight - 1.4f, 0.12f))
             .Build("Billboard stand");
+    }
 
     private static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
 
