@@ -24,19 +24,17 @@ public sealed class CityBlockContent
 
     private CityBlockContent()
     {
-        Facades = [
+        Material[] facades = [
             new Material("Facade warm") { Lit = false, Texture = FacadeTextures.Windows("Facade warm", 11, Color.FromHex("#FFD27A"), Color.FromHex("#FF9E5E")) },
             new Material("Facade cold") { Lit = false, Texture = FacadeTextures.Windows("Facade cold", 12, Color.FromHex("#9FE6FF"), Color.FromHex("#6FA8FF")) },
             new Material("Facade mixed") { Lit = false, Texture = FacadeTextures.Windows("Facade mixed", 13, Color.FromHex("#FFE8B0"), Color.FromHex("#FF6FD8")) },
         ];
         Neon = new Material("Neon") { Lit = false };
         _blocks = new (Mesh, Mesh?, Material)[Variants];
-        for (var i = 0; i < Variants; i++) _blocks[i] = BuildBlock(100 + i, Facades[i % Facades.Length]);
+        for (var i = 0; i < Variants; i++) _blocks[i] = BuildBlock(100 + i, facades[i % facades.Length]);
     }
 
     public static CityBlockContent Shared => s_shared.Value;
-
-    public Material[] Facades { get; }
 
     /// <summary>Unlit white: the neon strips carry their colours in the vertices.</summary>
     public Material Neon { get; }
