@@ -10,12 +10,14 @@ using Zarvo.Engine.Physics;
 using Zarvo.Engine.Rendering;
 using Zarvo.Game.Content;
 using Zarvo.Platform.Ads;
+using Zarvo.Quarn;
+using Zarvo.Quarn.UI.Game;
 
 namespace Zarvo.Game.Scenes;
 
 /// <summary>
 /// The game scene: the player's car on the endless night road between the city's towers, fog towards the
-/// skyline, the camera behind the car, the run's state machine and the screens over it.
+/// skyline, the camera behind the car, the run's state machine, the screens over it and the in-game bar above them.
 /// </summary>
 public static class GameScene
 {
@@ -69,6 +71,7 @@ public static class GameScene
         input.AddComponent(new CarSteering { car = car, swipes = swipes });
 
         GamePanels.Build(scene, run);
+        BuildGameCanvas(scene);
         // A later load's bridge and manager are both copies that remove themselves: the kept pair stays attached.
         zarvo.AttachAdFront(BuildDialogsAndAds(scene, settings, adNetwork));
     }
@@ -80,6 +83,16 @@ public static class GameScene
         TutorialPictures.Register(scene.World.Device.Resources);
         new ModalDialogsNode(settings.PlayStoreUrl).Build(scene);
         return AdsFront.Build(scene, settings.Ads, adNetwork);
+    }
+
+    /// <summary>The player services' canvas over the run: the in-game bar, set up with the facade's models.</summary>
+    public static GameCanvas BuildGameCanvas(Scene scene)
+    {
+        var node = new GameCanvasNode();
+        node.Build(scene);
+        var sdk = QuarnSDK.Instance;
+        node.Canvas.Setup(sdk.ResolveGameCanvasController(), sdk.OpenZarvoPanel);
+        return node.Canvas;
     }
 
     private static GameObject BuildCamera(Scene scene)
