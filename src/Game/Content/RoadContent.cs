@@ -160,12 +160,13 @@ public sealed class RoadContent
     {
         var builder = new MeshBuilder();
         var markings = MarkingsX();
-        // Dashes between the lanes, 1.5 long every 3; solid edge lines at the sides.
+        // Dashes between the lanes, 1.5 long every 3; solid edge lines at the sides. Paint is flat: two
+        // triangles a stroke.
         for (var i = 1; i < markings.Length - 1; i++)
             for (var z = 0.75f; z < Length; z += 3f)
-                builder.AddBox(new Vector3(0.06f, 0.01f, 1.5f), At(markings[i], 0.005f, z));
+                builder.AddPlane(new Vector2(0.06f, 1.5f), At(markings[i], 0.006f, z));
         foreach (var x in (float[])[markings[0], markings[^1]])
-            builder.AddBox(new Vector3(0.07f, 0.01f, Length), At(x, 0.005f, Length / 2), Color.FromHex("#FFC247"));
+            builder.AddPlane(new Vector2(0.07f, Length), At(x, 0.006f, Length / 2), Color.FromHex("#FFC247"));
         return builder.Build("Lane markings");
     }
 

@@ -180,7 +180,8 @@ public sealed class SceneryContent
         return mesh;
     }
 
-    // A ringed trunk of short pieces, bending with the lean, and a crown of drooping fronds with coconuts.
+    // A ringed trunk of short pieces, bending with the lean, and a crown of drooping fronds with coconuts; kept
+    // to a few hundred triangles, since a dozen or more line the road at once.
     private static Mesh BuildPalm(float lean, int seed)
     {
         var bark = Color.FromHex("#5A4632");
@@ -189,40 +190,42 @@ public sealed class SceneryContent
         var leafTip = Color.FromHex("#2E8B4A");
         var b = new MeshBuilder();
         var top = Vector3.Zero;
-        const int pieces = 9;
-        const float piece = 0.46f;
+        const int pieces = 7;
+        const float piece = 0.6f;
         for (var i = 0; i < pieces; i++)
         {
             var bend = lean * i / pieces * MathF.PI / 180f;
-            var radius = 0.1f - 0.004f * i;
+            var radius = 0.1f - 0.005f * i;
             var place = Matrix4x4.CreateRotationZ(-bend) * Matrix4x4.CreateTranslation(top + new Vector3(0, piece / 2, 0));
-            b.AddCylinder(radius, piece, 8, place, i % 2 == 0 ? bark : ring);
+            b.AddCylinder(radius, piece, 6, place, i % 2 == 0 ? bark : ring);
             top += Vector3.Transform(new Vector3(0, piece, 0), Matrix4x4.CreateRotationZ(-bend));
         }
-        var fronds = 9;
+        const int fronds = 7;
         for (var i = 0; i < fronds; i++)
         {
             var around = MathF.Tau * (i + 0.3f * seed) / fronds;
             var droop = 0.35f + 0.12f * ((i * 7 + seed) % 3);
             var turn = Matrix4x4.CreateRotationY(around) * Matrix4x4.CreateTranslation(top);
             // Each frond: a stem out and down, then its tip falling further.
-            b.AddBox(new Vector3(0.26f, 0.03f, 0.8f), Matrix4x4.CreateRotationX(droop) * At(0, -0.1f, 0.38f) * turn, leaf)
-                .AddBox(new Vector3(0.2f, 0.03f, 0.6f), Matrix4x4.CreateRotationX(droop + 0.6f) * At(0, -0.42f, 0.95f) * turn, leafTip);
+            b.AddBox(new Vector3(0.3f, 0.03f, 0.85f), Matrix4x4.CreateRotationX(droop) * At(0, -0.1f, 0.4f) * turn, leaf)
+                .AddBox(new Vector3(0.22f, 0.03f, 0.65f), Matrix4x4.CreateRotationX(droop + 0.6f) * At(0, -0.44f, 1.0f) * turn, leafTip);
         }
         foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(0.08f, 0.05f), (-0.07f, 0.06f), (0.01f, -0.09f)])
-            b.AddSphere(0.07f, 5, 8, At(top.X + x, top.Y - 0.12f, top.Z + z), Color.FromHex("#4A3A1A"));
+            b.AddBox(new Vector3(0.12f, 0.12f, 0.12f), At(top.X + x, top.Y - 0.12f, top.Z + z), Color.FromHex("#4A3A1A"));
         return b.Build(lean == 0 ? "Palm tree straight" : "Palm tree leaning");
     }
 
-    // Two posts from the road to behind the board, and a brace between them.
+    // Two posts from the road to behind the board, and a brace between them; set back far enough that the turned
+    // stand keeps both posts behind a board that faces the camera.
     private static Mesh BuildBillboardStand()
     {
         const float ground = -0.8f;
+        const float back = 0.6f;
         var height = BoardHeight - ground;
         return new MeshBuilder()
-            .AddCylinder(0.08f, height, 8, At(-1.3f, ground + height / 2, 0.12f))
-            .AddCylinder(0.08f, height, 8, At(1.3f, ground + height / 2, 0.12f))
-            .AddBox(new Vector3(2.7f, 0.1f, 0.1f), At(0, BoardHeight - 1.4f, 0.12f))
+            .AddCylinder(0.08f, height, 8, At(-1f, ground + height / 2, back))
+            .AddCylinder(0.08f, height, 8, At(1f, ground + height / 2, back))
+            .AddBox(new Vector3(2.1f, 0.1f, 0.1f), At(0, BoardHeight - 1.4f, back))
             .Build("Billboard stand");
     }
 
