@@ -70,12 +70,13 @@ public sealed class DrivingSession : IAsyncDisposable
     /// A new game scene with the saved values of a new player, on the start screen after its first frame, the
     /// track's own obstacles harmless (the tests place their own) and the track's chances seeded.
     /// </summary>
-    public static async Task<DrivingSession> LoadGameSceneAsync(int tokens = 0)
+    public static async Task<DrivingSession> LoadGameSceneAsync(int tokens = 0, ItemId car = GlobalCommon.defaultCarId)
     {
         var session = await StartAsync();
         try
         {
             GlobalCommon.Random = new Zarvo.Engine.Mathematics.GameRandom(5);
+            Save.CurrentCar = car;
             Save.NumTokens = tokens;
             session.World.Scenes.Load(GameScene.Name);
             session.Runner.RunFrame();
