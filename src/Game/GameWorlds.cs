@@ -4,6 +4,7 @@ using Zarvo.Engine.Core;
 using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Timing;
+using Zarvo.Game.Content;
 using Zarvo.Game.Scenes;
 using Zarvo.Game.Startup;
 using Zarvo.Game.Tour;
@@ -91,5 +92,6 @@ public static class GameWorlds
         UtilityPlugin.Attach(DesktopUtilityPlugin.ForThisMachine(world.Device, [SimulatedLightningWallet.Scheme]));
         QuarnDevice.Attach(world.Device, UtilityPlugin.DeviceLanguageCode);
         WalletIcons.Register(world.Device.Resources);
+        StartupPictures.Register(world.Device.Resources);
     }
 }

@@ -9,7 +9,7 @@ public sealed class ScriptedDriverTests
     [Fact]
     public async Task The_scripted_run_pauses_and_resumes_crashes_after_fifty_metres_revives_and_ends_on_the_run_end_card()
     {
-        var s = await DrivingSession.LoadGameSceneAsync(tokens: 0);
+        await using var s = await DrivingSession.LoadGameSceneAsync(tokens: 0);
         var states = new List<(GameState State, double Metres)>();
         var pauses = new List<bool>();
         void State(GameState previous, GameState current) => states.Add((current, s.Run.CurrentDistance));

@@ -165,7 +165,7 @@ public sealed class SubmissionFlowTests : IDisposable
         public void Dispose()
         {
             GameWorlds.Stop(_world);
-            SceneCloser.Close(_world, _runner);
+            StoppedWorld.Release(_world);
             _log.Dispose();
         }
     }

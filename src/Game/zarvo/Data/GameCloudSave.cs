@@ -40,12 +40,22 @@ public sealed class GameCloudSave
 
     /// <summary>
     /// The one instance, over the facade's save. First used in the game scene, which opens only after the start-up
-    /// has signed the player in and received the first account snapshot.
+    /// has signed the player in and received the first account snapshot. A facade set up anew gets an instance of
+    /// its own, and the one before stops following its facade.
     /// </summary>
-    public static GameCloudSave Instance => s_instance ??= CreateSingleton();
-
-    /// <summary>Makes the one instance the one over <paramref name="cloudSave"/>, for a test process whose facades come and go.</summary>
-    internal static void BindTo(CloudSave cloudSave) => s_instance = new GameCloudSave(cloudSave);
+    public static GameCloudSave Instance
+    {
+        get
+        {
+            var cloudSave = QuarnSDK.Instance.CloudSave;
+            if (s_instance is { } current)
+            {
+                if (current._cloudSave == cloudSave) return current;
+                current._cloudSave.OnChanged -= current.OnCloudSaveChanged;
+            }
+            return s_instance = new GameCloudSave(cloudSave);
+        }
+    }
 
     public int NumTokens
     {
@@ -173,8 +183,6 @@ public sealed class GameCloudSave
 
     // Before a snapshot is read the model is only defaults, and writing them would overwrite the player's real save.
     private IDatabaseReference? SaveReference => _hasRead ? _cloudSave.Reference : null;
-
-    private static GameCloudSave CreateSingleton() => new(QuarnSDK.Instance.CloudSave);
 
     private StoreProduct Product(ItemId item) => _gameData.Store.StoreProducts.ProductForId(item, SaveReference);
 

@@ -14,10 +14,10 @@ public sealed class ContinueProgressTests
     [InlineData(100, true)]
     public async Task The_token_button_takes_the_price_only_from_a_balance_that_holds_it(int tokens, bool revives)
     {
-        var s = await DrivingSession.LoadGameSceneAsync(tokens);
+        await using var s = await DrivingSession.LoadGameSceneAsync(tokens);
         // A ready video, so that the offer is made to a balance below the price too.
-        using var ads = TestAdFront.Attach(s, ready: true);
-        using var online = SessionConnection.Online(s);
+        TestAdFront.Attach(ready: true);
+        SessionConnection.Attach(s, online: true);
         var offer = CrashIntoOffer(s);
         var button = s.ButtonNamed("Token button");
 
@@ -34,7 +34,7 @@ public sealed class ContinueProgressTests
     [Fact]
     public async Task A_revive_counts_down_harmless_then_blinks_for_three_seconds_and_the_second_crash_ends_the_run()
     {
-        var s = await DrivingSession.LoadGameSceneAsync(tokens: 100);
+        await using var s = await DrivingSession.LoadGameSceneAsync(tokens: 100);
         var offer = CrashIntoOffer(s);
         s.Pointer.Click(s.ButtonNamed("Token button"));
 
@@ -68,7 +68,7 @@ public sealed class ContinueProgressTests
     [Fact]
     public async Task An_offer_left_alone_ends_the_run_five_seconds_of_game_time_after_it_appeared()
     {
-        var s = await DrivingSession.LoadGameSceneAsync(tokens: 100);
+        await using var s = await DrivingSession.LoadGameSceneAsync(tokens: 100);
         var offer = CrashIntoOffer(s);
         s.Frames(150);
         Assert.Equal(0.5f, offer.progressBar!.FillAmount, 0.02f);
@@ -89,11 +89,10 @@ public sealed class ContinueProgressTests
     [InlineData(true, false, false, ContinueProgress.WatchKey)]
     public async Task The_video_button_is_pressable_only_with_the_internet(bool loaded, bool online, bool pressable, string captionKey)
     {
-        var s = await DrivingSession.LoadGameSceneAsync(tokens: 100);
-        using var ads = TestAdFront.Attach(s, ready: loaded);
-        SessionConnection.SetOnline(s, online);
+        await using var s = await DrivingSession.LoadGameSceneAsync(tokens: 100);
+        TestAdFront.Attach(loaded);
+        SessionConnection.Attach(s, online);
         var offer = CrashIntoOffer(s);
-        SessionConnection.SetOnline(s, false);
 
         Assert.Equal(pressable ? 1f : ContinueProgress.UnavailableAlpha, offer.continueAdCanvasGroup!.Alpha);
         Assert.Equal(pressable, s.ButtonNamed("Video button").IsInteractable());
@@ -103,9 +102,9 @@ public sealed class ContinueProgressTests
     [Fact]
     public async Task Without_a_loaded_video_the_video_button_is_faded_and_asks_to_try_later()
     {
-        var s = await DrivingSession.LoadGameSceneAsync(tokens: 100);
-        UseUpVideo(s);
-        using var online = SessionConnection.Online(s);
+        // The session's ad loads never answer.
+        await using var s = await DrivingSession.LoadGameSceneAsync(tokens: 100);
+        SessionConnection.Attach(s, online: true);
         var offer = CrashIntoOffer(s);
 
         Assert.Equal(ContinueProgress.UnavailableAlpha, offer.continueAdCanvasGroup!.Alpha);
@@ -116,9 +115,9 @@ public sealed class ContinueProgressTests
     [Fact]
     public async Task A_revive_by_video_holds_the_run_under_the_simulated_ad_and_its_reward_counts_down_into_play()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
-        using var video = LoadVideo(s);
-        using var online = SessionConnection.Online(s);
+        await using var s = await DrivingSession.LoadGameSceneAsync(videos: true);
+        SessionConnection.Attach(s, online: true);
+        s.RunUntil(ZarvoControl.Instance!.HasRewardedVideo, 10);
         CrashIntoOffer(s);
 
         s.Pointer.Click(s.ButtonNamed("Video button"));
@@ -144,9 +143,9 @@ public sealed class ContinueProgressTests
     [InlineData(null, GameState.Continue)]
     public async Task Only_the_revive_reward_revives_and_a_video_without_it_leaves_the_skip_button(string? reward, GameState after)
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
-        using var ads = TestAdFront.Attach(s, ready: true);
-        using var online = SessionConnection.Online(s);
+        await using var s = await DrivingSession.LoadGameSceneAsync();
+        var ads = TestAdFront.Attach(ready: true);
+        SessionConnection.Attach(s, online: true);
         var offer = CrashIntoOffer(s);
 
         s.Pointer.Click(s.ButtonNamed("Video button"));
@@ -165,32 +164,6 @@ public sealed class ContinueProgressTests
         Assert.Equal(GameState.Restart, s.Run.CurrentGameState);
     }
 
-    /// <summary>
-    /// Has the simulated network's video loaded; the scope's end leaves the session as the other tests have it, with
-    /// no video and the network's loads failing on the front's longest retry step.
-    /// </summary>
-    private static IDisposable LoadVideo(DrivingSession s)
-    {
-        s.Ads.FailLoads = false;
-        // The front retries on a ladder up to a minute of game time apart; the session's loads have failed until now.
-        s.RunUntil(ZarvoControl.Instance!.HasRewardedVideo, 70 * 60);
-        return new NoVideoAgain(s);
-    }
-
-    /// <summary>Loads fail from now on; a video still loaded is played to its end and closed.</summary>
-    private static void UseUpVideo(DrivingSession s)
-    {
-        var bridge = ZarvoControl.Instance!;
-        s.Ads.FailLoads = true;
-        if (!bridge.HasRewardedVideo()) return;
-        bridge.ShowRewardedVideo(AdPlacements.AD_REWARD_TOKENS, _ => { });
-        s.RunUntil(() => s.Ads.Showing?.CanClose == true, 600);
-        s.Frames(1);
-        s.Pointer.Click(s.ButtonNamed(SimulatedAdScreenNode.CloseButtonName));
-        s.Frames(2);
-        Assert.False(bridge.HasRewardedVideo());
-    }
-
     /// <summary>A run past 50 m into a barrier, up to the revive offer.</summary>
     private static ContinueProgress CrashIntoOffer(DrivingSession s)
     {
@@ -200,15 +173,5 @@ public sealed class ContinueProgressTests
         s.RunUntil(() => s.Run.CurrentGameState != GameState.Game, 120);
         Assert.Equal(GameState.Continue, s.Run.CurrentGameState);
         return s.World.FindObjectOfType<ContinueProgress>()!;
-    }
-
-    private sealed class NoVideoAgain(DrivingSession s) : IDisposable
-    {
-        // Each load answers with a little garbage: back on the longest step, the later tests' frames see none.
-        public void Dispose()
-        {
-            UseUpVideo(s);
-            s.RunUntil(() => s.AdFront.rewardedAdsPresenter!.RetryAttempt >= 6, 130 * 60);
-        }
     }
 }

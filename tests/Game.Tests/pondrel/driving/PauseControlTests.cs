@@ -13,7 +13,7 @@ public sealed class PauseControlTests
     [Fact]
     public async Task A_press_pauses_at_once_the_next_counts_3_2_1_and_one_during_the_count_cancels_it()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         var analytics = new MemoryAnalyticsService();
         QuarnAnalytics.Attach(analytics, new MemoryCrashReportService());
         s.Pointer.Click(s.ButtonNamed("Play button"));
@@ -55,7 +55,7 @@ public sealed class PauseControlTests
     [Fact]
     public async Task The_end_of_the_count_resumes_the_run_and_never_pauses_one_that_was_resumed_meanwhile()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         s.Pointer.Click(s.ButtonNamed("Play button"));
         s.Pointer.Click(s.ButtonNamed("Pause button"));
         s.Pointer.Click(s.ButtonNamed("Pause button"));
@@ -73,7 +73,7 @@ public sealed class PauseControlTests
     [Fact]
     public async Task Escape_presses_the_pause_button()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         s.Pointer.Click(s.ButtonNamed("Play button"));
         var pause = s.World.FindObjectOfType<PauseControl>()!;
 
@@ -94,7 +94,7 @@ public sealed class PauseControlTests
     [InlineData(true)]
     public async Task A_run_pauses_when_the_window_loses_its_focus_or_is_minimised_and_a_count_under_way_is_called_off(bool minimise)
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         var application = s.World.Device.Application;
         s.Pointer.Click(s.ButtonNamed("Play button"));
         var pause = s.World.FindObjectOfType<PauseControl>()!;
@@ -103,24 +103,18 @@ public sealed class PauseControlTests
             if (minimise) application.RaisePauseChanged(away);
             else application.RaiseFocusChanged(!away);
         }
-        try
-        {
-            Away(true);
-            Assert.True(s.Run.isPaused);
-            Away(false);
-            s.Frames(240);
-            Assert.True(s.Run.isPaused);
 
-            s.Pointer.Click(s.ButtonNamed("Pause button"));
-            Away(true);
-            Assert.False(pause.countdownEnabled);
-            s.Frames(240);
-            Assert.True(s.Run.isPaused);
-        }
-        finally
-        {
-            Away(false);
-        }
+        Away(true);
+        Assert.True(s.Run.isPaused);
+        Away(false);
+        s.Frames(240);
+        Assert.True(s.Run.isPaused);
+
+        s.Pointer.Click(s.ButtonNamed("Pause button"));
+        Away(true);
+        Assert.False(pause.countdownEnabled);
+        s.Frames(240);
+        Assert.True(s.Run.isPaused);
     }
 
     [Theory]
@@ -128,7 +122,7 @@ public sealed class PauseControlTests
     [InlineData(Key.Space)]
     public async Task Enter_or_space_presses_play_on_the_start_screen_and_does_nothing_in_a_run(Key key)
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         s.World.Input.TapKey(key);
         s.Frames(1);
         Assert.Equal(GameState.Game, s.Run.CurrentGameState);

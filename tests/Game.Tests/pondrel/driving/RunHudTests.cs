@@ -18,7 +18,7 @@ public sealed partial class RunHudTests
     [Fact]
     public async Task A_run_of_1234_9_metres_shows_1234_on_its_screen_and_1234_m_on_its_card()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         var scores = s.World.FindObjectOfType<ScoreControl>()!;
         Assert.False(scores.scoresParent!.ActiveSelf);
         s.Pointer.Click(s.ButtonNamed("Play button"));
@@ -43,7 +43,7 @@ public sealed partial class RunHudTests
     [Fact]
     public async Task The_live_bests_start_from_the_saved_ones_and_take_the_run_s_values_only_once_they_beat_them()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         DrivingSession.Save.TopSpeed = 40;
         DrivingSession.Save.BestDistance = 100.5;
         s.Pointer.Click(s.ButtonNamed("Play button"));
@@ -69,34 +69,25 @@ public sealed partial class RunHudTests
     [InlineData(true)]
     public async Task Tickets_show_on_the_run_screen_and_the_card_only_while_they_may(bool shown)
     {
-        var tickets = QuarnSDK.Instance.ShowTickets;
-        var before = tickets.Value;
-        tickets.Value = shown;
-        try
-        {
-            var s = await DrivingSession.LoadGameSceneAsync();
-            var scores = s.World.FindObjectOfType<ScoreControl>()!;
-            s.Pointer.Click(s.ButtonNamed("Play button"));
-            ZarvoControl.Instance!.PickedUpTicket();
-            Assert.Equal(shown, scores.ticketIcon!.ActiveInHierarchy);
-            Assert.Equal(shown ? "1" : "0", scores.ticketLabel!.Text);
+        await using var s = await DrivingSession.LoadGameSceneAsync();
+        QuarnSDK.Instance.ShowTickets.Value = shown;
+        var scores = s.World.FindObjectOfType<ScoreControl>()!;
+        s.Pointer.Click(s.ButtonNamed("Play button"));
+        ZarvoControl.Instance!.PickedUpTicket();
+        Assert.Equal(shown, scores.ticketIcon!.ActiveInHierarchy);
+        Assert.Equal(shown ? "1" : "0", scores.ticketLabel!.Text);
 
-            s.Run.MoveToRestartGame();
-            var card = s.World.FindObjectOfType<GameOverScore>()!;
-            card.UpdateTickets(3, 7);
-            Assert.Equal(shown, card.ticketsContainer!.ActiveInHierarchy);
-            Assert.Equal(shown, card.ticketsText!.Text == "3 / 7");
-        }
-        finally
-        {
-            tickets.Value = before;
-        }
+        s.Run.MoveToRestartGame();
+        var card = s.World.FindObjectOfType<GameOverScore>()!;
+        card.UpdateTickets(3, 7);
+        Assert.Equal(shown, card.ticketsContainer!.ActiveInHierarchy);
+        Assert.Equal(shown, card.ticketsText!.Text == "3 / 7");
     }
 
     [Fact]
     public async Task The_start_screen_shows_the_saved_bests_once_there_are_any()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         var top = s.World.FindObjectOfType<CanvasController>()!.startPanel!.GetComponentInChildren<TopScore>(includeInactive: true)!;
         Assert.False(top.GameObject.ActiveInHierarchy);
 
@@ -111,7 +102,7 @@ public sealed partial class RunHudTests
     [Fact]
     public async Task No_screen_of_the_run_shows_a_raw_key_of_the_string_table()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         var labels = new List<Label>();
         s.World.FindObjectOfType<CanvasController>()!.GameObject.GetComponentsInChildren(labels, includeInactive: true);
 
@@ -125,7 +116,7 @@ public sealed partial class RunHudTests
     public async Task Frames_of_the_run_screen_write_a_growing_distance_without_garbage()
     {
         // The session's save and facade, under a world of the run's screen alone, so that nothing else runs.
-        await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         var clock = new ManualClock();
         var world = new World(clock, device: DeviceServices.Headless(contentFolder: Path.Combine(AppContext.BaseDirectory, "Content")));
         QuarnDevice.Attach(world.Device);
@@ -152,7 +143,8 @@ public sealed partial class RunHudTests
         }
         finally
         {
-            SceneCloser.Close(world, runner);
+            world.DestroyAllObjects();
+            QuarnDevice.Attach(s.World.Device);
         }
     }
 

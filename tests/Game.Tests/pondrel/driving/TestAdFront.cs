@@ -3,19 +3,16 @@ using zarvo;
 namespace Zarvo.Game.Tests.pondrel.driving;
 
 /// <summary>
-/// An ad front whose one rewarded video the test opens, rewards as it likes and closes, in place of the game's
-/// own front on the session's bridge until it is disposed.
+/// An ad front whose one rewarded video the test opens, rewards as it likes and closes, in place of the game's own
+/// front on the session's bridge.
 /// </summary>
-public sealed class TestAdFront : IRewardedAdFront, IDisposable
+public sealed class TestAdFront : IRewardedAdFront
 {
-    private readonly DrivingSession _session;
     private Action<string>? _onReward;
 
-    private TestAdFront(DrivingSession session, bool ready)
+    private TestAdFront(bool ready)
     {
-        _session = session;
         Ready = ready;
-        ZarvoControl.Instance!.AttachAdFront(this);
     }
 
     public event Action<bool>? PlacementShown;
@@ -32,7 +29,12 @@ public sealed class TestAdFront : IRewardedAdFront, IDisposable
     /// <summary>The placements asked for, in order.</summary>
     public List<string> Shown { get; } = new();
 
-    public static TestAdFront Attach(DrivingSession session, bool ready) => new(session, ready);
+    public static TestAdFront Attach(bool ready)
+    {
+        var front = new TestAdFront(ready);
+        ZarvoControl.Instance!.AttachAdFront(front);
+        return front;
+    }
 
     public bool IsRewardedAdReady() => Ready;
 
@@ -50,6 +52,4 @@ public sealed class TestAdFront : IRewardedAdFront, IDisposable
         if (rewardedPlacement is not null) _onReward?.Invoke(rewardedPlacement);
         PlacementShown?.Invoke(false);
     }
-
-    public void Dispose() => ZarvoControl.Instance?.AttachAdFront(_session.AdFront);
 }
