@@ -25,19 +25,28 @@ public static class GamePanels
     public static CanvasController Build(Scene scene, GameDataControl run)
     {
         UiNode start, game, revive, restart;
+        var surface = new Canvas { SortOrder = 10 };
         var canvas = new UiNode("Game canvas")
         {
             Children =
             {
-                (start = StartPanel(run)),
-                RunHudPanel.Scores(),
-                (game = RunHudPanel.GamePanel()),
-                (revive = ContinuePanel.Create()),
-                (restart = RunEndPanel.Create(run.RestartGame)),
+                // Below the in-game bar, in the game's own area.
+                new UiNode("Game area")
+                {
+                    Components = { new QuarnPadding { parentCanvas = surface } },
+                    Children =
+                    {
+                        (start = StartPanel(run)),
+                        RunHudPanel.Scores(),
+                        (game = RunHudPanel.GamePanel()),
+                        (revive = ContinuePanel.Create()),
+                        (restart = RunEndPanel.Create(run.RestartGame)),
+                    },
+                },
             },
             Components =
             {
-                new Canvas { SortOrder = 10 },
+                surface,
                 new DesignCanvasScaler(),
                 // The controller hides every panel but the start one when it wakes, so it comes last.
                 () => new CanvasController
