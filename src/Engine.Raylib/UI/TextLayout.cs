@@ -63,8 +63,11 @@ internal sealed class TextLayout
         var wrapped = false;
         var lineFactor = LineHeightFactor * label.LineSpacing;
 
-        foreach (var run in label.Runs)
+        // By index: a foreach over the list's interface would box its enumerator on every layout.
+        var runs = label.Runs;
+        for (var r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
             var size = run.Size > 0 ? run.Size : label.FontSize;
             var font = run.Bold ? fonts.Bold : fonts.Regular;
             var spacing = fonts.Spacing(size);

@@ -135,7 +135,12 @@ public sealed partial class RunHudTests
             var shown = scores.distanceLabel!.Text;
 
             var before = GC.GetAllocatedBytesForCurrentThread();
-            runner.Run(600);
+            // Laid out every frame, as the window's renderer does before it draws.
+            for (var i = 0; i < 600; i++)
+            {
+                runner.RunFrame();
+                world.Ui.UpdateLayout();
+            }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
             Assert.NotEqual(shown, scores.distanceLabel.Text);
