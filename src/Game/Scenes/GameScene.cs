@@ -1,12 +1,14 @@
 using System.Numerics;
 using pondrel.driving;
 using zarvo;
+using zarvo.screens;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Input;
 using Zarvo.Engine.Mathematics;
 using Zarvo.Engine.Physics;
 using Zarvo.Engine.Rendering;
 using Zarvo.Game.Content;
+using Zarvo.Game.Startup;
 
 namespace Zarvo.Game.Scenes;
 
@@ -30,7 +32,7 @@ public static class GameScene
     {
         var bridge = scene.CreateObject("Bridge");
         bridge.AddComponent<RatePlugin>();
-        bridge.AddComponent<ZarvoControl>();
+        bridge.AddComponent(new ZarvoControl { Leaderboards = Leaderboards(scene.World) });
 
         var moon = scene.CreateObject("Moonlight");
         moon.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
@@ -66,6 +68,12 @@ public static class GameScene
 
         GamePanels.Build(scene, run);
     }
+
+    // The boards live in the player services' store; a world without the services has none.
+    private static ZarvoGamesDatabase? Leaderboards(World world) =>
+        world.FindObjectOfType<PlayerServicesStartup>()?.Startup is { IsCompletedSuccessfully: true, Result: { } services }
+            ? new ZarvoGamesDatabase(services.OpenDatabase)
+            : null;
 
     private static GameObject BuildCamera(Scene scene)
     {
