@@ -10,6 +10,7 @@ using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Lightning;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Analytics;
+using Zarvo.Quarn.Content;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Utility;
 
@@ -84,5 +85,6 @@ public static class GameWorlds
                 new SimulatedLightningWallet(settings.LightningWallet, platformLog));
         UtilityPlugin.Attach(DesktopUtilityPlugin.ForThisMachine(world.Device, [SimulatedLightningWallet.Scheme]));
         QuarnDevice.Attach(world.Device, UtilityPlugin.DeviceLanguageCode);
+        WalletIcons.Register(world.Device.Resources);
     }
 }

@@ -1,4 +1,5 @@
 using Zarvo.Engine.Device;
+using Zarvo.Engine.UI;
 using Zarvo.Quarn.Localization;
 
 namespace Zarvo.Quarn;
@@ -32,6 +33,9 @@ public static class QuarnDevice
 
     /// <summary>The text resource at <paramref name="path"/>, or null when none ships.</summary>
     internal static string? LoadText(string path) => Services.Resources.Load<TextAsset>(path)?.Text;
+
+    /// <summary>The image resource at <paramref name="path"/>, or null when there is none.</summary>
+    internal static Sprite? LoadSprite(string path) => Services.Resources.Load<Sprite>(path);
 
     internal static string DeviceLanguageCode() => _deviceLanguageCode?.Invoke() ?? LanguageCodes.English;
 }

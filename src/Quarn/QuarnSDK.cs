@@ -1,14 +1,19 @@
 using Zarvo.Engine.Timing;
 using Zarvo.Platform.Auth;
 using Zarvo.Platform.Push;
+using Zarvo.Platform.Review;
 using Zarvo.Platform.Storage;
 using Zarvo.Quarn.Account;
 using Zarvo.Quarn.Ads;
 using Zarvo.Quarn.Auth;
+using Zarvo.Quarn.Claim;
 using Zarvo.Quarn.Core;
+using Zarvo.Quarn.Prizes;
 using Zarvo.Quarn.Profile;
 using Zarvo.Quarn.Reactive;
+using Zarvo.Quarn.Review;
 using Zarvo.Quarn.Service;
+using Zarvo.Quarn.Settings;
 using Zarvo.Quarn.Storage;
 using Zarvo.Quarn.Tournament;
 using Zarvo.Quarn.UI.Alerts;
@@ -49,6 +54,8 @@ public sealed class QuarnSDK
     private readonly CloudAccount _cloudAccount;
     private readonly CloudProfile _cloudProfile;
     private readonly CloudTournament _cloudTournament;
+    private readonly CloudPrizes _cloudPrizes;
+    private readonly CloudSettings _cloudSettings;
     private readonly BankService _bankService;
     private readonly ScoreService _scoreService;
     private readonly MediaNetworkControl _mediaNetworkControl;
@@ -56,6 +63,9 @@ public sealed class QuarnSDK
     private readonly StorageService _storageService;
     private readonly BootupAppChecker _bootupAppChecker;
     private readonly FatalErrorController _fatalErrorController;
+    private readonly ReviewService _reviewService;
+    private readonly RateUsTrigger _rateUsTrigger;
+    private readonly WithdrawService _withdrawService;
     private readonly Variable<bool> _zenMode = new(false);
 
     private QuarnSDK(IAuthService authService, IPushMessaging pushMessaging, IFileStorage fileStorage, string restApiUrl, IClock clock)
@@ -77,11 +87,17 @@ public sealed class QuarnSDK
         _cloudAccount = new CloudAccount(_fatalErrorController, worksInProgress, _config);
         _cloudProfile = new CloudProfile(_fatalErrorController);
         _cloudTournament = new CloudTournament(_authControl, _fatalErrorController, _tickerProvider, clock);
+        _cloudPrizes = new CloudPrizes(_config, _authControl, _fatalErrorController, _tickerProvider);
+        _cloudSettings = new CloudSettings(_fatalErrorController);
         _scoreService = new ScoreService(_authControl, restApi, _cloudTournament, _config);
         _mediaNetworkControl = new MediaNetworkControl();
         _cloudMessaging = new CloudMessaging(_config, restApi, _authControl, _userPrefs, pushMessaging);
         _storageService = new StorageService(_config, fileStorage, new SystemClock());
         _bootupAppChecker = new BootupAppChecker(restApi, _config, _privateConfig, _gameBootupConfig, _mediaNetworkControl);
+        _reviewService = new ReviewService(new LocalReviewService());
+        _rateUsTrigger = new RateUsTrigger(_reviewService);
+        // The withdrawal service answers under the REST API's root here.
+        _withdrawService = new WithdrawService(restApi, _jobRunner, _config, _cloudPrizes, _tickerProvider, _rateUsTrigger, device.UrlOpener);
         _showTickets = new Variable<bool>(false);
         _authControl.User.IsUnverified.Map(static unverified => !unverified).Subscribe(value => _showTickets.Value = value).AddTo(_rxSubscriptionGroup);
     }
@@ -138,6 +154,14 @@ public sealed class QuarnSDK
 
     public ScoreService ScoreService => _scoreService;
 
+    /// <summary>The player's won prizes and the state of a withdrawal's transaction.</summary>
+    public CloudPrizes CloudPrizes => _cloudPrizes;
+
+    /// <summary>The payout switch and the recommended wallets.</summary>
+    public CloudSettings CloudSettings => _cloudSettings;
+
+    public WithdrawService WithdrawService => _withdrawService;
+
     /// <summary>The player's tickets in the current draw.</summary>
     public long Tickets => _cloudTournament.PlayerTickets.Value;
 
@@ -188,6 +212,14 @@ public sealed class QuarnSDK
 
     /// <summary>Every frame, with the frame's game time: advances the one-second tickers.</summary>
     public void Update(float deltaTime) => _tickerProvider.Update(deltaTime);
+
+    /// <summary>True when the application goes to the background, false when it comes back; only a return does anything.</summary>
+    public void OnApplicationPause(bool pauseStatus)
+    {
+        if (pauseStatus) return;
+        _rateUsTrigger.OnApplicationResume();
+        _withdrawService.OnApplicationResume();
+    }
 
     /// <summary>Whether a run is under way, so the in-game bar keeps out of the way; false at start.</summary>
     public IReadableData<bool> ZenMode => _zenMode;

@@ -135,7 +135,7 @@ public sealed class PlayerServicesFixture : IAsyncLifetime
         _store.Dispose();
     }
 
-    private QuarnConfig LoadConfig()
+    public QuarnConfig LoadConfig()
     {
         var content = Path.Combine(_folder, "content");
         Directory.CreateDirectory(content);

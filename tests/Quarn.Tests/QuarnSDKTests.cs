@@ -90,4 +90,21 @@ public sealed class QuarnSDKTests : IAsyncLifetime
 
         Assert.Equal(["https://zarvo.example/first"], _device.Launcher.Launched);
     }
+
+    [Fact]
+    public void A_return_to_the_foreground_checks_the_wallet_apps_again_and_a_pause_does_not()
+    {
+        _device.ShipJson(QuarnConfig.ResourcePath, TestConfig.Json());
+        using var plugin = new DevicePlugin();
+        var facade = QuarnSDK.Instance;
+        Assert.Empty(facade.WithdrawService.SupportedWallets.Value);
+        Assert.Equal(0, facade.CloudPrizes.UnclaimedSats.Value);
+
+        plugin.OpenableSchemes.Add("breez");
+        facade.OnApplicationPause(true);
+        Assert.Empty(facade.WithdrawService.SupportedWallets.Value);
+        facade.OnApplicationPause(false);
+
+        Assert.Equal(["breez"], facade.WithdrawService.SupportedWallets.Value.Select(static row => row.WalletId));
+    }
 }

@@ -17,8 +17,9 @@ namespace Zarvo.Game.Startup;
 /// services on it (unless <see cref="ApiUrlVariable"/> names another REST API), sets up the Quarn facade, loads the
 /// storage cache's index, runs the boot check (which starts the house ads' downloads), and signs the player in
 /// (anonymously on a first start), with push messages set up, the account and profile records following the
-/// player, the daily draw followed, and a player handle generated when there is none. The log shows each outcome,
-/// never a secret. Run it on the main thread while the frame loop pumps; dispose it at exit.
+/// player, the daily draw, the won prizes and the payout settings followed, and a player handle generated when
+/// there is none. The log shows each outcome, never a secret. Run it on the main thread while the frame loop pumps;
+/// dispose it at exit.
 /// </summary>
 public sealed class LocalStartup : IAsyncDisposable
 {
@@ -74,7 +75,9 @@ public sealed class LocalStartup : IAsyncDisposable
             var auth = new LocalAuthService(store, mainThread, clock, log: ZLog.PlatformLog);
             var databases = new RealtimeDatabaseHost(store, mainThread, DatabaseUrl);
             DatabaseUtility.Attach(databases.DefaultInstance);
+            // One instance serves the game and the services: a second would keep its own copy of the documents.
             var documents = new LocalDocumentDatabase(store, mainThread);
+            DocumentDatabaseUtility.Attach(documents);
 
             var restApiUrl = environment(ApiUrlVariable);
             if (string.IsNullOrEmpty(restApiUrl))
@@ -144,6 +147,8 @@ public sealed class LocalStartup : IAsyncDisposable
             sdk.CloudAccount.SetupDatabaseReference(auth.User);
             sdk.CloudProfile.SetupDatabaseReference(auth.User);
             sdk.CloudTournament.SetupDatabaseReferences(sdk.Config);
+            sdk.CloudPrizes.SetupDocumentReference();
+            sdk.CloudSettings.SetupDatabaseReference(sdk.Config);
             var token = await auth.FetchBearerToken();
             var handle = (await sdk.AccountService.CheckZarvoId(token)).zarvoId;
             if (string.IsNullOrEmpty(handle))

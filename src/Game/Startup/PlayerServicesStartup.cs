@@ -51,7 +51,11 @@ public sealed class PlayerServicesStartup : Component
     protected override void Awake() => this.ClaimSingleton();
 
     // Start runs inside a frame, so the start-up's awaits resume on the main thread.
-    protected override void Start() => _startup = RunAsync();
+    protected override void Start()
+    {
+        World.Device.Application.PauseChanged += OnApplicationPause;
+        _startup = RunAsync();
+    }
 
     // The draw's countdown and the other one-second clocks of the player services run on the game's time.
     protected override void Update()
@@ -61,7 +65,14 @@ public sealed class PlayerServicesStartup : Component
 
     protected override void OnDestroy()
     {
+        World.Device.Application.PauseChanged -= OnApplicationPause;
         if (!_stopped && _startup is { IsCompletedSuccessfully: true, Result: { } done }) _ = done.DisposeAsync().AsTask();
+    }
+
+    // The wallet apps may have changed while the game was in the background.
+    private void OnApplicationPause(bool paused)
+    {
+        if (_startup is { IsCompletedSuccessfully: true, Result: not null }) QuarnSDK.Instance.OnApplicationPause(paused);
     }
 
     private async Task<LocalStartup?> RunAsync()

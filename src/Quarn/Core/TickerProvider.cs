@@ -17,6 +17,9 @@ public sealed class TickerProvider
         _clock = clock;
     }
 
+    /// <summary>The time the tickers publish, for services that compare against it between ticks.</summary>
+    public DateTime UtcNow => _clock.UtcNow;
+
     public Ticker CreateTicker(float interval)
     {
         var ticker = new Ticker(interval, _clock.UtcNow);

@@ -31,18 +31,20 @@ public sealed class PlayerServicesClient
 
     /// <summary>Signs <paramref name="request"/> with the bearer token and sends it.</summary>
     /// <param name="bearerToken">A token the caller already holds; none fetches the signed-in player's now.</param>
+    /// <param name="workLabel">What the busy indicator says while the call runs.</param>
     /// <exception cref="HttpException">An error status that <paramref name="allowResponseCode"/> rejects.</exception>
     public async Task<RequestDispatcher.RequestResult> SendWithBearer(RequestDispatcher.Request request, string? bearerToken = null,
-        Func<long, bool>? allowResponseCode = null)
+        Func<long, bool>? allowResponseCode = null, string workLabel = "")
     {
         request.Authorization = "Bearer " + (bearerToken ?? await _authControl.FetchBearerToken());
-        return await Send(request, allowResponseCode);
+        return await Send(request, allowResponseCode, workLabel);
     }
 
     /// <summary>Sends <paramref name="request"/> as it is.</summary>
     /// <exception cref="HttpException">An error status that <paramref name="allowResponseCode"/> rejects.</exception>
-    public Task<RequestDispatcher.RequestResult> Send(RequestDispatcher.Request request, Func<long, bool>? allowResponseCode = null) =>
-        _requestDispatcher.Execute(request, allowResponseCode);
+    public Task<RequestDispatcher.RequestResult> Send(RequestDispatcher.Request request, Func<long, bool>? allowResponseCode = null,
+        string workLabel = "") =>
+        _requestDispatcher.Execute(request, allowResponseCode, workLabel);
 
     /// <summary>A signed call with the default status test whose envelope's data is read into <typeparamref name="T"/>.</summary>
     /// <exception cref="UnreadableReplyException">The reply is not the envelope, or its data is missing or does not fit.</exception>
