@@ -8,6 +8,7 @@ using Zarvo.Engine.Mathematics;
 using Zarvo.Engine.Physics;
 using Zarvo.Engine.Rendering;
 using Zarvo.Game.Content;
+using Zarvo.Game.Scenes.Leaderboards;
 using Zarvo.Game.Startup;
 
 namespace Zarvo.Game.Scenes;
@@ -67,6 +68,7 @@ public static class GameScene
         input.AddComponent(new CarSteering { car = car, swipes = swipes });
 
         GamePanels.Build(scene, run);
+        FrontCanvases.Build(scene);
     }
 
     // The boards live in the player services' store; a world without the services has none.
