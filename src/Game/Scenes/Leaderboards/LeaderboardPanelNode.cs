@@ -36,6 +36,7 @@ public sealed class LeaderboardPanelNode : UiNode
         LeaderboardPanel? panel = null;
         var avatar = new ImageNode("Avatar", null, Color.White) { RaycastTarget = false };
         avatar.Image.PreserveAspect = true;
+        avatar.Image.DrawWithoutSprite = false;
         var name = new TextNode("Player name", "", TypeScale.Heading) { Color = Swatch.White, Alignment = TextAnchor.MiddleLeft }
             .Place(new Vector2(0, 1), new Vector2(204, 26), new Vector2(AvatarSize + 24, -12));
         name.Components.Add(new TextShrinkFitter { MinSize = 11 });
@@ -144,6 +145,8 @@ public sealed class LeaderboardPanelNode : UiNode
             Children = { content },
             Components =
             {
+                // Unseen, it takes the drags and the wheel between and over the rows.
+                new Image { Color = Color.Clear, DrawWithoutSprite = false },
                 new ScrollView { Content = content.Rect },
                 new RecyclingListView { RowHeight = LeaderboardRowNode.Height, Spacing = LeaderboardRowNode.Spacing },
                 adapter,

@@ -30,6 +30,7 @@ public sealed class LeaderboardRowNode : UiNode
         var rank = new TextNode("Rank", "", RankStyle);
         var avatar = new ImageNode("Avatar", null, Color.White) { RaycastTarget = false };
         avatar.Image.PreserveAspect = true;
+        avatar.Image.DrawWithoutSprite = false;
         var name = new TextNode("Name", "", NameStyle) { Alignment = TextAnchor.MiddleLeft };
         var value = new TextNode("Value", "", ValueStyle) { Alignment = TextAnchor.MiddleRight }
             .Place(new Vector2(1, 0.5f), new Vector2(ValueWidth, Height), new Vector2(-14, 0));

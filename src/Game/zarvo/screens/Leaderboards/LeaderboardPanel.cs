@@ -98,5 +98,5 @@ public sealed partial class LeaderboardPanel : Component
     /// A score as the row shows it, held to what a 32-bit row holds: an unreadable entry (the lowest 64-bit value)
     /// shows 0 at the foot of the board instead of failing the whole board.
     /// </summary>
-    internal static int ShownValue(long score) => (int)Math.Clamp(score, 0, int.MaxValue);
+    private static int ShownValue(long score) => (int)Math.Clamp(score, 0, int.MaxValue);
 }
