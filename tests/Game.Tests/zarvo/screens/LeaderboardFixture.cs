@@ -142,16 +142,7 @@ public sealed class LeaderboardFixture : IAsyncDisposable
         list.ListView.VisibleHolders.Cast<ZarvoLeaderboardCellViewsHolder>().OrderBy(h => h.ItemIndex).Select(h => h.m_itemView).ToList();
 
     /// <summary>Steps frames until <paramref name="done"/> holds; fails after <paramref name="maxFrames"/>.</summary>
-    public void RunUntil(Func<bool> done, int maxFrames = 2_000)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (done()) return;
-            Runner.RunFrame();
-            Thread.Sleep(1);
-        }
-        Assert.Fail("The condition did not come true within " + maxFrames + " frames.");
-    }
+    public void RunUntil(Func<bool> done, int maxFrames = 2_000) => Runner.RunUntil(done, maxFrames);
 
     /// <summary>The task's result, with frames stepped while it runs (its callbacks come on the world's main thread).</summary>
     public T Wait<T>(Task<T> task)
