@@ -24,7 +24,7 @@ internal static class CrashBench
         var world = GameWorlds.Headless(clock, new EngineLog());
         using var errors = new LogErrorCounter(world.Log);
         var runner = new HeadlessRunner(world, clock);
-        if (!FrameBenchRuns.StartRun(runner.RunFrame)) return 1;
+        if (!FrameBenchRuns.StartRun(world, runner.RunFrame)) return 1;
         for (var i = 0; i < warmUp; i++) runner.RunFrame();
 
         var driving = new List<long>();

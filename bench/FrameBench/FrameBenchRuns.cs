@@ -7,13 +7,14 @@ using Zarvo.Engine.Rendering;
 using Zarvo.Engine.Timing;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Game;
+using Zarvo.Game.Tour;
 
 namespace Zarvo.Bench;
 
 /// <summary>The two runs of the frame benchmark; each prints plain lines.</summary>
 internal static class FrameBenchRuns
 {
-    public static int Headless(int frames, int warmUp)
+    public static int Headless(int frames, int warmUp, string? screen)
     {
         var clock = new ManualClock();
         var world = GameWorlds.Headless(clock, new EngineLog());
@@ -21,7 +22,7 @@ internal static class FrameBenchRuns
         var runner = new HeadlessRunner(world, clock);
         var queue = new RenderQueue();
 
-        if (!StartRun(runner.RunFrame)) return 1;
+        if (!StartRun(world, runner.RunFrame, screen)) return 1;
         for (var i = 0; i < warmUp; i++) Frame(world, runner, queue);
 
         var times = new long[frames];
@@ -44,7 +45,7 @@ internal static class FrameBenchRuns
         return errors.Count == 0 ? 0 : 1;
     }
 
-    public static int Window(int frames, int warmUp)
+    public static int Window(int frames, int warmUp, string? screen)
     {
         var log = new EngineLog();
         using var errors = new LogErrorCounter(log);
@@ -53,7 +54,7 @@ internal static class FrameBenchRuns
             () => GameWorlds.ForWindow(log));
         var world = host.World;
 
-        if (!StartRun(() => host.RunFrame())) return 1;
+        if (!StartRun(world, () => host.RunFrame(), screen)) return 1;
         for (var i = 0; i < warmUp; i++) host.RunFrame();
 
         var work = new long[frames];
@@ -79,7 +80,7 @@ internal static class FrameBenchRuns
 
     // The game scene opens once the local player is signed in; then a run starts with the track's obstacles
     // harmless, so the car drives on through the full road, its traffic and its gates for the whole bench.
-    internal static bool StartRun(Action frame)
+    internal static bool StartRun(World world, Action frame, string? screen = null)
     {
         var waited = Stopwatch.StartNew();
         while (GameDataControl.Instance is null || SegmentController.Instance is null)
@@ -95,6 +96,14 @@ internal static class FrameBenchRuns
         frame();
         GameDataControl.Instance.StartGame();
         ObstacleManager.Instance?.EnableCollisions(false);
+        if (screen is null) return true;
+        var steps = TourSteps.All().Where(step => screen == "all" || step.Name == screen).ToList();
+        if (steps.Count == 0)
+        {
+            Console.WriteLine($"no screen of the tour is named '{screen}'");
+            return false;
+        }
+        foreach (var step in steps) step.Open(world);
         return true;
     }
 

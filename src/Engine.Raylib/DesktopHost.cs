@@ -78,7 +78,7 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>One frame; with a path, the finished picture is also written there as PNG.</summary>
+    /// <summary>One frame; with a path, the finished picture is also written there as PNG, as it is for every path the world asked for.</summary>
     public void RunFrame(string? screenshotPath = null)
     {
         var started = Stopwatch.GetTimestamp();
@@ -92,6 +92,7 @@ public sealed class DesktopHost : IDisposable
         _ui.Draw(_world);
         _textures.EndFrame();
         if (screenshotPath is not null) WriteScreenshot(screenshotPath);
+        while (_world.Device.Screenshots.TryTake(out var requested)) WriteScreenshot(requested);
         LastFrameWorkSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         Rl.EndDrawing();
         FramesRun++;

@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Zarvo.Game;
 
-/// <summary>The game's command line: a smoke run stops after a number of frames and can leave a screenshot.</summary>
+/// <summary>
+/// The game's command line: a smoke run stops after a number of frames and can leave a screenshot; a screen tour
+/// leaves a picture of every screen.
+/// </summary>
 public sealed record CommandLineOptions
 {
     public const string Usage = """
@@ -11,6 +14,8 @@ public sealed record CommandLineOptions
           --screenshot PATH  write the last frame to PATH as PNG (needs the window)
           --headless         run the same loop without a window (needs --frames)
           --play             start a run at once and steer it, for smoke runs
+          --tour DIR         sign in, then open every screen and popup in turn, write DIR/<View>.png for each
+                             and quit (needs the window); the exit code is 1 when an error was logged
           --help             show this text
         """;
 
@@ -23,6 +28,9 @@ public sealed record CommandLineOptions
 
     /// <summary>Starts a run as soon as the game scene is up and steers it.</summary>
     public bool Play { get; init; }
+
+    /// <summary>The folder of the screen tour's pictures; null takes no tour.</summary>
+    public string? TourFolder { get; init; }
 
     public bool Help { get; init; }
 
@@ -58,6 +66,10 @@ public sealed record CommandLineOptions
                     if (!TryValue(args, ref i, arg, out var path, out error)) return false;
                     options = options with { ScreenshotPath = path };
                     break;
+                case "--tour":
+                    if (!TryValue(args, ref i, arg, out var folder, out error)) return false;
+                    options = options with { TourFolder = folder };
+                    break;
                 default:
                     error = $"Unknown option '{arg}'.";
                     return false;
@@ -70,9 +82,9 @@ public sealed record CommandLineOptions
             error = "--headless needs --frames N: without a window nothing else ends the run.";
             return false;
         }
-        if (options.Headless && options.ScreenshotPath is not null)
+        if (options.Headless && (options.ScreenshotPath ?? options.TourFolder) is not null)
         {
-            error = "--screenshot needs the window; leave out --headless.";
+            error = (options.ScreenshotPath is not null ? "--screenshot" : "--tour") + " needs the window; leave out --headless.";
             return false;
         }
         return true;

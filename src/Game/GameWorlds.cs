@@ -6,6 +6,7 @@ using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Timing;
 using Zarvo.Game.Scenes;
 using Zarvo.Game.Startup;
+using Zarvo.Game.Tour;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Lightning;
 using Zarvo.Quarn;
@@ -27,15 +28,17 @@ public static class GameWorlds
 
     /// <summary>The world of the window; call once the window is open.</summary>
     /// <param name="play">Start a run at once and steer it, as the smoke runs do.</param>
-    public static World ForWindow(EngineLog log, bool play = false)
+    /// <param name="tourFolder">Take the screen tour, its pictures into this folder, and quit.</param>
+    public static World ForWindow(EngineLog log, bool play = false, string? tourFolder = null)
     {
         var device = DesktopDevice.Create(log, GameIdentity.Name, GameIdentity.Version, GameIdentity.Identifier);
-        return Start(new World(new SystemClock(), log, device), play);
+        return Start(new World(new SystemClock(), log, device), play, tourFolder);
     }
 
     /// <param name="dataFolder">The data folder; null makes a fresh one, so the run is a first start.</param>
-    public static World Headless(ManualClock clock, EngineLog log, bool play = false, string? dataFolder = null) =>
-        Start(new World(clock, log, DeviceServices.Headless(log, dataFolder, Path.Combine(AppContext.BaseDirectory, "Content"))), play);
+    /// <param name="tourFolder">Take the screen tour, asking for its pictures in this folder, and quit.</param>
+    public static World Headless(ManualClock clock, EngineLog log, bool play = false, string? dataFolder = null, string? tourFolder = null) =>
+        Start(new World(clock, log, DeviceServices.Headless(log, dataFolder, Path.Combine(AppContext.BaseDirectory, "Content"))), play, tourFolder);
 
     /// <summary>
     /// Ends a run once its loop has stopped: a start-up still under way is awaited, so that its failure is logged
@@ -50,7 +53,7 @@ public static class GameWorlds
         stopping.GetAwaiter().GetResult();
     }
 
-    private static World Start(World world, bool play)
+    private static World Start(World world, bool play, string? tourFolder)
     {
         world.CaptureUnobservedTaskExceptions();
         var settings = ZarvoSettings.Load(ZarvoSettings.DefaultPath);
@@ -59,6 +62,7 @@ public static class GameWorlds
         LoadingScene.Register(world, settings);
         GameScene.Register(world);
         if (play) world.Scenes.SceneLoaded += AddScriptedDriver;
+        if (tourFolder is not null) world.Scenes.Persistent.CreateObject("Screen tour").AddComponent(new ScreenTour(tourFolder, TourSteps.All()));
         world.Scenes.Load(BootScene.Name);
         return world;
     }

@@ -37,7 +37,7 @@ try
     {
         using var host = new DesktopHost(
             new DesktopHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath },
-            () => GameWorlds.ForWindow(log, options.Play));
+            () => GameWorlds.ForWindow(log, options.Play, options.TourFolder));
         using var signals = new QuitOnSignals(host.World);
         host.Run();
         GameWorlds.Stop(host.World);
@@ -52,7 +52,7 @@ catch (Exception e)
 
 if (exitCode != 0) return exitCode;
 
-if (options.Frames is not null && errors.Count > 0)
+if ((options.Frames is not null || options.TourFolder is not null) && errors.Count > 0)
 {
     Console.Error.WriteLine($"{errors.Count} error(s) were logged; the first: {errors.First?.Text}");
     return 1;

@@ -14,9 +14,12 @@ using Zarvo.Quarn.Reactive;
 using Zarvo.Quarn.Review;
 using Zarvo.Quarn.Service;
 using Zarvo.Quarn.Settings;
+using Zarvo.Quarn.UI;
 using Zarvo.Quarn.Storage;
 using Zarvo.Quarn.Tournament;
 using Zarvo.Quarn.UI.Alerts;
+using Zarvo.Quarn.UI.Popups;
+using Zarvo.Quarn.UI.Widgets;
 
 namespace Zarvo.Quarn;
 
@@ -66,6 +69,10 @@ public sealed class QuarnSDK
     private readonly ReviewService _reviewService;
     private readonly RateUsTrigger _rateUsTrigger;
     private readonly WithdrawService _withdrawService;
+    private readonly WithdrawalFailureAlert _withdrawalFailureAlert;
+    private readonly PopupsStack _popupsStack;
+    private readonly WorksInProgress _worksInProgress;
+    private readonly OverlayController _overlayController;
     private readonly Variable<bool> _zenMode = new(false);
 
     private QuarnSDK(IAuthService authService, IPushMessaging pushMessaging, IFileStorage fileStorage, string restApiUrl, IClock clock)
@@ -75,16 +82,19 @@ public sealed class QuarnSDK
         _privateConfig = new QuarnPrivateConfig();
         _gameBootupConfig = new GameBootupConfig();
         _userPrefs = new UserPrefs();
-        var worksInProgress = new WorksInProgress();
-        _requestDispatcher = new RequestDispatcher(new NoConnectionHandler(), worksInProgress);
+        Func<DateTime> now = () => clock.UtcNow;
+        var noConnectionHandler = new NoConnectionHandler(milliseconds => clock.Delay(TimeSpan.FromMilliseconds(milliseconds)));
+        _worksInProgress = new WorksInProgress(now);
+        _requestDispatcher = new RequestDispatcher(noConnectionHandler, _worksInProgress);
         _authControl = new AuthControl(authService, _requestDispatcher, _gameBootupConfig);
         var device = QuarnDevice.Services;
         _fatalErrorController = new FatalErrorController(SignedInUserId, _config, device.Application, device.Clipboard);
+        _popupsStack = new PopupsStack();
         _jobRunner = new JobRunner(_fatalErrorController);
         var restApi = new PlayerServicesClient(_authControl, _requestDispatcher, restApiUrl);
         _accountService = new AccountService(restApi, _config);
         _bankService = new BankService(restApi, _config);
-        _cloudAccount = new CloudAccount(_fatalErrorController, worksInProgress, _config);
+        _cloudAccount = new CloudAccount(_fatalErrorController, _worksInProgress, _config);
         _cloudProfile = new CloudProfile(_fatalErrorController);
         _cloudTournament = new CloudTournament(_authControl, _fatalErrorController, _tickerProvider, clock);
         _cloudPrizes = new CloudPrizes(_config, _authControl, _fatalErrorController, _tickerProvider);
@@ -92,14 +102,17 @@ public sealed class QuarnSDK
         _scoreService = new ScoreService(_authControl, restApi, _cloudTournament, _config);
         _mediaNetworkControl = new MediaNetworkControl();
         _cloudMessaging = new CloudMessaging(_config, restApi, _authControl, _userPrefs, pushMessaging);
-        _storageService = new StorageService(_config, fileStorage, new SystemClock());
+        _storageService = new StorageService(_config, fileStorage, clock);
         _bootupAppChecker = new BootupAppChecker(restApi, _config, _privateConfig, _gameBootupConfig, _mediaNetworkControl);
         _reviewService = new ReviewService(new LocalReviewService());
         _rateUsTrigger = new RateUsTrigger(_reviewService);
         // The withdrawal service answers under the REST API's root here.
         _withdrawService = new WithdrawService(restApi, _jobRunner, _config, _cloudPrizes, _tickerProvider, _rateUsTrigger, device.UrlOpener);
+        _withdrawalFailureAlert = new WithdrawalFailureAlert(_withdrawService, _popupsStack);
         _showTickets = new Variable<bool>(false);
         _authControl.User.IsUnverified.Map(static unverified => !unverified).Subscribe(value => _showTickets.Value = value).AddTo(_rxSubscriptionGroup);
+        _overlayController = new OverlayController(_fatalErrorController, _popupsStack,
+            new NoConnectionController(noConnectionHandler), new WorkIndicatorController(_worksInProgress, now));
     }
 
     /// <summary>The one facade, built by the first read.</summary>
@@ -189,11 +202,20 @@ public sealed class QuarnSDK
     /// <summary>The alert behind <see cref="ShowFatalError"/>, for the overlay that shows it.</summary>
     internal FatalErrorController FatalErrorController => _fatalErrorController;
 
+    /// <summary>Where every popup of the layer opens.</summary>
+    public PopupsStack PopupsStack => _popupsStack;
+
+    /// <summary>The running works behind the busy indicator.</summary>
+    public WorksInProgress WorksInProgress => _worksInProgress;
+
+    /// <summary>The models of the overlay canvas.</summary>
+    public OverlayController ResolveOverlayController() => _overlayController;
+
     /// <summary>
     /// Gives the facade what only the host has: the hosted authentication, push-message and file-storage services,
-    /// the root of the maker's REST API (without "/v0") and the wall clock (the machine's when none is given). A
-    /// facade built earlier is dropped, its push listeners removed, so the next read of <see cref="Instance"/> builds
-    /// a new one; the game calls this once, before that first read.
+    /// the root of the maker's REST API (without "/v0") and the clock of its wall time, waits and work times (the
+    /// machine's when none is given). A facade built earlier is dropped, its push listeners removed, so the next read
+    /// of <see cref="Instance"/> builds a new one; the game calls this once, before that first read.
     /// </summary>
     public static void Setup(IAuthService authService, string restApiUrl, IPushMessaging pushMessaging, IFileStorage fileStorage,
         IClock? clock = null)

@@ -20,6 +20,14 @@ public class CommandLineOptionsTests
     }
 
     [Fact]
+    public void A_screen_tour_takes_the_folder_of_its_pictures()
+    {
+        Assert.True(CommandLineOptions.TryParse(["--tour", "/tmp/tour"], out var options, out _));
+        Assert.Equal("/tmp/tour", options.TourFolder);
+        Assert.Null(options.Frames);
+    }
+
+    [Fact]
     public void A_headless_run_with_frames_is_accepted()
     {
         Assert.True(CommandLineOptions.TryParse(["--headless", "--frames", "10"], out var options, out _));
@@ -44,6 +52,8 @@ public class CommandLineOptionsTests
     [InlineData("--screenshot", "needs a value")]
     [InlineData("--headless", "needs --frames")]
     [InlineData("--headless --frames 5 --screenshot a.png", "needs the window")]
+    [InlineData("--tour", "needs a value")]
+    [InlineData("--headless --frames 5 --tour pictures", "--tour needs the window")]
     [InlineData("--fps 60", "Unknown option '--fps'")]
     [InlineData("demo", "Unknown option 'demo'")]
     public void Mistakes_are_refused_with_a_reason(string line, string reason)

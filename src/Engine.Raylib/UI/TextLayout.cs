@@ -7,13 +7,12 @@ namespace Zarvo.Engine.Backend.UI;
 
 /// <summary>
 /// A label's text broken into lines and placed in its rectangle, kept until the label or its rectangle's size
-/// changes. Lines break at newlines and, when wrapping, before a word that would cross the right edge; the words
-/// of one style on a line are drawn as one piece.
+/// changes. Lines break at newlines and, when wrapping, before a word that would cross the right edge (as
+/// <see cref="TextHeightFitter"/> counts them); the words of one style on a line are drawn as one piece.
 /// </summary>
 internal sealed class TextLayout
 {
-    // Line height as a multiple of the font size.
-    private const float LineHeightFactor = 1.2f;
+    private const float LineHeightFactor = Label.LineHeightFactor;
 
     private readonly List<TextPiece> _pieces = new();
     private readonly List<Line> _lines = new();

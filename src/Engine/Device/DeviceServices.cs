@@ -5,7 +5,7 @@ namespace Zarvo.Engine.Device;
 
 /// <summary>
 /// The device's facts and services that the game reads: screen, data folder, preferences, resources, application
-/// facts and events, clipboard, the safe URL opener and the audio listener.
+/// facts and events, clipboard, the safe URL opener, the audio listener and the pictures of the screen asked for.
 /// </summary>
 public sealed class DeviceServices
 {
@@ -21,6 +21,8 @@ public sealed class DeviceServices
     }
 
     public ScreenInfo Screen { get; } = new();
+
+    public ScreenshotRequests Screenshots { get; } = new();
 
     public DataFolder DataFolder { get; }
 

@@ -7,4 +7,7 @@ public interface IClock
 
     /// <summary>Seconds since an arbitrary fixed point; never goes back.</summary>
     double RealtimeSeconds { get; }
+
+    /// <summary>Completes once <see cref="RealtimeSeconds"/> has moved on by <paramref name="delay"/>.</summary>
+    Task Delay(TimeSpan delay);
 }

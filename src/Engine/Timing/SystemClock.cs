@@ -12,4 +12,6 @@ public sealed class SystemClock : IClock
     public DateTime UtcNow => DateTime.UtcNow;
 
     public double RealtimeSeconds => _stopwatch.Elapsed.TotalSeconds;
+
+    public Task Delay(TimeSpan delay) => Task.Delay(delay);
 }

@@ -9,6 +9,9 @@ namespace Zarvo.Engine.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
+    /// <summary>A line's height as a multiple of its font size, at a <see cref="LineSpacing"/> of 1.</summary>
+    public const float LineHeightFactor = 1.2f;
+
     private readonly List<TextRun> _runs = new();
     private string _text = "";
     private float _fontSize = 14f;

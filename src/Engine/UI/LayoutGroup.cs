@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Zarvo.Engine.UI;
 
 /// <summary>
-/// Lines its active children up along one axis, in child order, inside its padding. Children are anchored to the
+/// Lines its active children up along one axis, in child order, inside its padding (a child whose
+/// <see cref="LayoutElement"/> ignores layout is left where it is). Children are anchored to the
 /// group's top-left corner. Controlling a child's size along the line shares the free length equally when
 /// force-expand is on (and leaves the child's own length otherwise); across the line it fills the group.
 /// Force-expand without control spreads the children over the free length.
@@ -86,7 +87,8 @@ public abstract class LayoutGroup : UiBehaviour
     }
 
     private static RectTransform? Child(Core.GameObject gameObject) =>
-        gameObject.ActiveSelf && gameObject.GetComponent<RectTransform>() is { IsLive: true } rect ? rect : null;
+        gameObject.ActiveSelf && gameObject.GetComponent<LayoutElement>() is not { IgnoreLayout: true }
+            && gameObject.GetComponent<RectTransform>() is { IsLive: true } rect ? rect : null;
 
     private static float Axis(Vector2 value, int axis) => axis == 0 ? value.X : value.Y;
 }

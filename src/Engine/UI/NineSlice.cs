@@ -10,7 +10,10 @@ public static class NineSlice
 {
     public const int MaxQuads = 9;
 
-    /// <summary>Writes the quads that cover <paramref name="rect"/>, bottom row first; returns how many (empty pieces are left out).</summary>
+    /// <summary>
+    /// Writes the quads that cover <paramref name="rect"/>, bottom row first; returns how many (empty pieces, and the
+    /// centre of a hollow sprite, are left out).
+    /// </summary>
     /// <param name="pixelsPerUnitMultiplier">Scales the sprite's pixels per unit: 2 halves the corners.</param>
     public static int Compute(UiRect rect, Sprite sprite, float pixelsPerUnitMultiplier, Span<SliceQuad> quads)
     {
@@ -37,7 +40,7 @@ public static class NineSlice
             if (y[row + 1] <= y[row]) continue;
             for (var column = 0; column < 3; column++)
             {
-                if (x[column + 1] <= x[column]) continue;
+                if (x[column + 1] <= x[column] || (row == 1 && column == 1 && sprite.HollowCentre)) continue;
                 quads[count++] = new SliceQuad(
                     new UiRect(x[column], y[row], x[column + 1] - x[column], y[row + 1] - y[row]),
                     new Vector4(u[column], v[2 - row], u[column + 1], v[3 - row]));

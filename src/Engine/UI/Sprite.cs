@@ -37,6 +37,12 @@ public sealed class Sprite
 
     public bool IsSliced => Border != default;
 
+    /// <summary>
+    /// The sliced centre draws nothing worth its pixels (a rim's clear middle, a shadow's middle under its shape):
+    /// nine-slicing leaves it out.
+    /// </summary>
+    public bool HollowCentre { get; init; }
+
     public float Width => Source.Width;
 
     public float Height => Source.Height;

@@ -206,9 +206,13 @@ public sealed class UiEventSystem
     private static void Layout(GameObject node, UiRect layout)
     {
         var children = node.Children;
-        // Text widths first: the group below places its children by their sizes.
+        // Text sizes first: the group below places its children by their sizes.
         for (var i = 0; i < children.Count; i++)
-            if (children[i].ActiveSelf && children[i].GetComponent<TextWidthFitter>() is { IsLive: true } fitter) fitter.Apply();
+        {
+            if (!children[i].ActiveSelf) continue;
+            if (children[i].GetComponent<TextWidthFitter>() is { IsLive: true } widthFitter) widthFitter.Apply();
+            if (children[i].GetComponent<TextHeightFitter>() is { IsLive: true } heightFitter) heightFitter.Apply();
+        }
         if (node.GetComponent<LayoutGroup>() is { IsLive: true } group)
         {
             group.Apply();

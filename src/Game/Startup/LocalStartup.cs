@@ -9,6 +9,7 @@ using Zarvo.Platform.RealtimeDatabase;
 using Zarvo.Platform.Storage;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Core;
+using Zarvo.Quarn.Localization;
 
 namespace Zarvo.Game.Startup;
 
@@ -31,6 +32,8 @@ public sealed class LocalStartup : IAsyncDisposable
 
     // The default realtime database's address: the store keeps one tree per address.
     private const string DatabaseUrl = "https://zarvo.local/";
+
+    private const string StartUpWork = "start_up";
 
     private readonly PlatformStore _store;
     private readonly RealtimeDatabaseHost _databases;
@@ -58,12 +61,14 @@ public sealed class LocalStartup : IAsyncDisposable
     /// <summary>True once the player is signed in and the account and profile records hold their first snapshots.</summary>
     public bool SignedIn { get; private set; }
 
+    /// <param name="facadeReady">Called with the Quarn facade as soon as it exists, before its first request.</param>
     /// <exception cref="InvalidOperationException">The configuration or the services' settings cannot be loaded.</exception>
     /// <exception cref="StoreInUseException">Another copy of the game has the store open.</exception>
     /// <exception cref="StoreDamagedException">The store does not read; it is left untouched.</exception>
     /// <param name="gamesDatabaseUrl">The games database of the leaderboards, which the services write; null writes none.</param>
     public static async Task<LocalStartup> RunAsync(DeviceServices device, SynchronizationContext mainThread, IClock clock,
-        string? settingsPath = null, Func<string, string?>? environment = null, string? gamesDatabaseUrl = null)
+        string? settingsPath = null, Func<string, string?>? environment = null, string? gamesDatabaseUrl = null,
+        Action<QuarnSDK>? facadeReady = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         var store = await PlatformStore.OpenInFolderAsync(device.DataFolder.Path);
@@ -95,6 +100,7 @@ public sealed class LocalStartup : IAsyncDisposable
             QuarnSDK.Setup(auth, restApiUrl, push, storage, clock);
             startup = new LocalStartup(store, databases, host, restApiUrl);
             sdk = QuarnSDK.Instance;
+            facadeReady?.Invoke(sdk);
         }
         catch
         {
@@ -103,9 +109,18 @@ public sealed class LocalStartup : IAsyncDisposable
             store.Dispose();
             throw;
         }
-        await sdk.StorageService.Setup();
-        await startup.CheckBootup(sdk);
-        if (startup.BootCheckPassed) await startup.SignIn(sdk);
+        // Nothing else shows while the game connects: a start-up slower than a second shows the busy indicator.
+        sdk.WorksInProgress.OnWorkStart(StartUpWork, QuarnStrings.Main.ForKey(QuarnTextKeys.WorkConnecting));
+        try
+        {
+            await sdk.StorageService.Setup();
+            await startup.CheckBootup(sdk);
+            if (startup.BootCheckPassed) await startup.SignIn(sdk);
+        }
+        finally
+        {
+            sdk.WorksInProgress.OnWorkEnd(StartUpWork);
+        }
         return startup;
     }
 

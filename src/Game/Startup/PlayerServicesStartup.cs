@@ -4,6 +4,7 @@ using Zarvo.Engine.Network;
 using Zarvo.Platform.Persistence;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Core;
+using Zarvo.Quarn.UI;
 using Zarvo.Quarn.UI.Alerts;
 
 namespace Zarvo.Game.Startup;
@@ -12,7 +13,8 @@ namespace Zarvo.Game.Startup;
 /// Runs the player services' start-up once per process and opens <see cref="SceneToLoad"/> once the player is
 /// signed in: the game scene reads the save from its first frame. Once the services' address is known, the game's
 /// links point at it and the connectivity checker starts. Kept across scene loads; the services stop with it.
-/// A start-up that fails is logged and ends at the fatal-error alert; when another copy of the game has the data
+/// The scene's overlay canvas shows the facade's alerts, busy indicator and popups from its first request on. A
+/// start-up that fails is logged and ends at the fatal-error alert; when another copy of the game has the data
 /// folder, this copy says so and quits.
 /// </summary>
 public sealed class PlayerServicesStartup : Component
@@ -20,8 +22,11 @@ public sealed class PlayerServicesStartup : Component
     /// <summary>The process's exit code when another copy of the game already runs on the data folder.</summary>
     public const int AlreadyRunningExitCode = 3;
 
+    private const int StopPollMilliseconds = 50;
+
     private readonly ZarvoSettings _settings;
     private Task<LocalStartup?>? _startup;
+    private OverlayController? _overlay;
     private bool _stopped;
 
     public PlayerServicesStartup(ZarvoSettings settings)
@@ -39,12 +44,23 @@ public sealed class PlayerServicesStartup : Component
 
     /// <summary>
     /// Waits for the start-up to end, then stops the services, so queued writes reach the store and its lock is
-    /// freed. For the end of the process; nothing runs the services afterwards.
+    /// freed. A start-up that waits for the player's retry on the no-connection alert would never end: it is left,
+    /// and the process's end frees the lock. For the end of the process; nothing runs the services afterwards.
     /// </summary>
     public async Task StopAsync()
     {
         if (_startup is null || _stopped) return;
         _stopped = true;
+        // Its automatic retries may still run out meanwhile and leave it waiting for the player.
+        while (!_startup.IsCompleted)
+        {
+            if (_overlay?.NoConnectionController.HasPendingRequests == true)
+            {
+                World.Log.Warning("The start-up waits for the connection to come back; the game closes without it.");
+                return;
+            }
+            await Task.WhenAny(_startup, Task.Delay(StopPollMilliseconds));
+        }
         if (await _startup is { } startup) await startup.DisposeAsync();
     }
 
@@ -80,7 +96,8 @@ public sealed class PlayerServicesStartup : Component
         LocalStartup startup;
         try
         {
-            startup = await LocalStartup.RunAsync(World.Device, World.MainThread, Time.Clock, gamesDatabaseUrl: _settings.Links.GamesDbUrl);
+            startup = await LocalStartup.RunAsync(World.Device, World.MainThread, Time.Clock, gamesDatabaseUrl: _settings.Links.GamesDbUrl,
+                facadeReady: sdk => ShowOverlay(sdk.ResolveOverlayController()));
         }
         catch (StoreInUseException e)
         {
@@ -114,5 +131,13 @@ public sealed class PlayerServicesStartup : Component
             return;
         }
         FatalError.ShowError(message);
+        ShowOverlay(OverlayController.ForFatalError(FatalError));
+    }
+
+    private void ShowOverlay(OverlayController controller)
+    {
+        _overlay = controller;
+        if (World.FindObjectOfType<OverlayCanvas>() is { } overlay) overlay.Setup(controller);
+        else World.Log.Error("The scene has no overlay canvas: alerts and popups cannot show.");
     }
 }

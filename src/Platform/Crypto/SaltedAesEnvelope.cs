@@ -14,6 +14,10 @@ public static class SaltedAesEnvelope
     private const int HeaderLength = 16;
     private static readonly byte[] Magic = "Salted__"u8.ToArray();
 
+    // The envelope carries no check of its own: a wrong passphrase passes the padding about once in 256 tries, and
+    // what it gives is almost never UTF-8, so strict decoding is what tells a wrong passphrase from a text.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     /// <exception cref="ArgumentException">There is no text to seal.</exception>
     public static string Seal(string? plain, string passphrase)
     {
@@ -44,7 +48,14 @@ public static class SaltedAesEnvelope
         var plain = aes.DecryptCbc(envelope.AsSpan(HeaderLength), iv, PaddingMode.PKCS7);
         var text = plain.AsSpan();
         if (text.StartsWith("\uFEFF"u8)) text = text[3..];
-        return Encoding.UTF8.GetString(text);
+        try
+        {
+            return StrictUtf8.GetString(text);
+        }
+        catch (DecoderFallbackException e)
+        {
+            throw new CryptographicException("The envelope does not open to a text; the passphrase is wrong.", e);
+        }
     }
 
     /// <summary>OpenSSL's EVP_BytesToKey with MD5 and one iteration: D1 = MD5(P+S), Dn = MD5(Dn-1+P+S).</summary>

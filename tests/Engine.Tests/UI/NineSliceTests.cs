@@ -29,6 +29,17 @@ public class NineSliceTests
         Assert.Equal(new Vector4(0.75f, 0, 1, 0.25f), quads[8].Uv);
     }
 
+    [Fact]
+    public void A_hollow_sprite_leaves_out_only_its_centre()
+    {
+        var rim = new Sprite(new Texture("rim", 64, 64), border: UiPadding.All(16), pixelsPerUnit: 2) { HollowCentre = true };
+
+        var quads = Slices(new UiRect(10, 20, 200, 100), rim);
+
+        Assert.Equal(8, quads.Length);
+        Assert.DoesNotContain(quads, q => q.Rect == new UiRect(18, 28, 184, 84));
+    }
+
     [Theory]
     [InlineData(100, 10, 5)]
     [InlineData(12, 100, 6)]

@@ -35,7 +35,9 @@ public sealed class DamagedStoreStartupTests : IClassFixture<PlayedDataFolder>
         Damage(folder, damage);
         var before = Fingerprint(folder);
 
-        using var game = HeadlessGame.Run(folder);
+        using var game = HeadlessGame.Start(folder);
+        game.RunUntil(() => game.Overlay?.fatalErrorPanel is { GameObject.ActiveInHierarchy: true });
+        game.Stop();
 
         var path = Path.Combine(folder, file);
         var error = Assert.Single(game.Errors);
@@ -43,6 +45,7 @@ public sealed class DamagedStoreStartupTests : IClassFixture<PlayedDataFolder>
         Assert.Contains(problem, error);
         Assert.True(game.Services.FatalError?.Shown.Value);
         Assert.Contains(path, game.Services.FatalError!.Message.Value);
+        Assert.Contains(path, game.Overlay!.fatalErrorPanel!.messageText!.Text);
         Assert.DoesNotContain(game.Lines, l => l.Text.Contains("Signed in"));
         Assert.Equal(before, Fingerprint(folder));
         var log = Path.Combine(folder, Store + "-wal");

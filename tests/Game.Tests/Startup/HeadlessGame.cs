@@ -1,47 +1,94 @@
 using System.Diagnostics;
 using System.Globalization;
+using Zarvo.Engine.Core;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Timing;
+using Zarvo.Game.Scenes;
 using Zarvo.Game.Startup;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Core;
+using Zarvo.Quarn.UI;
 
 namespace Zarvo.Game.Tests.Startup;
 
 /// <summary>
 /// The game as its program runs it with --headless --frames: the real world, start-up and stop, over a given data
-/// folder, in this process; or the built program itself as a process of its own.
+/// folder, in this process, with an empty game scene (the driving tests have the real one); or the built program
+/// itself as a process of its own.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
     private readonly EngineLog _log = new();
     private readonly List<LogMessage> _lines = new();
+    private PlayerServicesStartup? _services;
 
-    private HeadlessGame()
+    private HeadlessGame(string dataFolder, string? tourFolder)
     {
         _log.MessageLogged += line => _lines.Add(line);
+        Clock = new ManualClock(DateTime.UtcNow);
+        World = GameWorlds.Headless(Clock, _log, dataFolder: dataFolder, tourFolder: tourFolder);
+        // The driving game's scene singletons and its save are one per process, and the driving tests own them.
+        World.Scenes.Register(GameScene.Name, static _ => { });
+        Runner = new HeadlessRunner(World, Clock);
+        Pointer = new SimulatedPointer(World, Runner.RunFrame);
     }
 
     public IReadOnlyList<LogMessage> Lines => _lines;
 
     public IEnumerable<string> Errors => _lines.Where(l => l.Kind is LogKind.Error or LogKind.Exception).Select(l => l.Text);
 
-    public PlayerServicesStartup Services { get; private set; } = null!;
+    public ManualClock Clock { get; }
+
+    public World World { get; }
+
+    public HeadlessRunner Runner { get; }
+
+    public SimulatedPointer Pointer { get; }
+
+    /// <summary>The start-up, once <see cref="Stop"/> has run.</summary>
+    public PlayerServicesStartup Services => _services ?? throw new InvalidOperationException("The start-up never began.");
+
+    /// <summary>The overlay canvas the loading scene brought, kept across scenes; null before the loading scene.</summary>
+    public OverlayCanvas? Overlay => World.FindObjectOfType<OverlayCanvas>();
+
+    public bool InGameScene => World.Scenes.Active.Name == GameScene.Name;
 
     public int ExitCode { get; private set; }
 
+    /// <summary>The game, begun but not yet run; <see cref="Stop"/> ends it.</summary>
+    public static HeadlessGame Start(string dataFolder, string? tourFolder = null) => new(dataFolder, tourFolder);
+
     public static HeadlessGame Run(string dataFolder, int frames = 60)
     {
-        var game = new HeadlessGame();
-        var clock = new ManualClock(DateTime.UtcNow);
-        var world = GameWorlds.Headless(clock, game._log, dataFolder: dataFolder);
-        new HeadlessRunner(world, clock).Run(frames);
-        game.Services = world.FindObjectOfType<PlayerServicesStartup>() ?? throw new InvalidOperationException("The start-up never began.");
-        GameWorlds.Stop(world);
-        game.ExitCode = world.Device.Application.ExitCode;
+        var game = Start(dataFolder);
+        game.Runner.Run(frames);
+        game.Stop();
         return game;
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds, giving the services' threads a moment between frames;
+    /// fails after <paramref name="maxFrames"/>.
+    /// </summary>
+    public void RunUntil(Func<bool> done, int maxFrames = 6000)
+    {
+        for (var frame = 0; !done(); frame++)
+        {
+            if (frame == maxFrames || World.Device.Application.QuitRequested)
+                throw new TimeoutException($"Not done after {frame} frames; errors: {string.Join(" | ", Errors)}");
+            Runner.RunFrame();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Ends the run as the program does: the start-up awaited, the services stopped.</summary>
+    public void Stop()
+    {
+        _services = World.FindObjectOfType<PlayerServicesStartup>();
+        GameWorlds.Stop(World);
+        ExitCode = World.Device.Application.ExitCode;
     }
 
     /// <summary>Runs the built game for 60 frames without a window; gives its exit code and what it wrote to stderr.</summary>

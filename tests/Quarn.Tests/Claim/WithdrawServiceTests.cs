@@ -11,6 +11,7 @@ using Zarvo.Quarn.Service;
 using Zarvo.Quarn.Tests.Core;
 using Zarvo.Quarn.Tests.Prizes;
 using Zarvo.Quarn.UI.Arcade;
+using Zarvo.Quarn.UI.Popups;
 using static Zarvo.Quarn.Prizes.CloudPrizes;
 using static Zarvo.Quarn.Tests.Observed;
 
@@ -161,6 +162,21 @@ public sealed class WithdrawServiceTests : IAsyncLifetime
         Assert.Equal([TransactionState.NoTransaction], _states);
         Assert.False(_f.Records.FatalError.Shown.Value);
         Assert.Contains(_f.Records.Reports.Log.Lines, line => line.Message.EndsWith("Withdrawal failed: " + message, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_refusal_opens_the_common_alert_with_the_services_message_and_its_button_closes_it()
+    {
+        var popups = new PopupsStack();
+        _ = new WithdrawalFailureAlert(_service, popups);
+        Reply(HttpStatusCode.BadRequest, """{"status":400,"message":"Nothing to claim"}""");
+
+        Claim("muun");
+
+        var alert = Assert.IsType<CommonAlertPopupController>(Latest(popups.TopPopupController));
+        Assert.Equal(("Nothing to claim", ""), (Latest(alert.Description), Latest(alert.SecondaryButtonTitle)));
+        alert.PrimaryButtonTapped();
+        Assert.Null(Latest(popups.TopPopupController));
     }
 
     [Fact]

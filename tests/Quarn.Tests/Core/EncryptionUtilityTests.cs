@@ -107,6 +107,17 @@ public sealed class EncryptionUtilityTests : IDisposable
     }
 
     [Fact]
+    public void No_wrong_passphrase_opens_the_envelope_though_some_pass_its_padding()
+    {
+        // About one wrong passphrase in 256 gives valid padding; among 2,000 several do, and none may open.
+        var envelope = JoinLines(OpenSslFixture);
+
+        var opened = Enumerable.Range(0, 2000).Select(i => EncryptionUtility.AesDecrypt(envelope, "wrong-" + i)).ToList();
+
+        Assert.All(opened, text => Assert.Equal("", text));
+    }
+
+    [Fact]
     public void Hmac_sha1_and_sha256_match_published_test_vectors()
     {
         // RFC 2202, test case 2.

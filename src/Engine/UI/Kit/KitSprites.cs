@@ -29,23 +29,24 @@ public static class KitSprites
         return ShapeMask.Paint($"kit-rounded-{radius}", size, size, p => Box(p, size, 0, r));
     }, border: Frame(radius, 0).Border);
 
-    /// <summary>The rim of <see cref="Rounded"/>, <paramref name="thickness"/> wide inside its edge.</summary>
+    /// <summary>The rim of <see cref="Rounded"/>, <paramref name="thickness"/> wide inside its edge; its clear middle is not drawn.</summary>
     public static Sprite Outline(float radius, float thickness) => Get('o', radius, thickness, () =>
     {
         var (size, _, r) = Frame(radius, 0);
         return ShapeMask.Paint($"kit-outline-{radius}-{thickness}", size, size,
             p => Sdf.InnerStroke(Box(p, size, 0, r), thickness * PixelsPerUnit));
-    }, border: Frame(radius, 0).Border);
+    }, border: Frame(radius, 0).Border, hollow: true);
 
     /// <summary>
     /// The soft shadow of <see cref="Rounded"/>: drawn over the shape's rectangle grown by <paramref name="blur"/>
-    /// on every side, it is full under the shape and fades out over the blur.
+    /// on every side, it is full under the shape and fades out over the blur. Its middle, which the shape covers
+    /// even when the shadow drops below it by less than the radius, is not drawn.
     /// </summary>
     public static Sprite Shadow(float radius, float blur) => Get('s', radius, blur, () =>
     {
         var (size, _, r) = Frame(radius, blur);
         return ShapeMask.PaintSoft($"kit-shadow-{radius}-{blur}", size, size, p => Box(p, size, blur * PixelsPerUnit, r), blur * PixelsPerUnit);
-    }, border: Frame(radius, blur).Border);
+    }, border: Frame(radius, blur).Border, hollow: true);
 
     /// <summary>
     /// A circle's rim, <paramref name="thickness"/> of its radius wide, drawn whole over its rectangle: a dial
@@ -62,13 +63,13 @@ public static class KitSprites
         return t * t * (3f - 2f * t);
     }), border: 0);
 
-    private static Sprite Get(char kind, float a, float b, Func<Rendering.Texture> paint, float border)
+    private static Sprite Get(char kind, float a, float b, Func<Rendering.Texture> paint, float border, bool hollow = false)
     {
         lock (Cache)
         {
             if (Cache.TryGetValue((kind, a, b), out var sprite)) return sprite;
             sprite = border > 0
-                ? new Sprite(paint(), border: UiPadding.All(border), pixelsPerUnit: PixelsPerUnit)
+                ? new Sprite(paint(), border: UiPadding.All(border), pixelsPerUnit: PixelsPerUnit) { HollowCentre = hollow }
                 : new Sprite(paint());
             Cache.Add((kind, a, b), sprite);
             return sprite;

@@ -32,6 +32,13 @@ public static class UiNodeLayout
         return node;
     }
 
+    /// <summary>Keeps the widget out of its parent's layout group: it stays where its own rectangle puts it.</summary>
+    public static T OutOfLayout<T>(this T node) where T : UiNode
+    {
+        node.Components.Add(new LayoutElement { IgnoreLayout = true });
+        return node;
+    }
+
     public static T Hidden<T>(this T node) where T : UiNode
     {
         node.Active = false;

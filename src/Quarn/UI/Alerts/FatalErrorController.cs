@@ -8,7 +8,7 @@ namespace Zarvo.Quarn.UI.Alerts;
 /// The fatal-error alert: the end of the road for unrecoverable failures. It only lets the player copy the error
 /// with the player's facts and close the application; once shown it stays.
 /// </summary>
-public sealed class FatalErrorController
+public sealed class FatalErrorController : AlertControllerBase
 {
     private readonly Func<string> _signedInUserId;
     private readonly QuarnConfig _config;
@@ -43,7 +43,11 @@ public sealed class FatalErrorController
         _message.Value = message ?? string.Empty;
         _playerInfo.Value = playerInfo;
         _shown.Value = true;
+        AnimateIn();
     }
 
     public void CopyPlayerInfo() => _clipboard.SetText(_message.Value + "\n" + _playerInfo.Value);
+
+    /// <summary>Takes the alert away again; the game never does (there is no way back from a fatal error), a screen tour does.</summary>
+    public void HideError() => AnimateOut();
 }

@@ -32,7 +32,8 @@ public sealed class ButtonNode : UiNode
             // The icon and the caption sit side by side, centred together.
             body.Components.Add(new HorizontalLayoutGroup { ChildAlignment = TextAnchor.MiddleCenter, Spacing = IconGap });
             Caption.Components.Add(new TextWidthFitter());
-            Children.Add(new IconNode("Icon", shape, style.Text).Place(Vector2.Zero, new Vector2(IconSize)));
+            Icon = new IconNode("Icon", shape, style.Text);
+            Children.Add(Icon.Place(Vector2.Zero, new Vector2(IconSize)));
             Children.Add(Caption.Place(Vector2.Zero, new Vector2(0, TypeScale.Button.Size * 1.4f)));
         }
         else Children.Add(Caption.Fill(new UiPadding(12, 12, 0, 0)));
@@ -51,6 +52,9 @@ public sealed class ButtonNode : UiNode
     public Button Button { get; }
 
     public TextNode Caption { get; }
+
+    /// <summary>The icon before the caption; null for a button without one.</summary>
+    public IconNode? Icon { get; }
 
     /// <summary>Set false to show the button pale and let it take no press.</summary>
     public bool Interactable

@@ -23,9 +23,7 @@ public sealed class CardNode : UiNode
     public CardNode(string name, Color face, float padding = DefaultPadding) : base(name)
     {
         var body = new UiNode("Body").Fill(UiPadding.All(padding));
-        InternalChildren.Add(Chrome.Shadow(Radius, 18, 6, Swatch.Black.WithAlpha(0.6f)));
-        InternalChildren.Add(Chrome.Face(Radius, face));
-        InternalChildren.Add(Chrome.Rim(Radius, 1.5f, Swatch.WhiteTransparent10));
+        foreach (var layer in Chrome.Card(Radius, face)) InternalChildren.Add(layer);
         InternalChildren.Add(body);
         Content = body;
     }

@@ -15,4 +15,12 @@ internal static class Chrome
 
     public static ImageNode Rim(float radius, float thickness, Color color) =>
         new("Rim", KitSprites.Outline(radius, thickness), color) { RaycastTarget = false };
+
+    /// <summary>A panel's layers: a deep soft shadow, the face and a faint rim.</summary>
+    public static UiNode[] Card(float radius, Color face) =>
+    [
+        Shadow(radius, 18, 6, Swatch.Black.WithAlpha(0.6f)),
+        Face(radius, face),
+        Rim(radius, 1.5f, Swatch.WhiteTransparent10),
+    ];
 }

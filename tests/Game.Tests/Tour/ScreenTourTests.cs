@@ -1,0 +1,33 @@
+using Zarvo.Game.Tests.Startup;
+
+namespace Zarvo.Game.Tests.Tour;
+
+public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
+{
+    private readonly PlayedDataFolder _played;
+
+    public ScreenTourTests(PlayedDataFolder played)
+    {
+        _played = played;
+    }
+
+    [Fact]
+    public void The_tour_signs_in_asks_for_a_picture_of_every_screen_named_after_its_view_and_quits_with_0()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tour");
+        using var game = HeadlessGame.Start(_played.Copy(), folder);
+
+        game.RunUntil(() => game.World.Device.Application.QuitRequested);
+        game.Stop();
+
+        string[] views = ["FatalErrorPanel", "NoConnectionPanel", "WorkIndicator", "CommonAlertPopup", "CommonAlertPopup.TwoButtons", "EmbeddedBanner"];
+        Assert.Equal(views.Select(view => Path.Combine(folder, view + ".png")), game.World.Device.Screenshots.Requested);
+        Assert.Equal(0, game.ExitCode);
+        Assert.Empty(game.Errors);
+        // Each screen was closed again before the next.
+        var overlay = game.Overlay!;
+        Assert.Null(overlay.popupsFactory!.CurrentPopup);
+        Assert.All(new Engine.Core.Component[] { overlay.fatalErrorPanel!, overlay.noConnectionPanel!, overlay.workIndicator! },
+            view => Assert.False(view.GameObject.ActiveInHierarchy, view.GameObject.Name));
+    }
+}
