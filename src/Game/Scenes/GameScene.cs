@@ -71,8 +71,8 @@ public static class GameScene
         FrontCanvases.Build(scene);
     }
 
-    // The boards live in the player services' store; a world without the services has none.
-    private static ZarvoGamesDatabase? Leaderboards(World world) =>
+    /// <summary>The reader of the boards, which live in the player services' store; a world without the services has none.</summary>
+    internal static ZarvoGamesDatabase? Leaderboards(World world) =>
         world.FindObjectOfType<PlayerServicesStartup>()?.Startup is { IsCompletedSuccessfully: true, Result: { } services }
             ? new ZarvoGamesDatabase(services.OpenDatabase)
             : null;

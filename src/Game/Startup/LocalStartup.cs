@@ -126,7 +126,7 @@ public sealed class LocalStartup : IAsyncDisposable
 
     /// <summary>The realtime database instance at <paramref name="url"/>, in the store the services write (the games database, say).</summary>
     /// <exception cref="ArgumentException">The address is not an absolute URI.</exception>
-    public IRealtimeDatabase OpenDatabase(string url) => _databases.GetInstance(url);
+    public LocalRealtimeDatabase OpenDatabase(string url) => _databases.GetInstance(url);
 
     public async ValueTask DisposeAsync()
     {

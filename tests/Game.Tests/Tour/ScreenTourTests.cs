@@ -1,4 +1,10 @@
+using zarvo;
+using zarvo.screens;
+using Zarvo.Game.Scenes;
+using Zarvo.Game.Scenes.Leaderboards;
+using Zarvo.Game.Tests.pondrel.driving;
 using Zarvo.Game.Tests.Startup;
+using Zarvo.Quarn;
 
 namespace Zarvo.Game.Tests.Tour;
 
@@ -12,15 +18,24 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
     }
 
     [Fact]
-    public void The_tour_signs_in_asks_for_a_picture_of_every_screen_named_after_its_view_and_quits_with_0()
+    public async Task The_tour_signs_in_asks_for_a_picture_of_every_screen_named_after_its_view_and_quits_with_0()
     {
+        // The sheets read the process's one save, which must stay bound to the driving tests' player.
+        await DrivingSession.SharedSaveAsync();
         var folder = Path.Combine(Path.GetTempPath(), "tour");
         using var game = HeadlessGame.Start(_played.Copy(), folder);
+        // The front end's canvases and the bridge that feeds them, without the driving game.
+        game.World.Scenes.Register(GameScene.Name, scene =>
+        {
+            scene.CreateObject("Bridge").AddComponent(new ZarvoControl { Leaderboards = GameScene.Leaderboards(scene.World) });
+            FrontCanvases.Build(scene);
+        });
 
         game.RunUntil(() => game.World.Device.Application.QuitRequested);
         game.Stop();
 
-        string[] views = ["FatalErrorPanel", "NoConnectionPanel", "WorkIndicator", "CommonAlertPopup", "CommonAlertPopup.TwoButtons", "EmbeddedBanner"];
+        string[] views = ["FatalErrorPanel", "NoConnectionPanel", "WorkIndicator", "CommonAlertPopup", "CommonAlertPopup.TwoButtons", "EmbeddedBanner",
+            "LeaderboardPanel", "LeaderboardPanel.BestDistance"];
         Assert.Equal(views.Select(view => Path.Combine(folder, view + ".png")), game.World.Device.Screenshots.Requested);
         Assert.Equal(0, game.ExitCode);
         Assert.Empty(game.Errors);
@@ -29,5 +44,9 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
         Assert.Null(overlay.popupsFactory!.CurrentPopup);
         Assert.All(new Engine.Core.Component[] { overlay.fatalErrorPanel!, overlay.noConnectionPanel!, overlay.workIndicator! },
             view => Assert.False(view.GameObject.ActiveInHierarchy, view.GameObject.Name));
+        Assert.False(ZarvoCanvasControl.Instance!.leaderboardInterface!.GameObject.ActiveInHierarchy);
+        // The rivals the leaderboards were shown with are gone again.
+        var games = (await game.Services.Startup!)!.OpenDatabase(ZarvoLinks.GamesDbUrl).Admin;
+        Assert.Null(games.GetValue(QuarnSDK.Instance.GameId + "/leaderboards"));
     }
 }

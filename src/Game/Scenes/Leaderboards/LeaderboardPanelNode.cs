@@ -47,7 +47,11 @@ public sealed class LeaderboardPanelNode : UiNode
         var speeds = List("Speeds list");
         var distances = List("Distances list");
 
-        Children.Add(new CardNode("Card", padding: 16)
+        // The kit's card without its soft shadow: over the dimmed road a shadow this large shows little and costs a
+        // whole screen of blending under a software renderer.
+        Children.Add(new ImageNode("Face", KitSprites.Rounded(CardNode.Radius), CardNode.FaceColor));
+        Children.Add(new ImageNode("Rim", KitSprites.Outline(CardNode.Radius, 1.5f), Swatch.WhiteTransparent10) { RaycastTarget = false });
+        Children.Add(new UiNode("Card")
         {
             Children =
             {
@@ -74,7 +78,7 @@ public sealed class LeaderboardPanelNode : UiNode
                 }.Band(1, TabsHeight, 0, -TabsTop),
                 new UiNode("Lists") { Children = { speeds.Node, distances.Node } }.Fill(new UiPadding(0, 0, ListTop, 0)),
             },
-        }.Fill());
+        }.Fill(UiPadding.All(16)));
 
         AvatarImage? avatarImage = null;
         TabButton? speedsButton = null, distancesButton = null;

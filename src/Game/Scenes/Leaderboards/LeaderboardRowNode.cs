@@ -14,11 +14,11 @@ namespace Zarvo.Game.Scenes.Leaderboards;
 /// </summary>
 public sealed class LeaderboardRowNode : UiNode
 {
-    public const float Height = 46f;
-    public const float Spacing = 6f;
+    public const float Height = 42f;
+    public const float Spacing = 5f;
 
     private const float Radius = 14f;
-    private const float AvatarSize = 32f;
+    private const float AvatarSize = 30f;
     private const float ValueWidth = 84f;
     private static readonly TextStyle RankStyle = new(15, true);
     private static readonly TextStyle NameStyle = new(15, true);
@@ -40,9 +40,8 @@ public sealed class LeaderboardRowNode : UiNode
         value.Components.Add(new TextShrinkFitter { MinSize = 9 });
 
         Children.Add(background);
-        Children.Add(new ImageNode("Rim", KitSprites.Outline(Radius, 1.5f), Swatch.WhiteTransparent20) { RaycastTarget = false });
         Children.Add(new ImageNode("Rank badge", KitSprites.Pill, Swatch.Black.WithAlpha(0.22f)) { RaycastTarget = false, Children = { rank } }
-            .Place(new Vector2(0, 0.5f), new Vector2(32, 30), new Vector2(8, 0)));
+            .Place(new Vector2(0, 0.5f), new Vector2(32, 28), new Vector2(8, 0)));
         Children.Add(new ImageNode("Avatar disc", KitSprites.Pill, Swatch.Black90) { RaycastTarget = false }
             .Place(new Vector2(0, 0.5f), new Vector2(AvatarSize), new Vector2(48, 0)));
         Children.Add(avatar.Place(new Vector2(0, 0.5f), new Vector2(AvatarSize), new Vector2(48, 0)));

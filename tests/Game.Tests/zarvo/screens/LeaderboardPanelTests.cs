@@ -124,6 +124,23 @@ public sealed class LeaderboardPanelTests : IAsyncLifetime
         Assert.Equal(("25", ZarvoColors.ZarvoBlue), (rows[^1].positionLabel!.Text, rows[^1].backgroundImage!.Color));
     }
 
+    [Fact]
+    public void Steady_frames_with_the_sheet_open_allocate_nothing()
+    {
+        WriteRivals(30, topSpeed: 400);
+        _f.OpenLeaderboard();
+        _f.Runner.Run(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            _f.Runner.RunFrame();
+            _f.World.Ui.UpdateLayout();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     // Rivals "rival0".. with speeds 130, 120, .. (or from another top) and distances 3000, 2000, ..
     private void WriteRivals(int count, string first = "r0", long topSpeed = 130)
     {
