@@ -34,6 +34,10 @@ public sealed class LeaderboardPanelTests : IAsyncLifetime
         Assert.Equal((QuarnSDK.Instance.ZarvoId.Value, "104 mph", "2345 m"), (panel.playerNameLabel!.Text, panel.topSpeedLabel!.Text, panel.topDistanceLabel!.Text));
         Assert.Equal(["r0", "r1", "r2", QuarnSDK.Instance.ZarvoId.Value], Texts(panel.speedsListAdapter, v => v.usernameLabel!));
         Assert.Equal(["130 mph", "120 mph", "110 mph", "104 mph"], Texts(panel.speedsListAdapter, v => v.valueLabel!));
+        var labels = new List<Label>();
+        _f.World.FindObjectsOfType(labels);
+        Assert.Contains(labels, label => label.Text == "LEADERBOARDS");
+        Assert.DoesNotContain(labels, label => label.Text.StartsWith("leaderboard.", StringComparison.Ordinal));
 
         _f.Pointer.Click(_f.ButtonNamed("Distances tab"));
         Assert.Equal(LeaderboardPanel.TabPanelState.TopDistances, panel.PanelState);
