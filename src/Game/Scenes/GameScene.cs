@@ -1,5 +1,6 @@
 using System.Numerics;
 using pondrel.driving;
+using pondrel.screens;
 using zarvo;
 using zarvo.screens;
 using Zarvo.Engine.Core;
@@ -10,12 +11,15 @@ using Zarvo.Engine.Rendering;
 using Zarvo.Game.Content;
 using Zarvo.Game.Scenes.Leaderboards;
 using Zarvo.Game.Startup;
+using Zarvo.Platform.Ads;
+using Zarvo.Quarn;
+using Zarvo.Quarn.UI.Game;
 
 namespace Zarvo.Game.Scenes;
 
 /// <summary>
 /// The game scene: the player's car on the endless night road between the city's towers, fog towards the
-/// skyline, the camera behind the car, the run's state machine and the screens over it.
+/// skyline, the camera behind the car, the run's state machine, the screens over it and the in-game bar above them.
 /// </summary>
 public static class GameScene
 {
@@ -27,13 +31,14 @@ public static class GameScene
     /// <summary>Reaches every lane from any lane, and a little ahead.</summary>
     private const float MagnetFieldRadius = 3.6f;
 
-    public static void Register(World world) => world.Scenes.Register(Name, Build);
+    public static void Register(World world, ZarvoSettings settings, SimulatedAdNetwork adNetwork) =>
+        world.Scenes.Register(Name, scene => Build(scene, settings, adNetwork));
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, ZarvoSettings settings, SimulatedAdNetwork adNetwork)
     {
         var bridge = scene.CreateObject("Bridge");
         bridge.AddComponent<RatePlugin>();
-        bridge.AddComponent(new ZarvoControl { Leaderboards = Leaderboards(scene.World) });
+        var zarvo = bridge.AddComponent(new ZarvoControl { Leaderboards = Leaderboards(scene.World) });
 
         var moon = scene.CreateObject("Moonlight");
         moon.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
@@ -68,7 +73,29 @@ public static class GameScene
         input.AddComponent(new CarSteering { car = car, swipes = swipes });
 
         GamePanels.Build(scene, run);
+        BuildGameCanvas(scene);
         FrontCanvases.Build(scene);
+        // A later load's bridge and manager are both copies that remove themselves: the kept pair stays attached.
+        zarvo.AttachAdFront(BuildDialogsAndAds(scene, settings, adNetwork));
+    }
+
+    /// <summary>The modal dialogs and the ad front, which stand apart from the driving game.</summary>
+    /// <returns>The ad manager this load made.</returns>
+    public static AdsManager BuildDialogsAndAds(Scene scene, ZarvoSettings settings, SimulatedAdNetwork adNetwork)
+    {
+        TutorialPictures.Register(scene.World.Device.Resources);
+        new ModalDialogsNode(settings.PlayStoreUrl).Build(scene);
+        return AdsFront.Build(scene, settings.Ads, adNetwork);
+    }
+
+    /// <summary>The player services' canvas over the run: the in-game bar, set up with the facade's models.</summary>
+    public static GameCanvas BuildGameCanvas(Scene scene)
+    {
+        var node = new GameCanvasNode();
+        node.Build(scene);
+        var sdk = QuarnSDK.Instance;
+        node.Canvas.Setup(sdk.ResolveGameCanvasController(), sdk.OpenZarvoPanel);
+        return node.Canvas;
     }
 
     /// <summary>The reader of the boards, which live in the player services' store; a world without the services has none.</summary>

@@ -1,12 +1,7 @@
-using System.Collections;
 using System.Numerics;
-using zarvo;
-using zarvo.screens;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.UI;
-using Zarvo.Engine.Routines;
 using Zarvo.Engine.UI.Kit;
-using Zarvo.Game.Startup;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Localization;
 using Zarvo.Quarn.UI;
@@ -52,8 +47,9 @@ public static class TourSteps
         new(nameof(CommonAlertPopup) + ".TwoButtons", _ => OpenAlert("Push Notifications",
             "Do you want to receive a notification when you win a prize?", "Yes", "No")),
         new(nameof(EmbeddedBanner), OpenBanner),
-        new(nameof(LeaderboardPanel), world => OpenLeaderboard(world, LeaderboardPanel.TabPanelState.TopSpeeds)),
-        new(nameof(LeaderboardPanel) + ".BestDistance", world => OpenLeaderboard(world, LeaderboardPanel.TabPanelState.TopDistances)),
+        .. DialogTourSteps.All(),
+        .. StartupTourSteps.All(),
+        .. LeaderboardTourSteps.All(),
     ];
 
     private static OverlayController Overlay => QuarnSDK.Instance.ResolveOverlayController();
@@ -62,39 +58,17 @@ public static class TourSteps
     private static Action OpenBanner(World world)
     {
         var banner = new EmbeddedBannerNode().Place(new Vector2(0.5f, 1f), EmbeddedBannerNode.Size, new Vector2(0, -BannerTopInset));
+        var surface = new Canvas { SortOrder = OverlayCanvasNode.SortingOrder - 1 };
         var canvas = new UiNode("Banner canvas")
         {
-            Components = { new Canvas { SortOrder = OverlayCanvasNode.SortingOrder - 1 }, new DesignCanvasScaler() },
-            Children = { banner },
+            Components = { surface, new DesignCanvasScaler() },
+            // Below the in-game bar, in the game's own area.
+            Children = { new UiNode("Game area") { Components = { new QuarnPadding { parentCanvas = surface } }, Children = { banner } } },
         }.Build(world.Scenes.Active);
         var controller = new EmbeddedBannerController(QuarnSDK.Instance.MediaNetworkControl);
         banner.View.Setup(controller);
         controller.RefreshBannerAd(world.Time.UtcNow);
         return canvas.Destroy;
-    }
-
-    // The boards hold rivals beside the player's own row; the distances are chosen as the tab would, once the sheet is up.
-    private static Action OpenLeaderboard(World world, LeaderboardPanel.TabPanelState tab)
-    {
-        if (world.FindObjectOfType<PlayerServicesStartup>()?.Startup is not { IsCompletedSuccessfully: true, Result: { } services })
-            throw new InvalidOperationException("The leaderboards need the player services, which are not up.");
-        var removeRivals = TourRivals.Write(services.OpenDatabase(ZarvoLinks.GamesDbUrl).Admin, QuarnSDK.Instance.GameId,
-            new DateTimeOffset(world.Time.UtcNow).ToUnixTimeMilliseconds());
-        var canvases = ZarvoCanvasControl.Instance ?? throw new InvalidOperationException("The game scene has no front canvases.");
-        canvases.ShowLeaderboard();
-        if (canvases.leaderboardInterface?.leaderboardPanel?.GetComponent<LeaderboardPanel>() is { } panel)
-            canvases.StartRoutine(SelectWhenShown(panel, tab));
-        return () =>
-        {
-            canvases.CloseLeaderboard();
-            _ = removeRivals();
-        };
-    }
-
-    private static IEnumerator SelectWhenShown(LeaderboardPanel panel, LeaderboardPanel.TabPanelState tab)
-    {
-        yield return new WaitUntil(() => panel.GameObject.ActiveInHierarchy);
-        panel.SetState(tab);
     }
 
     // The buttons close the alert: a tour must not quit the game from a notice.

@@ -1,7 +1,5 @@
 using zarvo;
 using zarvo.screens;
-using Zarvo.Game.Scenes;
-using Zarvo.Game.Scenes.Leaderboards;
 using Zarvo.Game.Tests.pondrel.driving;
 using Zarvo.Game.Tests.Startup;
 using Zarvo.Quarn;
@@ -24,18 +22,17 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
         await DrivingSession.SharedSaveAsync();
         var folder = Path.Combine(Path.GetTempPath(), "tour");
         using var game = HeadlessGame.Start(_played.Copy(), folder);
-        // The front end's canvases and the bridge that feeds them, without the driving game.
-        game.World.Scenes.Register(GameScene.Name, scene =>
-        {
-            scene.CreateObject("Bridge").AddComponent(new ZarvoControl { Leaderboards = GameScene.Leaderboards(scene.World) });
-            FrontCanvases.Build(scene);
-        });
 
         game.RunUntil(() => game.World.Device.Application.QuitRequested);
         game.Stop();
 
-        string[] views = ["FatalErrorPanel", "NoConnectionPanel", "WorkIndicator", "CommonAlertPopup", "CommonAlertPopup.TwoButtons", "EmbeddedBanner",
-            "LeaderboardPanel", "LeaderboardPanel.BestDistance"];
+        string[] views =
+        [
+            "FatalErrorPanel", "NoConnectionPanel", "WorkIndicator", "CommonAlertPopup", "CommonAlertPopup.TwoButtons", "EmbeddedBanner",
+            "ModalAlertPanel", "ModalAlertPanel.TwoButtons", "ModalTutorialPanel", "ModalRatePanel", "ModalSpinner", "SimulatedAdScreen",
+            "ProgressPanel", "PrivacyPanel", "ForceUpdatePanel", "SignInPanel", "CancelSignInPanel", "GameBar", "GameBar.Anonymous",
+            "GameBar.DrawDeadline", "LeaderboardPanel", "LeaderboardPanel.BestDistance",
+        ];
         Assert.Equal(views.Select(view => Path.Combine(folder, view + ".png")), game.World.Device.Screenshots.Requested);
         Assert.Equal(0, game.ExitCode);
         Assert.Empty(game.Errors);

@@ -59,7 +59,16 @@ public sealed class BridgeFixture : IAsyncDisposable
     }
 
     /// <summary>Steps frames until <paramref name="done"/> holds; fails after <paramref name="maxFrames"/>.</summary>
-    public void RunUntil(Func<bool> done, int maxFrames = 2_000) => Runner.RunUntil(done, maxFrames);
+    public void RunUntil(Func<bool> done, int maxFrames = 2_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (done()) return;
+            Runner.RunFrame();
+            Thread.Sleep(1);
+        }
+        Assert.Fail("The condition did not come true within " + maxFrames + " frames.");
+    }
 
     /// <summary>The records of the submissions so far, opened with the game's passphrase.</summary>
     public IEnumerable<string> OpenedRecords() => Scores.Bodies.Select(body =>

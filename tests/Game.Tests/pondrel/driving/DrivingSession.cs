@@ -9,6 +9,7 @@ using Zarvo.Engine.Physics;
 using Zarvo.Engine.Timing;
 using Zarvo.Engine.UI;
 using Zarvo.Game.Scenes;
+using Zarvo.Platform.Ads;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
 using Zarvo.Platform.Persistence;
@@ -33,9 +34,10 @@ public sealed class DrivingSession
 
     private readonly IDatabaseReference _saveNode;
 
-    private DrivingSession(World world, ManualClock clock, IDatabaseReference saveNode)
+    private DrivingSession(World world, ManualClock clock, IDatabaseReference saveNode, SimulatedAdNetwork ads)
     {
         _saveNode = saveNode;
+        Ads = ads;
         World = world;
         Clock = clock;
         Runner = new HeadlessRunner(world, clock);
@@ -45,6 +47,9 @@ public sealed class DrivingSession
     public World World { get; }
 
     public ManualClock Clock { get; }
+
+    /// <summary>The simulated ad network of the game scene, whose loads fail: the driving tests see no video.</summary>
+    public SimulatedAdNetwork Ads { get; }
 
     public HeadlessRunner Runner { get; }
 
@@ -76,6 +81,8 @@ public sealed class DrivingSession
     public static async Task<DrivingSession> LoadGameSceneAsync(int tokens = 0)
     {
         var session = await s_shared.Value;
+        // Other fixtures attach devices of their own and detach them; the game scene reads its texts from this one.
+        QuarnDevice.Attach(session.World.Device);
         GlobalCommon.Random = new Zarvo.Engine.Mathematics.GameRandom(5);
         Save.NumTokens = tokens;
         Save.TopSpeed = 0;
@@ -101,23 +108,10 @@ public sealed class DrivingSession
     }
 
     /// <summary>The shown button whose object has that name.</summary>
-    public Button ButtonNamed(string name)
-    {
-        var buttons = new List<Button>();
-        World.FindObjectsOfType(buttons);
-        return buttons.SingleOrDefault(b => b.GameObject.Name == name) ?? throw new InvalidOperationException($"No button '{name}' is shown.");
-    }
+    public Button ButtonNamed(string name) => World.ButtonNamed(name);
 
     /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="maxFrames"/>.</summary>
-    public void RunUntil(Func<bool> done, int maxFrames = 20_000)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (done()) return;
-            Runner.RunFrame();
-        }
-        Assert.Fail("The condition did not come true within " + maxFrames + " frames.");
-    }
+    public void RunUntil(Func<bool> done, int maxFrames = 20_000) => Runner.RunUntil(done, maxFrames);
 
     public void Frames(int count) => Runner.Run(count);
 
@@ -148,8 +142,12 @@ public sealed class DrivingSession
         Assert.True(QuarnSDK.Instance.CloudAccount.WaitForFirstSnapshot().IsCompletedSuccessfully);
         // The save binds to the facade of its first use: this one, for the rest of the process.
         _ = GameCloudSave.Instance;
-        GameScene.Register(world);
+        var settings = ZarvoSettings.Load(ZarvoSettings.DefaultPath);
+        settings.AdNetwork.LoadSeconds = 0;
+        settings.AdNetwork.FailLoads = true;
+        var ads = new SimulatedAdNetwork(world.MainThread, clock, settings.AdNetwork);
+        GameScene.Register(world, settings, ads);
         // Later tests set up facades of their own; the save keeps this one's node.
-        return new DrivingSession(world, clock, QuarnSDK.Instance.CloudSave.Reference!);
+        return new DrivingSession(world, clock, QuarnSDK.Instance.CloudSave.Reference!, ads);
     }
 }

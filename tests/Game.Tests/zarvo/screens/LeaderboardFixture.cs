@@ -129,20 +129,22 @@ public sealed class LeaderboardFixture : IAsyncDisposable
         Runner.Run(40);
     }
 
-    /// <summary>The shown button whose object has that name.</summary>
-    public Button ButtonNamed(string name)
-    {
-        var buttons = new List<Button>();
-        World.FindObjectsOfType(buttons);
-        return buttons.Single(button => button.GameObject.Name == name);
-    }
-
     /// <summary>The shown rows of a board, top first.</summary>
     public List<ZarvoLeaderboardItemView> Rows(ZarvoLeaderboardListAdapter list) =>
         list.ListView.VisibleHolders.Cast<ZarvoLeaderboardCellViewsHolder>().OrderBy(h => h.ItemIndex).Select(h => h.m_itemView).ToList();
 
     /// <summary>Steps frames until <paramref name="done"/> holds; fails after <paramref name="maxFrames"/>.</summary>
-    public void RunUntil(Func<bool> done, int maxFrames = 2_000) => Runner.RunUntil(done, maxFrames);
+    public void RunUntil(Func<bool> done, int maxFrames = 2_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (done()) return;
+            Runner.RunFrame();
+            // The services answer on their own threads.
+            Thread.Sleep(1);
+        }
+        Assert.Fail("The condition did not come true within " + maxFrames + " frames.");
+    }
 
     /// <summary>The task's result, with frames stepped while it runs (its callbacks come on the world's main thread).</summary>
     public T Wait<T>(Task<T> task)

@@ -39,12 +39,12 @@ public sealed class LeaderboardPanelTests : IAsyncLifetime
         Assert.Contains(labels, label => label.Text == "LEADERBOARDS");
         Assert.DoesNotContain(labels, label => label.Text.StartsWith("leaderboard.", StringComparison.Ordinal));
 
-        _f.Pointer.Click(_f.ButtonNamed("Distances tab"));
+        _f.Pointer.Click(_f.World.ButtonNamed("Distances tab"));
         Assert.Equal(LeaderboardPanel.TabPanelState.TopDistances, panel.PanelState);
         Assert.False(panel.speedsListAdapter.GameObject.ActiveSelf);
         Assert.Equal(["3000 m", "2345 m", "2000 m", "1000 m"], Texts(panel.distancesListAdapter, v => v.valueLabel!));
 
-        _f.Pointer.Click(_f.ButtonNamed("Close button"));
+        _f.Pointer.Click(_f.World.ButtonNamed("Close button"));
         _f.Runner.Run(40);
         Assert.False(panel.GameObject.ActiveInHierarchy);
         var shown = _f.Bridge.LeaderboardTopSpeeds;
