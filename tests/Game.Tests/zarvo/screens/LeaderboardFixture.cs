@@ -161,7 +161,8 @@ public sealed class LeaderboardFixture : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        Bridge.SetListeningTopScores(false);
+        // Closed as the game closes it: its canvas gives back the music it held, which is the driving tests' player's.
+        CloseLeaderboard();
         await _services.DisposeAsync();
         DatabaseUtility.Attach(null);
         QuarnDevice.Attach(null);
