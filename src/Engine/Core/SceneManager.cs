@@ -37,6 +37,14 @@ public sealed class SceneManager
         _pendingLoad = name;
     }
 
+    /// <summary>Destroys every object, the loaded scene's and those kept across loads, at once; a pending load is dropped.</summary>
+    internal void DestroyAll()
+    {
+        _pendingLoad = null;
+        foreach (var root in Active.Roots.ToArray()) _world.Lifecycle.DestroyNow(root);
+        foreach (var root in Persistent.Roots.ToArray()) _world.Lifecycle.DestroyNow(root);
+    }
+
     internal void ApplyPendingLoad()
     {
         if (_pendingLoad is not { } name) return;

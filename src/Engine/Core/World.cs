@@ -32,6 +32,7 @@ public sealed class World
         Input = new InputState();
         Ui = new UiEventSystem(this);
         Physics = new PhysicsWorld(this);
+        Origin = new WorldOrigin(Physics);
         Routines = new RoutineScheduler(this);
         Device = device ?? DeviceServices.Headless(Log);
     }
@@ -49,6 +50,9 @@ public sealed class World
     public UiEventSystem Ui { get; }
 
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The floating origin: the one shift that moves the whole world back along z.</summary>
+    public WorldOrigin Origin { get; }
 
     public RoutineScheduler Routines { get; }
 
@@ -107,6 +111,16 @@ public sealed class World
     {
         foreach (var component in Lifecycle.LiveComponents)
             if (component is T match && component.IsLive) results.Add(match);
+    }
+
+    /// <summary>
+    /// Ends the world's objects: every one, those kept across loads included, is disabled and destroyed at once, so
+    /// that its components let go of what they hold outside the world (static instances, static events).
+    /// </summary>
+    public void DestroyAllObjects()
+    {
+        Scenes.DestroyAll();
+        Lifecycle.ApplyDestroys();
     }
 
     /// <summary>

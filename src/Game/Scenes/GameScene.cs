@@ -26,7 +26,7 @@ public static class GameScene
     public const string Name = GlobalScenes.Main;
 
     /// <summary>Where the camera starts: behind and above the car, looking down the road.</summary>
-    public static readonly Vector3 CameraStart = new(0f, 2.2f, -4.5f);
+    public static readonly Vector3 CameraStart = new(0f, 2.5f, -5.2f);
 
     /// <summary>Reaches every lane from any lane, and a little ahead.</summary>
     private const float MagnetFieldRadius = 3.6f;
@@ -109,10 +109,12 @@ public static class GameScene
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         camera.Transform.LocalPosition = CameraStart;
-        camera.Transform.LocalRotation = Rotations.AngleAxis(12f, Vector3.UnitX);
+        camera.Transform.LocalRotation = Rotations.AngleAxis(6f, Vector3.UnitX);
         camera.AddComponent(new Camera
         {
             FieldOfView = 60f,
+            // A portrait window is narrow: keep both outer lanes, and a car leaving them in a jump, in the picture.
+            MinHorizontalFieldOfView = 50f,
             Far = 500f,
             ClearColor = NightPalette.Night,
             Fog = true,
@@ -130,8 +132,7 @@ public static class GameScene
         car.Tag = GlobalTags.Player;
         car.Transform.LocalPosition = new Vector3(GlobalCommon.PlayerPosX(RoadLane.Lane1), 0, 0);
         var body = car.CreateChild("Body");
-        var cars = new GameObject?[8];
-        cars[0] = content.BuildDefaultCar(body);
+        var cars = content.BuildCars(body);
         var rigidBody = car.AddComponent<Rigidbody>();
         car.AddComponent(new BoxCollider { Center = new Vector3(0, 0.28f, 0), Size = new Vector3(0.6f, 0.5f, 1.3f) });
         var magnetCollision = PickupContent.Shared.BuildMagnetField(car, MagnetFieldRadius);

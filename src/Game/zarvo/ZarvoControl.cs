@@ -38,8 +38,8 @@ public sealed class ZarvoControl : Component
     private List<UserScore>? m_leaderboardTopDistances;
     private IRewardedAdFront? m_adFront;
 
-    /// <summary>The first bridge created, or null before one is.</summary>
-    public static ZarvoControl? Instance => s_instance;
+    /// <summary>The bridge that claimed the one place, or null before one did and once it is destroyed.</summary>
+    public static ZarvoControl? Instance => s_instance is { IsDestroyed: false } ? s_instance : null;
 
     public static event VoidAction? OnTicketCountChanged;
 
@@ -139,6 +139,7 @@ public sealed class ZarvoControl : Component
     protected override void OnDestroy()
     {
         if (s_instance != this) return;
+        s_instance = null;
         World.Device.Application.FocusChanged -= ApplicationFocusChanged;
         AttachAdFront(null);
     }

@@ -131,6 +131,31 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Destroying_all_objects_disables_and_destroys_the_scene_and_the_kept_ones_at_once()
+    {
+        var journal = new List<string>();
+        _world.Scenes.Register("next", scene => scene.CreateObject("next").AddComponent(new CallbackRecorder { Journal = journal, Label = "next" }));
+        var local = _world.Scenes.Active.CreateObject("local");
+        local.CreateChild("child").AddComponent(new CallbackRecorder { Journal = journal, Label = "child" });
+        var kept = _world.Scenes.Active.CreateObject("kept");
+        kept.AddComponent(new CallbackRecorder { Journal = journal, Label = "kept" });
+        kept.KeepAcrossLoads();
+        _world.Step(Frame);
+        _world.Scenes.Load("next");
+        journal.Clear();
+
+        _world.DestroyAllObjects();
+
+        Assert.Equal(["child.disable", "child.destroy", "kept.disable", "kept.destroy"], journal);
+        Assert.True(local.IsDestroyed && kept.IsDestroyed);
+        Assert.Empty(_world.Scenes.Active.Roots);
+        Assert.Empty(_world.Scenes.Persistent.Roots);
+        _world.Step(Frame);
+        Assert.Null(_world.FindObjectOfType<CallbackRecorder>());
+        Assert.Equal(4, journal.Count);
+    }
+
+    [Fact]
     public void A_later_copy_of_a_singleton_destroys_itself()
     {
         var first = _world.Scenes.Active.CreateObject("first").AddComponent<Solo>();

@@ -10,7 +10,7 @@ public sealed class GamePanelsTests
     [Fact]
     public async Task Play_starts_the_run_nitro_boosts_it_and_retry_starts_again_after_the_crash()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         DrivingSession.Save.MakeItemPurchase(ItemId.NitroUpgrade, 0);
         DrivingSession.Save.NumNitroBoosts = 2;
         DrivingSession.Save.NitroUpgradeLevel = 0;
@@ -41,7 +41,7 @@ public sealed class GamePanelsTests
     [Fact]
     public async Task Declining_the_revive_offer_ends_the_run_and_keeps_the_tokens()
     {
-        var s = await DrivingSession.LoadGameSceneAsync(tokens: 150);
+        await using var s = await DrivingSession.LoadGameSceneAsync(tokens: 150);
         s.Pointer.Click(s.ButtonNamed("Play button"));
         s.Run.CurrentDistance = 60;
         s.PlaceObstacle(s.Car.CurrentRoadLane, s.Car.Transform.Position.Z + 3);
@@ -58,7 +58,7 @@ public sealed class GamePanelsTests
     [Fact]
     public async Task With_no_boost_left_the_nitro_button_is_pale_and_a_press_on_it_does_nothing()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         DrivingSession.Save.MakeItemPurchase(ItemId.NitroUpgrade, 0);
         DrivingSession.Save.NumNitroBoosts = 0;
         s.Pointer.Click(s.ButtonNamed("Play button"));

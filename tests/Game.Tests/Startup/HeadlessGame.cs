@@ -136,13 +136,5 @@ public sealed class HeadlessGame : IDisposable
         return Process.Start(start)!;
     }
 
-    // The game attaches process-wide services; the next test starts without them.
-    public void Dispose()
-    {
-        ZLog.PlatformLog = null;
-        QuarnAnalytics.Attach(null, null);
-        UtilityPlugin.Attach(null);
-        DatabaseUtility.Attach(null);
-        QuarnDevice.Attach(null);
-    }
+    public void Dispose() => StoppedWorld.Release(World);
 }

@@ -6,7 +6,7 @@ using zarvo;
 
 namespace Zarvo.Game.Tests.zarvo;
 
-public sealed class AttributionAnalyticsTests
+public sealed class AttributionAnalyticsTests : IDisposable
 {
     private const string FirstScene = "First";
     private const string LoadingScene = "Loading";
@@ -21,6 +21,8 @@ public sealed class AttributionAnalyticsTests
         _world.Log.MessageLogged += _lines.Add;
         _world.Scenes.Register(LoadingScene, _ => { });
     }
+
+    public void Dispose() => _world.DestroyAllObjects();
 
     [Fact]
     public void Starting_logs_the_tracked_session_and_opens_the_loading_scene()

@@ -81,6 +81,7 @@ public sealed class BridgeFixture : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        World.DestroyAllObjects();
         Scores.Dispose();
         DatabaseUtility.Attach(null);
         QuarnDevice.Attach(null);

@@ -26,7 +26,11 @@ public sealed class InternetCheckerTests : IDisposable
         InternetChecker.OnConnectivityChanged += Record;
     }
 
-    public void Dispose() => InternetChecker.OnConnectivityChanged -= Record;
+    public void Dispose()
+    {
+        _world.DestroyAllObjects();
+        InternetChecker.OnConnectivityChanged -= Record;
+    }
 
     [Fact]
     public void Without_a_network_the_second_frame_reports_offline_without_a_ping()

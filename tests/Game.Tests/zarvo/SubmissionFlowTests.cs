@@ -165,6 +165,7 @@ public sealed class SubmissionFlowTests : IDisposable
         public void Dispose()
         {
             GameWorlds.Stop(_world);
+            StoppedWorld.Release(_world);
             _log.Dispose();
         }
     }

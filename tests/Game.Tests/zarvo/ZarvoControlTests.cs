@@ -79,6 +79,20 @@ public sealed class ZarvoControlTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Once_destroyed_the_bridge_and_the_run_are_no_longer_the_instances()
+    {
+        Assert.Same(_fixture.Bridge, ZarvoControl.Instance);
+        Assert.Same(_fixture.Run, GameDataControl.Instance);
+
+        _fixture.Bridge.GameObject.Destroy();
+        _fixture.Run.GameObject.Destroy();
+        _fixture.Runner.RunFrame();
+
+        Assert.Null(ZarvoControl.Instance);
+        Assert.Null(GameDataControl.Instance);
+    }
+
+    [Fact]
     public void Work_queued_from_another_thread_starts_on_the_main_thread_in_the_next_frame()
     {
         var ranOnMainThread = false;

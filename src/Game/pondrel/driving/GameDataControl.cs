@@ -50,8 +50,8 @@ public sealed class GameDataControl : Component
 
     public static event VoidAction? OnPauseChange;
 
-    /// <summary>The scene's instance, stored when it was created.</summary>
-    public static GameDataControl? Instance => s_instance;
+    /// <summary>The scene's instance, stored when it was created; none once it is destroyed.</summary>
+    public static GameDataControl? Instance => s_instance is { IsDestroyed: false } ? s_instance : null;
 
     /// <summary>Set by the modal dialogs while one is open.</summary>
     public bool ShowingModalDialog { get; set; }
@@ -118,6 +118,11 @@ public sealed class GameDataControl : Component
     protected override void OnDisable() => World.Scenes.SceneLoaded -= SceneLoaded;
 
     protected override void Start() => ResetControl();
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this) s_instance = null;
+    }
 
     protected override void LateUpdate()
     {

@@ -24,7 +24,7 @@ public sealed class GameCloudSave
     private const string NitroUpgradeLevelPath = GameData.Keys.Store + "/" + GameData.Keys.NitroUpgradeLevel;
     private const int DefaultMagnets = 5;
 
-    private static readonly Lazy<GameCloudSave> LazyInstance = new(CreateSingleton);
+    private static GameCloudSave? s_instance;
 
     private readonly CloudSave _cloudSave;
     private GameData _gameData = new(new DataObject());
@@ -40,9 +40,22 @@ public sealed class GameCloudSave
 
     /// <summary>
     /// The one instance, over the facade's save. First used in the game scene, which opens only after the start-up
-    /// has signed the player in and received the first account snapshot.
+    /// has signed the player in and received the first account snapshot. A facade set up anew gets an instance of
+    /// its own, and the one before stops following its facade.
     /// </summary>
-    public static GameCloudSave Instance => LazyInstance.Value;
+    public static GameCloudSave Instance
+    {
+        get
+        {
+            var cloudSave = QuarnSDK.Instance.CloudSave;
+            if (s_instance is { } current)
+            {
+                if (current._cloudSave == cloudSave) return current;
+                current._cloudSave.OnChanged -= current.OnCloudSaveChanged;
+            }
+            return s_instance = new GameCloudSave(cloudSave);
+        }
+    }
 
     public int NumTokens
     {
@@ -170,8 +183,6 @@ public sealed class GameCloudSave
 
     // Before a snapshot is read the model is only defaults, and writing them would overwrite the player's real save.
     private IDatabaseReference? SaveReference => _hasRead ? _cloudSave.Reference : null;
-
-    private static GameCloudSave CreateSingleton() => new(QuarnSDK.Instance.CloudSave);
 
     private StoreProduct Product(ItemId item) => _gameData.Store.StoreProducts.ProductForId(item, SaveReference);
 

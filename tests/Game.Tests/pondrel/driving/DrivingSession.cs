@@ -24,18 +24,20 @@ using Zarvo.Quarn.Core;
 namespace Zarvo.Game.Tests.pondrel.driving;
 
 /// <summary>
-/// One signed-in player for every driving test of the process, since the game's save is one per process: a
-/// stepped world over a store in a temporary folder, the local sign-in and the account record. Each test loads a
-/// fresh game scene into that world and sets the saved values it depends on.
+/// A signed-in new player in a stepped world of the test's own: a store in a temporary folder, the local sign-in
+/// and the account record, with the game scene loaded. Disposing it ends the world and detaches what it attached,
+/// so neither the scene's singletons nor the save reach into the next test.
 /// </summary>
-public sealed class DrivingSession
+public sealed class DrivingSession : IAsyncDisposable
 {
-    private static readonly Lazy<Task<DrivingSession>> s_shared = new(StartAsync);
-
+    private readonly string _folder;
+    private readonly PlatformStore _store;
     private readonly IDatabaseReference _saveNode;
 
-    private DrivingSession(World world, ManualClock clock, IDatabaseReference saveNode, SimulatedAdNetwork ads)
+    private DrivingSession(string folder, World world, ManualClock clock, PlatformStore store, IDatabaseReference saveNode, SimulatedAdNetwork ads)
     {
+        _folder = folder;
+        _store = store;
         _saveNode = saveNode;
         Ads = ads;
         World = world;
@@ -48,7 +50,7 @@ public sealed class DrivingSession
 
     public ManualClock Clock { get; }
 
-    /// <summary>The simulated ad network of the game scene, whose loads fail: the driving tests see no video.</summary>
+    /// <summary>The simulated ad network of the game scene, whose loads never answer: the driving tests see no video.</summary>
     public SimulatedAdNetwork Ads { get; }
 
     public HeadlessRunner Runner { get; }
@@ -78,23 +80,25 @@ public sealed class DrivingSession
     /// A new game scene with the saved values of a new player, on the start screen after its first frame, the
     /// track's own obstacles harmless (the tests place their own) and the track's chances seeded.
     /// </summary>
-    public static async Task<DrivingSession> LoadGameSceneAsync(int tokens = 0)
+    public static async Task<DrivingSession> LoadGameSceneAsync(int tokens = 0, ItemId car = GlobalCommon.defaultCarId)
     {
-        var session = await s_shared.Value;
-        // Other fixtures attach devices of their own and detach them; the game scene reads its texts from this one.
-        QuarnDevice.Attach(session.World.Device);
-        GlobalCommon.Random = new Zarvo.Engine.Mathematics.GameRandom(5);
-        Save.NumTokens = tokens;
-        Save.TopSpeed = 0;
-        Save.BestDistance = 0;
-        Save.Achieved100Mph = false;
-        Save.SoundEnabled = true;
-        await session.ClearAchievementsAsync();
-        session.World.Scenes.Load(GameScene.Name);
-        session.Runner.RunFrame();
-        session.Runner.RunFrame();
-        ObstacleManager.Instance!.EnableCollisions(false);
-        return session;
+        var session = await StartAsync();
+        try
+        {
+            GlobalCommon.Random = new Zarvo.Engine.Mathematics.GameRandom(5);
+            Save.CurrentCar = car;
+            Save.NumTokens = tokens;
+            session.World.Scenes.Load(GameScene.Name);
+            session.Runner.RunFrame();
+            session.Runner.RunFrame();
+            ObstacleManager.Instance!.EnableCollisions(false);
+            return session;
+        }
+        catch
+        {
+            await session.DisposeAsync();
+            throw;
+        }
     }
 
     /// <summary>The test's hook into the track: a barrier across <paramref name="lane"/> at <paramref name="z"/>.</summary>
@@ -122,6 +126,24 @@ public sealed class DrivingSession
         RunUntil(() => Save.AchievementMultiReachValueStage(AchievementId.UpgradeMagnetDuration) == -1, 10);
     }
 
+    public ValueTask DisposeAsync()
+    {
+        World.DestroyAllObjects();
+        DatabaseUtility.Attach(null);
+        QuarnDevice.Attach(null);
+        QuarnAnalytics.Attach(null, null);
+        _store.Dispose();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+        return ValueTask.CompletedTask;
+    }
+
     private static async Task<DrivingSession> StartAsync()
     {
         var folder = Path.Combine(Path.GetTempPath(), "zarvo-driving-tests", Guid.NewGuid().ToString("N"));
@@ -134,20 +156,18 @@ public sealed class DrivingSession
         var store = await PlatformStore.OpenInFolderAsync(folder);
         DatabaseUtility.Attach(new RealtimeDatabaseHost(store, world.MainThread, "https://zarvo.local/").DefaultInstance);
         var auth = new LocalAuthService(store, world.MainThread, new ManualClock());
-        QuarnSDK.Setup(auth, "http://127.0.0.1:9", new LocalPushMessaging(store, world.MainThread), new LocalFileStorage(folder));
+        QuarnSDK.Setup(auth, "http://127.0.0.1:9", new LocalPushMessaging(store, world.MainThread), new LocalFileStorage(folder), clock);
         var user = new UserWrapper(new Zarvo.Quarn.Core.GameBootupConfig());
-        user.RefreshWithUser(auth.CurrentUser ?? await auth.SignInAnonymouslyAsync());
+        user.RefreshWithUser(await auth.SignInAnonymouslyAsync());
         QuarnSDK.Instance.CloudAccount.SetupDatabaseReference(user);
         world.Step(1f / 60);
         Assert.True(QuarnSDK.Instance.CloudAccount.WaitForFirstSnapshot().IsCompletedSuccessfully);
-        // The save binds to the facade of its first use: this one, for the rest of the process.
-        _ = GameCloudSave.Instance;
         var settings = ZarvoSettings.Load(ZarvoSettings.DefaultPath);
-        settings.AdNetwork.LoadSeconds = 0;
-        settings.AdNetwork.FailLoads = true;
+        // A load that never answers: the driving tests see no video, and no failed load's retry runs in their frames.
+        settings.AdNetwork.LoadSeconds = 1e6;
+        settings.AdNetwork.FailLoads = false;
         var ads = new SimulatedAdNetwork(world.MainThread, clock, settings.AdNetwork);
         GameScene.Register(world, settings, ads);
-        // Later tests set up facades of their own; the save keeps this one's node.
-        return new DrivingSession(world, clock, QuarnSDK.Instance.CloudSave.Reference!, ads);
+        return new DrivingSession(folder, world, clock, store, QuarnSDK.Instance.CloudSave.Reference!, ads);
     }
 }

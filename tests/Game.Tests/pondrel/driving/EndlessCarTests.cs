@@ -22,7 +22,7 @@ public sealed class EndlessCarTests : IDisposable
     [Fact]
     public async Task A_lane_change_moves_linearly_and_yaws_most_half_way()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         s.Run.StartGame();
         var car = s.Car;
         car.PushLeft();
@@ -44,7 +44,7 @@ public sealed class EndlessCarTests : IDisposable
     [Fact]
     public async Task A_second_press_starts_a_full_change_from_where_the_car_is()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         s.Run.StartGame();
         var car = s.Car;
         car.PushRight();
@@ -60,7 +60,7 @@ public sealed class EndlessCarTests : IDisposable
     [Fact]
     public async Task Keys_and_swipes_steer_a_running_car_only()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         var input = s.World.Input;
         input.TapKey(Key.A);
         s.Frames(1);
@@ -89,7 +89,7 @@ public sealed class EndlessCarTests : IDisposable
     [Fact]
     public async Task The_camera_and_horizon_follow_the_car_down_the_road()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         s.Run.StartGame();
         s.Frames(120);
         var carZ = s.Car.Transform.Position.Z;
@@ -101,7 +101,7 @@ public sealed class EndlessCarTests : IDisposable
     [Fact]
     public async Task After_a_fast_run_the_retry_times_the_first_element_at_the_start_speed()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         s.Run.StartGame();
         s.Run.CurrentKelparCount = 300;
         s.Run.PlayerDied(s.Car.Transform.Position);
@@ -115,7 +115,7 @@ public sealed class EndlessCarTests : IDisposable
     [Fact]
     public async Task A_crash_beyond_the_shift_point_keeps_the_car_and_its_crash_point_where_they_were_on_the_track()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         s.Run.StartGame();
         var car = s.Car;
         // Crashed just past the shift point: the world moves back in the same frame.
@@ -136,7 +136,7 @@ public sealed class EndlessCarTests : IDisposable
     [Fact]
     public async Task A_shift_moves_the_flight_apex_and_landing_with_the_car()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         s.Run.StartGame();
         var car = s.Car;
         car.LaunchFromRamp(2f, 510f, 520f);
@@ -147,7 +147,7 @@ public sealed class EndlessCarTests : IDisposable
     [Fact]
     public async Task A_jump_climbs_falls_under_gravity_and_lands_on_the_road()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         s.Run.StartGame();
         var car = s.Car;
         var z = car.Transform.Position.Z;
@@ -171,7 +171,7 @@ public sealed class EndlessCarTests : IDisposable
     [InlineData(GameState.Restart, 0)]
     public async Task Pickups_count_in_any_state_and_a_Kelpar_gate_only_in_a_running_car(GameState state, int boost)
     {
-        var s = await DrivingSession.LoadGameSceneAsync(tokens: 10);
+        await using var s = await DrivingSession.LoadGameSceneAsync(tokens: 10);
         s.Run.StartGame();
         s.Run.CurrentGameState = state;
         var nitro = DrivingSession.Save.NumNitroBoosts;
@@ -194,7 +194,7 @@ public sealed class EndlessCarTests : IDisposable
     [Fact]
     public async Task The_exhaust_flames_flash_on_each_boost_and_fade_out_over_a_second()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         var exhausts = s.World.FindObjectOfType<CarExhausts>()!;
         var flame = exhausts.leftExhaust0!.GetComponent<Zarvo.Engine.Rendering.SpriteRenderer>()!;
         s.Run.StartGame();

@@ -15,7 +15,7 @@ public sealed class GameAudioTests
     [Fact]
     public async Task With_sound_off_at_the_start_nothing_plays_and_switching_it_on_starts_the_menu_track_a_frame_later()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         DrivingSession.Save.SoundEnabled = false;
         s.Frames(1);
         var player = MusicPlayer.Instance!;
@@ -30,7 +30,7 @@ public sealed class GameAudioTests
     [Fact]
     public async Task A_paused_run_pauses_its_track_and_resumes_it_where_it_stopped()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         s.Run.StartGame();
         var player = MusicPlayer.Instance!;
         var game = Source(player, player.gameMusic);
@@ -49,7 +49,7 @@ public sealed class GameAudioTests
     [Fact]
     public async Task A_pause_and_resume_with_sound_off_clear_the_pause_so_sound_on_plays_the_menu_track()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         DrivingSession.Save.SoundEnabled = false;
         s.Frames(1);
         var player = MusicPlayer.Instance!;
@@ -66,7 +66,7 @@ public sealed class GameAudioTests
     [Fact]
     public async Task Token_sounds_overlap_with_sound_on_and_stay_silent_with_it_off()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         var effects = SoundFX.Instance!.Source!;
         s.Frames(30);
         Assert.Empty(effects.OneShots);

@@ -7,7 +7,7 @@ public sealed class NitroBoostButtonTests
     [Fact]
     public async Task A_boost_adds_ten_steps_over_a_second_and_a_half_then_cools_down_for_its_level_and_refills()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         DrivingSession.Save.NumNitroBoosts = 2;
         DrivingSession.Save.NitroUpgradeLevel = 0;
         var lines = new List<string>();

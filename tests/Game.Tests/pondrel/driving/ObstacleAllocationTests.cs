@@ -19,7 +19,7 @@ public class ObstacleAllocationTests
     [Fact]
     public void Placing_rising_and_culling_every_kind_allocates_nothing_once_the_pools_have_turned_over()
     {
-        var track = new TrackFixture();
+        using var track = new TrackFixture();
         var previous = new List<RoadLane>();
         var z = 0f;
         // 40 blocks take every pool round at least once, so each pooled object has been live before.

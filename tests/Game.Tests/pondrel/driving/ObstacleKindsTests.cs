@@ -5,9 +5,11 @@ using Blocked = pondrel.driving.ConcreteBarricadeElement.BlockedLaneType;
 
 namespace Zarvo.Game.Tests.pondrel.driving;
 
-public class ObstacleKindsTests
+public class ObstacleKindsTests : IDisposable
 {
     private readonly TrackFixture _track = new();
+
+    public void Dispose() => _track.Dispose();
 
     private static ConcreteBarricadeElement Row(Blocked blocked) => new(1, blocked, allowedLaneDistance: 2);
 

@@ -8,7 +8,7 @@ public sealed class PickupAllocationTests
     [Fact]
     public async Task A_steady_frame_with_spinning_pickups_lit_gates_a_running_magnet_and_music_allocates_nothing()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         DrivingSession.Save.SetAchievementMultiReachValue(AchievementId.UpgradeMagnetDuration, 205);
         try
         {

@@ -14,7 +14,7 @@ public sealed class PickupTests
     [Fact]
     public async Task A_scripted_run_collects_what_lies_in_its_lane_into_the_run_and_the_save()
     {
-        var s = await DrivingSession.LoadGameSceneAsync(tokens: 7);
+        await using var s = await DrivingSession.LoadGameSceneAsync(tokens: 7);
         var save = DrivingSession.Save;
         save.NumNitroBoosts = 0;
         save.NumMagnets = 1;
@@ -41,7 +41,7 @@ public sealed class PickupTests
     [Fact]
     public async Task A_gate_raises_the_speed_and_goes_dark_but_one_met_during_the_continue_offer_stays_lit()
     {
-        var s = await DrivingSession.LoadGameSceneAsync(tokens: 150);
+        await using var s = await DrivingSession.LoadGameSceneAsync(tokens: 150);
         s.Run.StartGame();
         var gate = Place(s, CollectableType.Kelpar, s.Car.CurrentRoadLane, 5);
         var speed = s.Run.CurrentSpeed;
@@ -68,7 +68,7 @@ public sealed class PickupTests
     [Fact]
     public async Task A_running_magnet_pulls_pickups_from_other_lanes_into_the_car_but_never_a_gate()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         DrivingSession.Save.SetAchievementMultiReachValue(AchievementId.UpgradeMagnetDuration, 205);
         try
         {

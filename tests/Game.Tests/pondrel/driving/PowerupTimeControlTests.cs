@@ -13,7 +13,7 @@ public sealed class PowerupTimeControlTests
     [InlineData(650, true, 60)]
     public async Task The_magnet_captures_as_many_pickups_as_its_level_allows(long topSpeed, bool unlocked, int budget)
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         DrivingSession.Save.SetAchievementMultiReachValue(AchievementId.UpgradeMagnetDuration, topSpeed);
         Assert.Equal(unlocked, DrivingSession.Save.HasUnlockedAchievement(AchievementId.UpgradeMagnetDuration));
         DrivingSession.Save.NumMagnets = 3;
@@ -30,7 +30,7 @@ public sealed class PowerupTimeControlTests
     [Fact]
     public async Task A_stage_two_magnet_reports_its_share_left_and_ends_at_its_twentieth_capture()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         DrivingSession.Save.SetAchievementMultiReachValue(AchievementId.UpgradeMagnetDuration, 205);
         var timing = PowerupTimeControl.Instance!;
         var shares = new List<float>();
@@ -66,7 +66,7 @@ public sealed class PowerupTimeControlTests
     [Fact]
     public async Task A_new_players_magnet_ends_at_its_first_capture_and_a_restart_switches_any_magnet_off()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         var timing = PowerupTimeControl.Instance!;
         timing.ActivateMagnet();
         Assert.True(timing.MagnetActive);
@@ -84,7 +84,7 @@ public sealed class PowerupTimeControlTests
     [Fact]
     public async Task Right_after_the_scene_starts_the_nitro_has_been_ready_for_a_day()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         Assert.True(PowerupTimeControl.Instance!.NitroBoostTimeSpan >= TimeSpan.FromDays(1));
         PowerupTimeControl.Instance.ActivateNitroBoost();
         s.Frames(60);

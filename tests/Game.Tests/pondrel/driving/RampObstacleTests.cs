@@ -4,9 +4,11 @@ using Lane = pondrel.driving.RoadLane;
 
 namespace Zarvo.Game.Tests.pondrel.driving;
 
-public class RampObstacleTests
+public class RampObstacleTests : IDisposable
 {
     private readonly TrackFixture _track = new();
+
+    public void Dispose() => _track.Dispose();
 
     private static OnRampTemplate RecipeRamp() => new() { rampAngle = 20, rampDistance = 2 };
 

@@ -2,9 +2,11 @@ using pondrel.driving;
 
 namespace Zarvo.Game.Tests.pondrel.driving;
 
-public class RewardObstacleTests
+public class RewardObstacleTests : IDisposable
 {
     private readonly TrackFixture _track = new();
+
+    public void Dispose() => _track.Dispose();
 
     [Theory]
     [InlineData(CollectableType.Coin, GlobalTags.Coin)]

@@ -14,7 +14,7 @@ public sealed class RunFlowTests : IDisposable
     [Fact]
     public async Task A_run_drives_from_the_start_screen_to_a_crash_and_its_end()
     {
-        var s = await DrivingSession.LoadGameSceneAsync(tokens: 0);
+        await using var s = await DrivingSession.LoadGameSceneAsync(tokens: 0);
         var analytics = new MemoryAnalyticsService();
         QuarnAnalytics.Attach(analytics, new MemoryCrashReportService());
         Assert.Equal(GameState.Start, s.Run.CurrentGameState);
@@ -54,7 +54,7 @@ public sealed class RunFlowTests : IDisposable
     [Fact]
     public async Task A_long_run_with_tokens_is_offered_one_continue_and_the_next_crash_ends_it()
     {
-        var s = await DrivingSession.LoadGameSceneAsync(tokens: 150);
+        await using var s = await DrivingSession.LoadGameSceneAsync(tokens: 150);
         s.Run.StartGame();
         s.RunUntil(() => s.Run.CurrentDistance > 51);
         s.PlaceObstacle(s.Car.CurrentRoadLane, s.Car.Transform.Position.Z + 3);
@@ -89,7 +89,7 @@ public sealed class RunFlowTests : IDisposable
     [InlineData(60.0, 99, GameState.Restart)]
     public async Task A_continue_needs_more_than_fifty_metres_and_the_tokens_for_it(double distance, int tokens, GameState after)
     {
-        var s = await DrivingSession.LoadGameSceneAsync(tokens);
+        await using var s = await DrivingSession.LoadGameSceneAsync(tokens);
         s.Run.StartGame();
         s.Run.CurrentDistance = distance;
         s.Run.PlayerDied(s.Car.Transform.Position);
@@ -99,7 +99,7 @@ public sealed class RunFlowTests : IDisposable
     [Fact]
     public async Task Distance_grows_by_the_speed_in_miles_per_hour_only_while_the_run_is_on()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         s.Run.StartGame();
         s.Run.CurrentKelparCount = 100;
         var before = s.Run.CurrentDistance;
@@ -116,7 +116,7 @@ public sealed class RunFlowTests : IDisposable
     [Fact]
     public async Task Saved_bests_are_replaced_only_by_better_runs_and_the_100_mph_mark_is_set_once()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         var save = DrivingSession.Save;
         save.TopSpeed = 5;
         save.BestDistance = 80;
@@ -139,7 +139,7 @@ public sealed class RunFlowTests : IDisposable
     [Fact]
     public async Task Speed_stays_capped_while_the_shown_speed_keeps_rising_and_boost_handlers_see_the_new_speed()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         s.Run.StartGame();
         var seen = new List<float>();
         void OnKelpar() => seen.Add(s.Run.CurrentSpeed);
@@ -160,7 +160,7 @@ public sealed class RunFlowTests : IDisposable
     [Fact]
     public async Task A_state_handler_still_reads_the_previous_state()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         var read = new List<(GameState, GameState, GameState)>();
         void OnState(GameState previous, GameState current) => read.Add((previous, current, s.Run.CurrentGameState));
         GameDataControl.OnGameStateChange += OnState;

@@ -12,7 +12,7 @@ namespace Zarvo.Game.Tests.pondrel.driving;
 /// The pools and the obstacle controller with the game's road furniture and pickups, and the ticket bridge over a
 /// facade of its own with tickets hidden, but no road: obstacles placed by hand.
 /// </summary>
-public sealed class TrackFixture
+public sealed class TrackFixture : IDisposable
 {
     public TrackFixture(int seed = 3)
     {
@@ -49,4 +49,6 @@ public sealed class TrackFixture
     {
         for (var i = 0; i < frames; i++) World.Step(1 / 60f);
     }
+
+    public void Dispose() => World.DestroyAllObjects();
 }

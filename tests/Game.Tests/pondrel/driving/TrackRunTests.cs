@@ -8,7 +8,7 @@ public class TrackRunTests
     [Fact]
     public async Task A_car_that_never_steers_crashes_into_a_barricade_of_the_opening_in_its_lane()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         ObstacleManager.Instance!.EnableCollisions(true);
         s.Run.StartGame();
 
@@ -28,7 +28,7 @@ public class TrackRunTests
     [Fact]
     public async Task A_car_steered_onto_a_ramp_flies_over_its_strip_and_lands_where_the_ramp_foretold()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         s.Run.StartGame();
         s.Run.CurrentKelparCount = 60;
         s.Frames(2);
@@ -67,7 +67,7 @@ public class TrackRunTests
     [Fact]
     public async Task A_car_that_meets_the_ramp_in_another_lane_drives_on_without_a_jump()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         s.Run.StartGame();
         var car = s.Car;
         var speed = s.Run.CurrentSpeed;
@@ -86,7 +86,7 @@ public class TrackRunTests
     [Fact]
     public async Task A_car_that_meets_a_reward_streak_in_its_lane_collects_every_token_into_the_save()
     {
-        var s = await DrivingSession.LoadGameSceneAsync(tokens: 3);
+        await using var s = await DrivingSession.LoadGameSceneAsync(tokens: 3);
         s.Run.StartGame();
         var car = s.Car;
         var speed = s.Run.CurrentSpeed;

@@ -124,6 +124,23 @@ public sealed class GameCloudSaveTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_one_save_is_over_the_facade_set_up_last()
+    {
+        var first = GameCloudSave.Instance;
+        Assert.Same(first, GameCloudSave.Instance);
+        first.NumTokens = 30;
+        await _writes.Flushed();
+
+        await _fixture.RestartAsync();
+        var next = GameCloudSave.Instance;
+
+        Assert.NotSame(first, next);
+        Assert.Equal(30, next.NumTokens);
+        next.NumTokens = 40;
+        Assert.Equal(40, Convert.ToInt64(_fixture.Database.Admin.GetValue(_fixture.AccountPath + "/save/softCurrency")));
+    }
+
+    [Fact]
     public void Looking_up_an_item_first_creates_its_record_under_a_fresh_key_then_finds_it()
     {
         Assert.False(_save.HasPurchasedItem(ItemId.EngineUpgrade));

@@ -113,6 +113,7 @@ public sealed class SaveFixture : IAsyncDisposable
 
     private void Close()
     {
+        World.DestroyAllObjects();
         DatabaseUtility.Attach(null);
         QuarnDevice.Attach(null);
         QuarnAnalytics.Attach(null, null);
