@@ -1,6 +1,5 @@
 using zarvo;
 using zarvo.screens;
-using Zarvo.Game.Tests.pondrel.driving;
 using Zarvo.Game.Tests.Startup;
 using Zarvo.Quarn;
 
@@ -18,8 +17,6 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
     [Fact]
     public async Task The_tour_signs_in_asks_for_a_picture_of_every_screen_named_after_its_view_and_quits_with_0()
     {
-        // The sheets read the process's one save, which must stay bound to the driving tests' player.
-        await DrivingSession.SharedSaveAsync();
         var folder = Path.Combine(Path.GetTempPath(), "tour");
         using var game = HeadlessGame.Start(_played.Copy(), folder);
 

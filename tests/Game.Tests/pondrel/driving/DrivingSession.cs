@@ -67,16 +67,6 @@ public sealed class DrivingSession : IAsyncDisposable
     public static GameCloudSave Save => GameCloudSave.Instance;
 
     /// <summary>
-    /// The process's one save, bound to this session's player: tests of their own worlds read it through
-    /// <see cref="GameCloudSave.Instance"/> as the game does, and it must not bind to a facade that ends with them.
-    /// </summary>
-    public static async Task<GameCloudSave> SharedSaveAsync()
-    {
-        await s_shared.Value;
-        return Save;
-    }
-
-    /// <summary>
     /// A new game scene with the saved values of a new player, on the start screen after its first frame, the
     /// track's own obstacles harmless (the tests place their own) and the track's chances seeded.
     /// </summary>

@@ -7,7 +7,6 @@ using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Timing;
 using Zarvo.Engine.UI;
 using Zarvo.Game.Scenes.Leaderboards;
-using Zarvo.Game.Tests.pondrel.driving;
 using Zarvo.LocalServices;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
@@ -17,6 +16,7 @@ using Zarvo.Platform.Push;
 using Zarvo.Platform.RealtimeDatabase;
 using Zarvo.Platform.Storage;
 using Zarvo.Quarn;
+using Zarvo.Quarn.Account;
 using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Content;
 using Zarvo.Quarn.Core;
@@ -39,9 +39,8 @@ public sealed class LeaderboardFixture : IAsyncDisposable
     private PlatformStore _store = null!;
     private LocalServicesHost _services = null!;
 
-    private LeaderboardFixture(GameCloudSave save)
+    private LeaderboardFixture()
     {
-        Save = save;
         World = new World(Clock, new EngineLog(), DeviceServices.Headless(dataFolder: Path.Combine(_folder, "device"),
             contentFolder: Path.Combine(AppContext.BaseDirectory, "Content")));
         World.Log.MessageLogged += EngineLines.Add;
@@ -62,7 +61,8 @@ public sealed class LeaderboardFixture : IAsyncDisposable
     /// <summary>The engine's lines: a handler's exception lands here.</summary>
     public List<LogMessage> EngineLines { get; } = new();
 
-    public GameCloudSave Save { get; }
+    /// <summary>The signed-in player's save.</summary>
+    public GameCloudSave Save => GameCloudSave.Instance;
 
     public LocalAuthService Auth { get; private set; } = null!;
 
@@ -83,7 +83,7 @@ public sealed class LeaderboardFixture : IAsyncDisposable
 
     public static async Task<LeaderboardFixture> StartAsync()
     {
-        var fixture = new LeaderboardFixture(await DrivingSession.SharedSaveAsync());
+        var fixture = new LeaderboardFixture();
         await fixture.OpenAsync();
         return fixture;
     }
@@ -103,13 +103,26 @@ public sealed class LeaderboardFixture : IAsyncDisposable
         return entry;
     }
 
-    /// <summary>Signs a new anonymous player in, in place of the current one, with a handle from the services.</summary>
+    /// <summary>
+    /// Signs a new anonymous player in, in place of the current one, with a handle from the services; the save is
+    /// the new player's once this returns.
+    /// </summary>
     public string SignInNewPlayer()
     {
-        Auth.SignOut();
-        var user = Wait(Auth.SignInAnonymouslyAsync());
-        RunUntil(() => QuarnSDK.Instance.AuthControl.User.IsValid && QuarnSDK.Instance.UserId == user.UserId);
         var sdk = QuarnSDK.Instance;
+        string? savedFor = null;
+        CloudSave.ChangedCallback noteWhose = _ => savedFor = sdk.CloudSave.Reference?.Path;
+        sdk.CloudSave.OnChanged += noteWhose;
+        try
+        {
+            Auth.SignOut();
+            var user = Wait(Auth.SignInAnonymouslyAsync());
+            RunUntil(() => sdk.AuthControl.User.IsValid && sdk.UserId == user.UserId && savedFor?.Contains(user.UserId, StringComparison.Ordinal) == true);
+        }
+        finally
+        {
+            sdk.CloudSave.OnChanged -= noteWhose;
+        }
         return Wait(sdk.AccountService.GenerateZarvoId(Wait(sdk.FetchBearerToken()))).zarvoId;
     }
 
@@ -190,16 +203,17 @@ public sealed class LeaderboardFixture : IAsyncDisposable
         QuarnSDK.Setup(Auth, root, new LocalPushMessaging(_store, World.MainThread), new LocalFileStorage(Path.Combine(_folder, "storage")), Clock);
         QuarnSDK.Instance.GameBootupConfig.LegacyAnonCeaseDate.Value = long.MaxValue;
         ZarvoLinks.Configure(new ZarvoLinksSettings { GamesDbUrl = GamesDatabaseUrl }, root);
-        SignInNewPlayer();
-        // The handle is the profile's, which the record follows once set up.
+        // The account and profile records follow whoever is signed in: the save and the handle are the player's.
+        QuarnSDK.Instance.CloudAccount.SetupDatabaseReference(QuarnSDK.Instance.AuthControl.User);
         QuarnSDK.Instance.CloudProfile.SetupDatabaseReference(QuarnSDK.Instance.AuthControl.User);
+        SignInNewPlayer();
         RunUntil(() => QuarnSDK.Instance.ZarvoId.Value.Length > 0);
 
         World.Scenes.Register("Leaderboard test", scene =>
         {
             var bridge = scene.CreateObject("Bridge");
             bridge.AddComponent<RatePlugin>();
-            Bridge = bridge.AddComponent(new ZarvoControl { Leaderboards = new ZarvoGamesDatabase(databases.GetInstance, () => Save) });
+            Bridge = bridge.AddComponent(new ZarvoControl { Leaderboards = new ZarvoGamesDatabase(databases.GetInstance) });
             Canvases = FrontCanvases.Build(scene);
         });
         World.Scenes.Load("Leaderboard test");

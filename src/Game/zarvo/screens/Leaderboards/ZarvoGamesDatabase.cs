@@ -17,7 +17,6 @@ public sealed class ZarvoGamesDatabase : ILeaderboardReader
     private const string BestDistanceBoard = "bestdistance";
 
     private readonly Func<string, IRealtimeDatabase> _openDatabase;
-    private readonly Func<GameCloudSave> _save;
     private readonly EventHandler<ValueChangedEventArgs> _topSpeedChanged;
     private readonly EventHandler<ValueChangedEventArgs> _topDistanceChanged;
     private bool _listeningTopScores;
@@ -25,11 +24,9 @@ public sealed class ZarvoGamesDatabase : ILeaderboardReader
     private IDatabaseQuery? m_topDistanceLeaderboardRef;
 
     /// <param name="openDatabase">Opens the realtime database instance at an address.</param>
-    /// <param name="save">The save whose bests make the player's own rows; the game's one save unless given.</param>
-    public ZarvoGamesDatabase(Func<string, IRealtimeDatabase> openDatabase, Func<GameCloudSave>? save = null)
+    public ZarvoGamesDatabase(Func<string, IRealtimeDatabase> openDatabase)
     {
         _openDatabase = openDatabase;
-        _save = save ?? (static () => GameCloudSave.Instance);
         _topSpeedChanged = TopSpeedLeaderboardChanged;
         _topDistanceChanged = TopDistanceLeaderboardChanged;
     }
@@ -78,13 +75,13 @@ public sealed class ZarvoGamesDatabase : ILeaderboardReader
 
     private void TopSpeedLeaderboardChanged(object? sender, ValueChangedEventArgs args)
     {
-        if (Board(args, "TopSpeedLeaderboardChanged", _save().TopSpeed) is { } board && ZarvoControl.Instance is { } bridge)
+        if (Board(args, "TopSpeedLeaderboardChanged", GameCloudSave.Instance.TopSpeed) is { } board && ZarvoControl.Instance is { } bridge)
             bridge.LeaderboardTopSpeeds = board;
     }
 
     private void TopDistanceLeaderboardChanged(object? sender, ValueChangedEventArgs args)
     {
-        if (Board(args, "TopDistanceLeaderboardChanged", (long)_save().BestDistance) is { } board && ZarvoControl.Instance is { } bridge)
+        if (Board(args, "TopDistanceLeaderboardChanged", (long)GameCloudSave.Instance.BestDistance) is { } board && ZarvoControl.Instance is { } bridge)
             bridge.LeaderboardTopDistances = board;
     }
 
