@@ -92,6 +92,7 @@ public static class GameWorlds
         UtilityPlugin.Attach(DesktopUtilityPlugin.ForThisMachine(world.Device, [SimulatedLightningWallet.Scheme]));
         QuarnDevice.Attach(world.Device, UtilityPlugin.DeviceLanguageCode);
         WalletIcons.Register(world.Device.Resources);
+        AvatarSprites.Register(world.Device.Resources);
         StartupPictures.Register(world.Device.Resources);
     }
 }

@@ -166,6 +166,9 @@ public sealed class QuarnSDK
 
     public CloudProfile CloudProfile => _cloudProfile;
 
+    /// <summary>The player handle of <see cref="CloudProfile"/>.</summary>
+    public IReadableData<string> ZarvoId => _cloudProfile.ZarvoId;
+
     public BankService BankService => _bankService;
 
     public CloudTournament CloudTournament => _cloudTournament;

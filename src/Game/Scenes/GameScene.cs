@@ -9,6 +9,8 @@ using Zarvo.Engine.Mathematics;
 using Zarvo.Engine.Physics;
 using Zarvo.Engine.Rendering;
 using Zarvo.Game.Content;
+using Zarvo.Game.Scenes.Leaderboards;
+using Zarvo.Game.Startup;
 using Zarvo.Platform.Ads;
 using Zarvo.Quarn;
 using Zarvo.Quarn.UI.Game;
@@ -36,7 +38,7 @@ public static class GameScene
     {
         var bridge = scene.CreateObject("Bridge");
         bridge.AddComponent<RatePlugin>();
-        var zarvo = bridge.AddComponent<ZarvoControl>();
+        var zarvo = bridge.AddComponent(new ZarvoControl { Leaderboards = Leaderboards(scene.World) });
 
         var moon = scene.CreateObject("Moonlight");
         moon.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
@@ -73,6 +75,7 @@ public static class GameScene
         GameImages.Register(scene.World.Device.Resources);
         GamePanels.Build(scene, run);
         BuildGameCanvas(scene);
+        FrontCanvases.Build(scene);
         // A later load's bridge and manager are both copies that remove themselves: the kept pair stays attached.
         zarvo.AttachAdFront(BuildDialogsAndAds(scene, settings, adNetwork));
     }
@@ -95,6 +98,12 @@ public static class GameScene
         node.Canvas.Setup(sdk.ResolveGameCanvasController(), sdk.OpenZarvoPanel);
         return node.Canvas;
     }
+
+    /// <summary>The reader of the boards, which live in the player services' store; a world without the services has none.</summary>
+    internal static ZarvoGamesDatabase? Leaderboards(World world) =>
+        world.FindObjectOfType<PlayerServicesStartup>()?.Startup is { IsCompletedSuccessfully: true, Result: { } services }
+            ? new ZarvoGamesDatabase(services.OpenDatabase)
+            : null;
 
     private static GameObject BuildCamera(Scene scene)
     {

@@ -36,11 +36,13 @@ public sealed class LocalStartup : IAsyncDisposable
     private const string StartUpWork = "start_up";
 
     private readonly PlatformStore _store;
+    private readonly RealtimeDatabaseHost _databases;
     private readonly LocalServicesHost? _host;
 
-    private LocalStartup(PlatformStore store, LocalServicesHost? host, string restApiUrl)
+    private LocalStartup(PlatformStore store, RealtimeDatabaseHost databases, LocalServicesHost? host, string restApiUrl)
     {
         _store = store;
+        _databases = databases;
         _host = host;
         RestApiUrl = restApiUrl;
     }
@@ -96,7 +98,7 @@ public sealed class LocalStartup : IAsyncDisposable
             var push = new LocalPushMessaging(store, mainThread);
             var storage = new LocalFileStorage(Path.Combine(device.DataFolder.Path, StorageFolder));
             QuarnSDK.Setup(auth, restApiUrl, push, storage, clock);
-            startup = new LocalStartup(store, host, restApiUrl);
+            startup = new LocalStartup(store, databases, host, restApiUrl);
             sdk = QuarnSDK.Instance;
             facadeReady?.Invoke(sdk);
         }
@@ -121,6 +123,10 @@ public sealed class LocalStartup : IAsyncDisposable
         }
         return startup;
     }
+
+    /// <summary>The realtime database instance at <paramref name="url"/>, in the store the services write (the games database, say).</summary>
+    /// <exception cref="ArgumentException">The address is not an absolute URI.</exception>
+    public LocalRealtimeDatabase OpenDatabase(string url) => _databases.GetInstance(url);
 
     public async ValueTask DisposeAsync()
     {

@@ -50,6 +50,7 @@ public static class TourSteps
         .. DialogTourSteps.All(),
         .. StartupTourSteps.All(),
         .. RunTourSteps.All(),
+        .. LeaderboardTourSteps.All(),
     ];
 
     private static OverlayController Overlay => QuarnSDK.Instance.ResolveOverlayController();

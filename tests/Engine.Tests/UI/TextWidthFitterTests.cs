@@ -5,18 +5,12 @@ namespace Zarvo.Engine.Tests.UI;
 
 public class TextWidthFitterTests
 {
-    /// <summary>Every letter 10 units wide at size 20, 12 in bold.</summary>
-    private sealed class FixedMeasurer : ITextMeasurer
-    {
-        public float Width(ReadOnlySpan<char> text, float size, bool bold) => text.Length * size * (bold ? 0.6f : 0.5f);
-    }
-
     private readonly UiFixture _ui = new();
 
     [Fact]
     public void A_fitted_caption_and_an_icon_sit_centred_together_in_their_row_in_the_same_frame()
     {
-        _ui.World.Ui.TextMeasurer = new FixedMeasurer();
+        _ui.World.Ui.TextMeasurer = new FixedTextMeasurer();
         var row = UiFixture.AddRect(_ui.AddCanvas().GameObject, "row", 0, 0, 300, 50);
         row.GameObject.AddComponent(new HorizontalLayoutGroup { ChildAlignment = TextAnchor.MiddleCenter, Spacing = 10 });
         var icon = UiFixture.AddRect(row.GameObject, "icon", 0, 0, 20, 20);

@@ -6,6 +6,7 @@ using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Timing;
 using Zarvo.Game.Scenes;
+using Zarvo.Game.Scenes.Leaderboards;
 using Zarvo.Game.Startup;
 using Zarvo.Platform.Ads;
 using Zarvo.Quarn;
@@ -17,8 +18,8 @@ namespace Zarvo.Game.Tests.Startup;
 
 /// <summary>
 /// The game as its program runs it with --headless --frames: the real world, start-up and stop, over a given data
-/// folder, in this process, with a game scene of the dialogs, the ads and the in-game bar alone (the driving tests
-/// have the real one); or the built program itself as a process of its own.
+/// folder, in this process, with a game scene of the bridge, the dialogs, the ads, the in-game bar and the front end's
+/// canvases alone (the driving tests have the real one); or the built program itself as a process of its own.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
@@ -37,8 +38,10 @@ public sealed class HeadlessGame : IDisposable
         var ads = new SimulatedAdNetwork(World.MainThread, Clock, settings.AdNetwork, Clock.Delay);
         World.Scenes.Register(GameScene.Name, scene =>
         {
+            scene.CreateObject("Bridge").AddComponent(new ZarvoControl { Leaderboards = GameScene.Leaderboards(scene.World) });
             GameScene.BuildDialogsAndAds(scene, settings, ads);
             GameScene.BuildGameCanvas(scene);
+            FrontCanvases.Build(scene);
         });
         Runner = new HeadlessRunner(World, Clock);
         Pointer = new SimulatedPointer(World, Runner.RunFrame);

@@ -1,4 +1,7 @@
+using zarvo;
+using zarvo.screens;
 using Zarvo.Game.Tests.Startup;
+using Zarvo.Quarn;
 
 namespace Zarvo.Game.Tests.Tour;
 
@@ -12,7 +15,7 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
     }
 
     [Fact]
-    public void The_tour_signs_in_asks_for_a_picture_of_every_screen_named_after_its_view_and_quits_with_0()
+    public async Task The_tour_signs_in_asks_for_a_picture_of_every_screen_named_after_its_view_and_quits_with_0()
     {
         var folder = Path.Combine(Path.GetTempPath(), "tour");
         using var game = HeadlessGame.Start(_played.Copy(), folder);
@@ -26,6 +29,7 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
             "ModalAlertPanel", "ModalAlertPanel.TwoButtons", "ModalTutorialPanel", "ModalRatePanel", "ModalSpinner", "SimulatedAdScreen",
             "ProgressPanel", "PrivacyPanel", "ForceUpdatePanel", "SignInPanel", "CancelSignInPanel", "GameBar", "GameBar.Anonymous",
             "GameBar.DrawDeadline", "ScoreControl", "PauseControl", "PauseControl.Countdown", "ContinueProgress", "GameOverScore", "TopScore",
+            "LeaderboardPanel", "LeaderboardPanel.BestDistance",
         ];
         Assert.Equal(views.Select(view => Path.Combine(folder, view + ".png")), game.World.Device.Screenshots.Requested);
         Assert.Equal(0, game.ExitCode);
@@ -35,5 +39,9 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
         Assert.Null(overlay.popupsFactory!.CurrentPopup);
         Assert.All(new Engine.Core.Component[] { overlay.fatalErrorPanel!, overlay.noConnectionPanel!, overlay.workIndicator! },
             view => Assert.False(view.GameObject.ActiveInHierarchy, view.GameObject.Name));
+        Assert.False(ZarvoCanvasControl.Instance!.leaderboardInterface!.GameObject.ActiveInHierarchy);
+        // The rivals the leaderboards were shown with are gone again.
+        var games = (await game.Services.Startup!)!.OpenDatabase(ZarvoLinks.GamesDbUrl).Admin;
+        Assert.Null(games.GetValue(QuarnSDK.Instance.GameId + "/leaderboards"));
     }
 }
