@@ -29,6 +29,8 @@ namespace Zarvo.Game.Tests.pondrel.driving;
 /// </summary>
 public sealed class DrivingSession : IAsyncDisposable
 {
+    private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
+
     private readonly string _folder;
     private readonly PlatformStore _store;
     private readonly IDatabaseReference _saveNode;
@@ -125,6 +127,10 @@ public sealed class DrivingSession : IAsyncDisposable
 
     public ValueTask DisposeAsync()
     {
+        // A run's end submits its score to a closed port. The request is let end on this world's main thread, where
+        // its failure is seen; left behind, the finalizer would report it later, into whichever test runs then.
+        var works = QuarnSDK.Instance.WorksInProgress;
+        Assert.True(World.PumpUntilDone(() => Ended(works), RequestTimeout).IsCompleted, "A request of the run did not end.");
         World.DestroyAllObjects();
         DatabaseUtility.Attach(null);
         QuarnDevice.Attach(null);
@@ -139,6 +145,12 @@ public sealed class DrivingSession : IAsyncDisposable
             // A leftover temporary folder is harmless.
         }
         return ValueTask.CompletedTask;
+    }
+
+    // Every running work counts by the end of time, however recent.
+    private static async Task Ended(WorksInProgress works)
+    {
+        while (works.ShowIndicator(DateTime.MaxValue)) await Task.Yield();
     }
 
     private static async Task<DrivingSession> StartAsync()
