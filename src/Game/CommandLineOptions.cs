@@ -17,6 +17,8 @@ public sealed record CommandLineOptions
           --tour DIR         sign in, then open every screen and popup in turn, write DIR/<View>.png for each
                              and quit (needs the window); the exit code is 1 when an error was logged
           --help             show this text
+          LINK               a deep link of the game (its sign-in callback): handed to the copy that runs
+                             already on the data folder, which this copy then leaves to it
         """;
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
@@ -33,6 +35,9 @@ public sealed record CommandLineOptions
     public string? TourFolder { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The deep link the program was started with, as the OS starts it for the game's own links; null for none.</summary>
+    public string? DeepLink { get; init; }
 
     /// <summary>Reads the arguments; on a mistake, <paramref name="error"/> says what was wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
@@ -70,6 +75,9 @@ public sealed record CommandLineOptions
                     if (!TryValue(args, ref i, arg, out var folder, out error)) return false;
                     options = options with { TourFolder = folder };
                     break;
+                case var link when options.DeepLink is null && IsLink(link):
+                    options = options with { DeepLink = link };
+                    break;
                 default:
                     error = $"Unknown option '{arg}'.";
                     return false;
@@ -89,6 +97,8 @@ public sealed record CommandLineOptions
         }
         return true;
     }
+
+    private static bool IsLink(string arg) => Uri.TryCreate(arg, UriKind.Absolute, out var uri) && !uri.IsFile && !arg.StartsWith('-');
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, string option, out string value, out string error)
     {

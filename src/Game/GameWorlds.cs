@@ -4,9 +4,11 @@ using Zarvo.Engine.Core;
 using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Timing;
+using Zarvo.Game.Content;
 using Zarvo.Game.Scenes;
 using Zarvo.Game.Startup;
 using Zarvo.Game.Tour;
+using Zarvo.Platform.Ads;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Lightning;
 using Zarvo.Quarn;
@@ -60,7 +62,7 @@ public static class GameWorlds
         AttachPlayerServices(world, settings);
         BootScene.Register(world, settings);
         LoadingScene.Register(world, settings);
-        GameScene.Register(world);
+        GameScene.Register(world, settings, new SimulatedAdNetwork(world.MainThread, world.Time.Clock, settings.AdNetwork, world.Time.Clock.Delay));
         if (play) world.Scenes.SceneLoaded += AddScriptedDriver;
         if (tourFolder is not null) world.Scenes.Persistent.CreateObject("Screen tour").AddComponent(new ScreenTour(tourFolder, TourSteps.All()));
         world.Scenes.Load(BootScene.Name);
@@ -90,5 +92,6 @@ public static class GameWorlds
         UtilityPlugin.Attach(DesktopUtilityPlugin.ForThisMachine(world.Device, [SimulatedLightningWallet.Scheme]));
         QuarnDevice.Attach(world.Device, UtilityPlugin.DeviceLanguageCode);
         WalletIcons.Register(world.Device.Resources);
+        StartupPictures.Register(world.Device.Resources);
     }
 }

@@ -4,6 +4,7 @@ using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Timing;
 using Zarvo.Game;
+using Zarvo.Game.Startup;
 
 if (!CommandLineOptions.TryParse(args, out var options, out var error))
 {
@@ -20,6 +21,12 @@ if (options.Help)
 var log = new EngineLog();
 using var console = new LogSink(log, Console.Error);
 using var errors = new LogErrorCounter(log);
+if (options.DeepLink is { } link)
+{
+    // Before anything opens the store: the game that runs has it, and takes the link in its place.
+    var handover = await GameDeepLinks.HandOverAsync(link, log);
+    if (handover != DeepLinkHandover.NoRunningGame) return handover == DeepLinkHandover.Delivered ? 0 : 1;
+}
 int exitCode;
 try
 {
@@ -29,6 +36,7 @@ try
         var dataFolder = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
         var world = GameWorlds.Headless(clock, log, options.Play, string.IsNullOrWhiteSpace(dataFolder) ? null : dataFolder);
         using var signals = new QuitOnSignals(world);
+        using var deepLinks = GameDeepLinks.Listen(world, options.DeepLink);
         new HeadlessRunner(world, clock).Run(options.Frames!.Value);
         GameWorlds.Stop(world);
         exitCode = world.Device.Application.ExitCode;
@@ -39,6 +47,7 @@ try
             new DesktopHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath },
             () => GameWorlds.ForWindow(log, options.Play, options.TourFolder));
         using var signals = new QuitOnSignals(host.World);
+        using var deepLinks = GameDeepLinks.Listen(host.World, options.DeepLink);
         host.Run();
         GameWorlds.Stop(host.World);
         exitCode = host.World.Device.Application.ExitCode;

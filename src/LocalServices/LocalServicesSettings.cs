@@ -41,6 +41,8 @@ public sealed class LocalServicesSettings
 
     public PayoutSettings Payouts { get; set; } = new();
 
+    public TwitterOAuthSettings Twitter { get; set; } = new();
+
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
     /// <exception cref="InvalidOperationException">The file is missing or unreadable, or a value does not fit.</exception>
@@ -56,6 +58,7 @@ public sealed class LocalServicesSettings
             throw new InvalidOperationException("Could not read the local services settings " + path + ": " + e.Message, e);
         }
         settings ??= new LocalServicesSettings();
+        settings.Twitter ??= new TwitterOAuthSettings();
 
         environment ??= Environment.GetEnvironmentVariable;
         if (environment(PassphraseVariable) is { Length: > 0 } passphrase) settings.Passphrase = passphrase;

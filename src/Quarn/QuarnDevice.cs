@@ -12,19 +12,31 @@ namespace Zarvo.Quarn;
 /// </summary>
 public static class QuarnDevice
 {
+    private static readonly List<BundledStrings> s_tables = new();
     private static volatile DeviceServices? _services;
     private static volatile Func<string>? _deviceLanguageCode;
 
     /// <summary>
     /// Attaches <paramref name="services"/> (null detaches) and the device language the string tables lay over
-    /// English ("en" when none is given). The Quarn table loaded so far is dropped, so the next lookup reads the
+    /// English ("en" when none is given). Every table loaded so far is dropped, so the next lookup reads the
     /// attached resources.
     /// </summary>
     public static void Attach(DeviceServices? services, Func<string>? deviceLanguageCode = null)
     {
         _services = services;
         _deviceLanguageCode = deviceLanguageCode;
-        QuarnStrings.Main.Unload();
+        lock (s_tables)
+        {
+            foreach (var table in s_tables) table.Unload();
+        }
+    }
+
+    /// <summary>The string table of <paramref name="project"/> and <paramref name="component"/> in the attached resources.</summary>
+    public static BundledStrings Strings(string project, string component)
+    {
+        var table = new BundledStrings(project, component, LoadText, DeviceLanguageCode);
+        lock (s_tables) s_tables.Add(table);
+        return table;
     }
 
     public static DeviceServices Services =>

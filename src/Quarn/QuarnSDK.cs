@@ -5,6 +5,7 @@ using Zarvo.Platform.Review;
 using Zarvo.Platform.Storage;
 using Zarvo.Quarn.Account;
 using Zarvo.Quarn.Ads;
+using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Auth;
 using Zarvo.Quarn.Claim;
 using Zarvo.Quarn.Core;
@@ -14,10 +15,12 @@ using Zarvo.Quarn.Reactive;
 using Zarvo.Quarn.Review;
 using Zarvo.Quarn.Service;
 using Zarvo.Quarn.Settings;
-using Zarvo.Quarn.UI;
 using Zarvo.Quarn.Storage;
 using Zarvo.Quarn.Tournament;
+using Zarvo.Quarn.UI;
 using Zarvo.Quarn.UI.Alerts;
+using Zarvo.Quarn.UI.Arcade;
+using Zarvo.Quarn.UI.Game;
 using Zarvo.Quarn.UI.Popups;
 using Zarvo.Quarn.UI.Widgets;
 
@@ -73,6 +76,7 @@ public sealed class QuarnSDK
     private readonly PopupsStack _popupsStack;
     private readonly WorksInProgress _worksInProgress;
     private readonly OverlayController _overlayController;
+    private readonly GameCanvasController _gameCanvasController;
     private readonly Variable<bool> _zenMode = new(false);
 
     private QuarnSDK(IAuthService authService, IPushMessaging pushMessaging, IFileStorage fileStorage, string restApiUrl, IClock clock)
@@ -113,6 +117,7 @@ public sealed class QuarnSDK
         _authControl.User.IsUnverified.Map(static unverified => !unverified).Subscribe(value => _showTickets.Value = value).AddTo(_rxSubscriptionGroup);
         _overlayController = new OverlayController(_fatalErrorController, _popupsStack,
             new NoConnectionController(noConnectionHandler), new WorkIndicatorController(_worksInProgress, now));
+        _gameCanvasController = new GameCanvasController(new GameBarController(_cloudPrizes, _cloudTournament, _authControl.User, _zenMode));
     }
 
     /// <summary>The one facade, built by the first read.</summary>
@@ -147,6 +152,9 @@ public sealed class QuarnSDK
 
     /// <summary>The signed-in user's id.</summary>
     public string UserId => _authControl.User.UserId;
+
+    /// <summary>The player's answer on the privacy panel: personalised ads or not.</summary>
+    public bool HasConsentToShowPersonalizedAds => _userPrefs.HasConsentToShowPersonalizedAds;
 
     /// <summary>The ID token that calls to the maker's services send.</summary>
     public Task<string> FetchBearerToken() => _authControl.FetchBearerToken();
@@ -207,6 +215,12 @@ public sealed class QuarnSDK
 
     /// <summary>The models of the overlay canvas.</summary>
     public OverlayController ResolveOverlayController() => _overlayController;
+
+    /// <summary>The model of the game scene's canvas and its in-game bar.</summary>
+    public GameCanvasController ResolveGameCanvasController() => _gameCanvasController;
+
+    /// <summary>Sends "view_arcade_panel", then opens the arcade at <paramref name="pageType"/>; the game has no arcade yet, so only the event goes.</summary>
+    public void OpenZarvoPanel(ArcadeTypes.PageType pageType) => QuarnAnalytics.LogEvent("view_arcade_panel");
 
     /// <summary>
     /// Gives the facade what only the host has: the hosted authentication, push-message and file-storage services,

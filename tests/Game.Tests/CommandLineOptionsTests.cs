@@ -43,6 +43,15 @@ public class CommandLineOptionsTests
     }
 
     [Theory]
+    [InlineData("zarvo-oauth-kpn://twitter-callback?oauth_token=t&oauth_verifier=v")]
+    [InlineData("--headless --frames 5 zarvo-oauth-kpn://twitter-callback?denied=t")]
+    public void A_lone_link_is_the_deep_link_the_program_was_started_with(string line)
+    {
+        Assert.True(CommandLineOptions.TryParse(line.Split(' '), out var options, out _));
+        Assert.StartsWith("zarvo-oauth-kpn://twitter-callback?", options.DeepLink);
+    }
+
+    [Theory]
     [InlineData("--frames", "needs a value")]
     [InlineData("--frames --headless", "needs a value")]
     [InlineData("--frames 0", "above 0")]
@@ -56,6 +65,8 @@ public class CommandLineOptionsTests
     [InlineData("--headless --frames 5 --tour pictures", "--tour needs the window")]
     [InlineData("--fps 60", "Unknown option '--fps'")]
     [InlineData("demo", "Unknown option 'demo'")]
+    [InlineData("/tmp/file", "Unknown option '/tmp/file'")]
+    [InlineData("app://a app://b", "Unknown option 'app://b'")]
     public void Mistakes_are_refused_with_a_reason(string line, string reason)
     {
         Assert.False(CommandLineOptions.TryParse(line.Split(' '), out _, out var error));

@@ -24,6 +24,9 @@ namespace Zarvo.LocalServices.Tests;
 public sealed class PlayerServicesFixture : IAsyncLifetime
 {
     public const string GameId = "kelpar";
+    public const string TwitterConsumerKey = "fixture twitter key";
+    public const string TwitterConsumerSecret = "fixture twitter secret";
+    public const string TwitterCallback = "kelpar-oauth://twitter-callback";
 
     /// <summary>The auth service's key, so tests can sign claims of any shape.</summary>
     public static readonly byte[] SigningKey = Encoding.UTF8.GetBytes("a test signing key of at least thirty-two bytes");
@@ -35,7 +38,8 @@ public sealed class PlayerServicesFixture : IAsyncLifetime
     public LocalServicesSettings Settings { get; } = new()
     {
         Passphrase = "fixture-passphrase",
-        Bootup = new BootupSettings { GameId = GameId, PlatformId = "play" },
+        Bootup = new BootupSettings { GameId = GameId, PlatformId = "play", TwitterConsumerKey = TwitterConsumerKey, TwitterConsumerSecret = TwitterConsumerSecret },
+        Twitter = new TwitterOAuthSettings { CallbackUrl = TwitterCallback },
     };
 
     public ManualClock Clock { get; } = new(new DateTime(2026, 2, 1, 8, 0, 0, DateTimeKind.Utc));
@@ -123,7 +127,7 @@ public sealed class PlayerServicesFixture : IAsyncLifetime
         Documents = new LocalDocumentDatabase(_store, MainThread);
         Writes = new RecordingDatabase(Database.Admin);
         Host = await LocalServicesHost.StartAsync(Settings,
-            new LocalServicesDependencies(Writes, Auth.TokenVerifier, Clock, Documents.Admin, GamesDatabase.Admin, Timer), Log);
+            new LocalServicesDependencies(Writes, Auth.TokenVerifier, Clock, Documents.Admin, GamesDatabase.Admin, Timer, Auth.ProviderTokens), Log);
         Control = new AuthControl(Auth, Dispatcher(), new GameBootupConfig());
         Accounts = new AccountService(new PlayerServicesClient(Control, Dispatcher(), Root), LoadConfig());
     }
@@ -135,12 +139,14 @@ public sealed class PlayerServicesFixture : IAsyncLifetime
         _store.Dispose();
     }
 
+    /// <summary>The game's configuration as it ships, with the Twitter callback the services registered.</summary>
     public QuarnConfig LoadConfig()
     {
         var content = Path.Combine(_folder, "content");
         Directory.CreateDirectory(content);
+        var callback = new Uri(TwitterCallback);
         File.WriteAllText(Path.Combine(content, QuarnConfig.ResourcePath + ".json"),
-            $$"""{"gameId":"{{GameId}}","playPlatformId":"play","playPassphrase":"fixture-passphrase"}""");
+            $$"""{"gameId":"{{GameId}}","playPlatformId":"play","playPassphrase":"fixture-passphrase","twitterOAuthScheme":"{{callback.Scheme}}","twitterOAuthHost":"{{callback.Host}}"}""");
         return QuarnConfig.Load(new ResourceRegistry(new EngineLog(), content), _ => null);
     }
 }

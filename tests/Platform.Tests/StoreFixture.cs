@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Threading;
 using Zarvo.Platform.Persistence;
@@ -23,6 +24,14 @@ public sealed class StoreFixture : IAsyncLifetime
         Store.Dispose();
         MainThread = new MainThreadContext(new EngineLog());
         Store = await PlatformStore.OpenInFolderAsync(Folder);
+    }
+
+    /// <summary>Runs SQL on the store's file directly; close <see cref="Store"/> first.</summary>
+    public void RunSql(Action<SqliteConnection> action)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = FilePath, Pooling = false }.ToString());
+        connection.Open();
+        action(connection);
     }
 
     public Task DisposeAsync()

@@ -9,7 +9,9 @@ namespace Zarvo.Engine.Backend.Rendering;
 
 /// <summary>
 /// Draws the world's cameras with one shader: opaque items first with depth writes and no blending, then the
-/// transparent ones back to front with depth writes off. Meshes and textures are uploaded once and cached. The
+/// transparent ones back to front with depth writes off. Neighbouring items of one mesh, material, colour and
+/// facing go out as one instanced draw (the queue sorts opaque items by material and mesh, so a kind of building
+/// or road piece is one draw). Meshes and textures are uploaded once and cached. The
 /// world is left-handed and our meshes wind clockwise; the camera's matrices already turn the picture into GL's
 /// right-handed space, so GL sees our front faces as its back faces and the cull face is flipped while drawing.
 /// Needs a window (a GL context).
@@ -20,6 +22,7 @@ public sealed unsafe class Renderer3D : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures;
     private readonly RenderQueue _queue = new();
+    private readonly InstanceBuffer _instances = new();
     private readonly List<Camera> _cameras = new();
 
     private int _drawCalls;
@@ -81,6 +84,7 @@ public sealed unsafe class Renderer3D : IDisposable
     {
         _shader.Dispose();
         _meshes.Dispose();
+        _instances.Dispose();
     }
 
     private void DrawCamera(RenderRegistry registry, Camera camera, int width, int height)
@@ -101,22 +105,34 @@ public sealed unsafe class Renderer3D : IDisposable
         Rlgl.ActiveTextureSlot(0);
         _boundTexture = uint.MaxValue;
 
+        var opaque = _queue.Opaque;
+        var transparent = _queue.Transparent;
+        _instances.Upload(opaque, transparent);
+
         Rlgl.DisableColorBlend();
         Material? current = null;
         Color currentColor = default;
-        foreach (ref readonly var item in _queue.Opaque) Draw(item, ref current, ref currentColor);
+        for (var i = 0; i < opaque.Length;)
+        {
+            var run = RunLength(opaque, i);
+            Draw(opaque[i], i, run, ref current, ref currentColor);
+            i += run;
+        }
 
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         var additive = false;
-        foreach (ref readonly var item in _queue.Transparent)
+        for (var i = 0; i < transparent.Length;)
         {
+            var item = transparent[i];
             if (item.Material.Additive != additive)
             {
                 additive = item.Material.Additive;
                 SetBlend(additive);
             }
-            Draw(item, ref current, ref currentColor);
+            var run = RunLength(transparent, i);
+            Draw(item, opaque.Length + i, run, ref current, ref currentColor);
+            i += run;
         }
 
         // Leave GL as Raylib's 2D drawing expects it.
@@ -130,7 +146,22 @@ public sealed unsafe class Renderer3D : IDisposable
         Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
     }
 
-    private void Draw(in RenderItem item, ref Material? current, ref Color currentColor)
+    // Items from start on that one instanced draw can take: same mesh, material, colour and facing.
+    private static int RunLength(ReadOnlySpan<RenderItem> items, int start)
+    {
+        var first = items[start];
+        var end = start + 1;
+        while (end < items.Length)
+        {
+            var next = items[end];
+            if (next.Mesh != first.Mesh || next.Material != first.Material || next.Color != first.Color || next.Mirrored != first.Mirrored) break;
+            end++;
+        }
+        return end - start;
+    }
+
+    // One run: the first item's state, then its instances from the run's place in the instance buffer.
+    private void Draw(in RenderItem item, int firstInstance, int instances, ref Material? current, ref Color currentColor)
     {
         var material = item.Material;
         if (material != current || item.Color != currentColor)
@@ -160,9 +191,9 @@ public sealed unsafe class Renderer3D : IDisposable
         }
 
         var vao = _meshes.Prepare(item.Mesh);
-        _shader.SetModel(item.Model);
         Rlgl.EnableVertexArray(vao);
-        RlglNative.DrawVertexArrayElements(0, item.Mesh.IndexCount, null);
+        _instances.Bind(_shader.InstanceModel, firstInstance);
+        RlglNative.DrawVertexArrayElementsInstanced(0, item.Mesh.IndexCount, null, instances);
         _drawCalls++;
     }
 
@@ -190,9 +221,9 @@ public sealed unsafe class Renderer3D : IDisposable
     private void BeginStats()
     {
         _drawCalls = _culled = 0;
-        _shader.Uploads = _meshes.Uploads = _textures.Uploads = 0;
+        _shader.Uploads = _meshes.Uploads = _textures.Uploads = _instances.Uploads = 0;
     }
 
     private void EndStats() =>
-        LastFrame = new RenderStats(_drawCalls, _culled, _shader.Uploads, _meshes.Uploads, _textures.Uploads);
+        LastFrame = new RenderStats(_drawCalls, _culled, _shader.Uploads + _instances.Uploads, _meshes.Uploads, _textures.Uploads);
 }

@@ -7,13 +7,13 @@ using RlShader = Raylib_cs.Shader;
 namespace Zarvo.Engine.Backend.Rendering;
 
 /// <summary>
-/// The 3D shader and its uniforms. Per-material values are sent only when they differ from the last ones sent,
-/// so a run of draws with one material costs one matrix upload each.
+/// The 3D shader and its uniforms. Per-material values are sent only when they differ from the last ones sent;
+/// the model matrices come from the instance buffer, not from uniforms.
 /// </summary>
 internal sealed unsafe class SceneShader : IDisposable
 {
     private readonly RlShader _shader;
-    private readonly int _model, _viewProjection, _cameraPosition, _uvTransform;
+    private readonly int _viewProjection, _cameraPosition, _uvTransform;
     private readonly int _tint, _emission, _lit, _lightDirection, _lightColor, _ambientColor;
     private readonly int _fogColor, _fogRange, _fogAmount;
 
@@ -27,7 +27,9 @@ internal sealed unsafe class SceneShader : IDisposable
         _shader = Rl.LoadShaderFromMemory(SceneShaderSource.Vertex, SceneShaderSource.Fragment);
         if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The 3D shader did not compile; the GL driver's log says why.");
-        _model = Location("model");
+        var instanceModel = Rl.GetShaderLocationAttrib(_shader, "instanceModel");
+        if (instanceModel < 0) throw new InvalidOperationException("The 3D shader has no instance matrix attribute.");
+        InstanceModel = (uint)instanceModel;
         _viewProjection = Location("viewProjection");
         _cameraPosition = Location("cameraPosition");
         _uvTransform = Location("uvTransform");
@@ -44,6 +46,9 @@ internal sealed unsafe class SceneShader : IDisposable
 
     /// <summary>Uniform uploads since the counter was last reset, matrices included.</summary>
     public int Uploads { get; set; }
+
+    /// <summary>The first of the four attribute locations of the instance's model matrix.</summary>
+    public uint InstanceModel { get; }
 
     /// <summary>Binds the shader and sends the camera's and the light's values.</summary>
     public void Begin(RenderQueue queue, Camera camera)
@@ -76,12 +81,6 @@ internal sealed unsafe class SceneShader : IDisposable
         SendIfChanged(_fogAmount, ref _sentFogAmount, material.Fog ? 1f : 0f);
         // Added light fades to nothing in the fog rather than to the fog's colour.
         SendIfChanged(_fogColor, ref _sentFogColor, material.Additive ? Vector3.Zero : _cameraFogColor);
-    }
-
-    public void SetModel(in Matrix4x4 model)
-    {
-        Rlgl.SetUniformMatrix(_model, model);
-        Uploads++;
     }
 
     /// <summary>Binds the shader again after something else took the GL program away; uniforms stay as sent.</summary>

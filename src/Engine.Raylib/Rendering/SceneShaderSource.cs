@@ -1,8 +1,10 @@
 namespace Zarvo.Engine.Backend.Rendering;
 
 /// <summary>
-/// The one shader of the 3D picture. Matrices arrive as System.Numerics stores them (row vectors), so positions
-/// multiply from the left: <c>vec4(p, 1) * model</c>.
+/// The one shader of the 3D picture. Every draw is instanced: each instance's model matrix arrives as a vertex
+/// attribute, written as System.Numerics stores it (rows first), which GL reads as the transpose, so positions
+/// multiply from the right there: <c>instanceModel * vec4(p, 1)</c>. The view-projection arrives as a uniform,
+/// which GL reads as the matrix itself, so positions multiply it from the left.
 /// </summary>
 internal static class SceneShaderSource
 {
@@ -12,8 +14,8 @@ internal static class SceneShaderSource
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in mat4 instanceModel;
 
-        uniform mat4 model;
         uniform mat4 viewProjection;
         uniform vec3 cameraPosition;
         uniform vec4 uvTransform;
@@ -25,10 +27,10 @@ internal static class SceneShaderSource
 
         void main()
         {
-            vec4 world = vec4(vertexPosition, 1.0) * model;
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
             fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            // Row-vector normals take the inverse transpose; as a column product that is the inverse itself.
-            fragNormal = inverse(mat3(model)) * vertexNormal;
+            // Normals take the inverse transpose of the model, here already transposed.
+            fragNormal = transpose(inverse(mat3(instanceModel))) * vertexNormal;
             fragColor = vertexColor;
             fragDistance = length(world.xyz - cameraPosition);
             gl_Position = world * viewProjection;

@@ -35,6 +35,12 @@ public sealed class GameObject
 
     public IReadOnlyList<GameObject> Children => _children;
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children up front, so an object that pooled pieces move under as
+    /// they are placed never grows its list in the middle of a frame.
+    /// </summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     public IReadOnlyList<Component> Components => _components;
 
     public bool ActiveSelf => _activeSelf;

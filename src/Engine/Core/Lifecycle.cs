@@ -6,8 +6,12 @@ namespace Zarvo.Engine.Core;
 /// </summary>
 internal sealed class Lifecycle
 {
+    // Room for a scene's live components from the start: a pooled world's count creeps up to new highs for a long
+    // while, and growing the list then would be garbage in the middle of a run.
+    private const int LiveCapacity = 2048;
+
     private readonly World _world;
-    private readonly List<Component> _live = new();
+    private readonly List<Component> _live = new(LiveCapacity);
     private readonly List<Component> _joining = new();
     private readonly List<Component> _starting = new();
     private readonly List<Component> _startBatch = new();

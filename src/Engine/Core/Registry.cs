@@ -6,7 +6,13 @@ namespace Zarvo.Engine.Core;
 /// </summary>
 internal sealed class Registry<T> where T : class, IRegistryEntry
 {
-    private readonly List<T> _items = new();
+    private readonly List<T> _items;
+
+    /// <param name="capacity">Room made up front, so a list that reaches a new high in a frame does not grow then.</param>
+    public Registry(int capacity = 0)
+    {
+        _items = new List<T>(capacity);
+    }
 
     public IReadOnlyList<T> Items => _items;
 

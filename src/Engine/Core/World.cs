@@ -32,6 +32,7 @@ public sealed class World
         Input = new InputState();
         Ui = new UiEventSystem(this);
         Physics = new PhysicsWorld(this);
+        Origin = new WorldOrigin(Physics);
         Routines = new RoutineScheduler(this);
         Device = device ?? DeviceServices.Headless(Log);
     }
@@ -49,6 +50,9 @@ public sealed class World
     public UiEventSystem Ui { get; }
 
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The floating origin: the one shift that moves the whole world back along z.</summary>
+    public WorldOrigin Origin { get; }
 
     public RoutineScheduler Routines { get; }
 

@@ -26,10 +26,10 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Tell the contacts that the whole world moved along z by <paramref name="deltaZ"/> (a floating-origin
-    /// shift), so the moving colliders sweep only their own motion and not the jump.
+    /// The whole world moved along z by <paramref name="deltaZ"/> (a floating-origin shift, through
+    /// <see cref="WorldOrigin.Shift"/>), so the moving colliders sweep only their own motion and not the jump.
     /// </summary>
-    public void ShiftOrigin(float deltaZ)
+    internal void ShiftOrigin(float deltaZ)
     {
         foreach (var collider in _moving) collider.SweepFromZ += deltaZ;
     }

@@ -14,6 +14,12 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view, in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>
+    /// The least horizontal field of view, in degrees; 0 for none. A picture narrower than this at the vertical
+    /// field of view opens up vertically instead, so a portrait window still spans it from side to side.
+    /// </summary>
+    public float MinHorizontalFieldOfView { get; set; }
+
     public float Near { get; set; } = 0.3f;
 
     /// <summary>Far enough for a horizon placed a few hundred units ahead.</summary>
@@ -62,6 +68,7 @@ public sealed class Camera : Component
                 0, 0, -(f + n) / (f - n), 1);
         }
         var y = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        if (MinHorizontalFieldOfView > 0) y = MathF.Min(y, aspect / MathF.Tan(MinHorizontalFieldOfView * MathF.PI / 360f));
         return new Matrix4x4(
             y / aspect, 0, 0, 0,
             0, y, 0, 0,

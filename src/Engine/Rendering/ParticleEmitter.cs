@@ -8,9 +8,10 @@ namespace Zarvo.Engine.Rendering;
 /// object's position, in a cone around the object's forward axis; each lives <see cref="Lifetime"/> seconds in
 /// world space, its size and colour moving from the start to the end values. <see cref="Stop"/> ends the
 /// emission and lets the live particles finish. Storage is fixed at <see cref="Capacity"/>: nothing is
-/// allocated while it runs. Drawn as camera-facing quads, additive by default.
+/// allocated while it runs. Drawn as camera-facing quads, additive by default. Its particles move with the
+/// world's floating origin from its first activation on, live or not, so a hidden effect shown again is in place.
 /// </summary>
-public sealed class ParticleEmitter : Renderer
+public sealed class ParticleEmitter : Renderer, IWorldZHolder
 {
     private Vector3[] _positions = [];
     private Vector3[] _velocities = [];
@@ -93,6 +94,14 @@ public sealed class ParticleEmitter : Renderer
         _random = new Random(Seed);
         _mesh = BuildMesh(Capacity);
         if (PlayOnAwake) IsEmitting = true;
+        World.Origin.Register(this);
+    }
+
+    protected override void OnDestroy() => World.Origin.Unregister(this);
+
+    void IWorldZHolder.ShiftWorldZ(float zDistance)
+    {
+        for (var i = 0; i < ParticleCount; i++) _positions[i].Z -= zDistance;
     }
 
     protected override void Update() => Simulate(Time.DeltaTime);

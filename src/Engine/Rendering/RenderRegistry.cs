@@ -8,7 +8,8 @@ namespace Zarvo.Engine.Rendering;
 /// </summary>
 public sealed class RenderRegistry
 {
-    private readonly Registry<Renderer> _renderers = new();
+    // A city of pooled scenery keeps several hundred renderers live.
+    private readonly Registry<Renderer> _renderers = new(1024);
     private readonly List<Camera> _cameras = new();
     private readonly List<DirectionalLight> _lights = new();
 

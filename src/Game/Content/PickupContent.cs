@@ -121,18 +121,36 @@ public sealed class PickupContent
         return relay;
     }
 
+    // A solid neon arch over the lane, a curtain of light across it and three chevrons on the road.
     private static ObjectTemplate BuildGate()
     {
         var neon = new Material("Gate neon") { Lit = false };
+        var glowMaterial = new Material("Gate glow")
+        {
+            Additive = true,
+            Lit = false,
+            DoubleSided = true,
+            Texture = ProceduralTextures.VerticalGradient("Gate curtain", 4, 64, Color.White.WithAlpha(0.15f), Color.White),
+        };
         var chevronMaterial = new Material("Gate chevron") { Additive = true, Lit = false, DoubleSided = true, Color = Color.FromHex("#20E8FF") };
         var pink = Color.FromHex("#FF2BD6");
-        var frame = new MeshBuilder()
-            .AddBox(new Vector3(0.06f, 1.3f, 0.06f), At(-0.48f, 0.65f, 0), pink)
-            .AddBox(new Vector3(0.06f, 1.3f, 0.06f), At(0.48f, 0.65f, 0), pink)
-            .AddBox(new Vector3(1.02f, 0.06f, 0.06f), At(0, 1.3f, 0), pink)
-            .AddBox(new Vector3(0.12f, 0.04f, 0.12f), At(-0.48f, 0.02f, 0), pink)
-            .AddBox(new Vector3(0.12f, 0.04f, 0.12f), At(0.48f, 0.02f, 0), pink)
-            .Build("Gate frame");
+        var core = Color.FromHex("#FFB8F2");
+        var frame = new MeshBuilder();
+        foreach (var x in (float[])[-0.47f, 0.47f])
+        {
+            frame.AddBox(new Vector3(0.12f, 1.36f, 0.12f), At(x, 0.68f, 0), pink)
+                // A bright core line down the face of each post, and a foot.
+                .AddBox(new Vector3(0.04f, 1.3f, 0.01f), At(x, 0.68f, -0.065f), core)
+                .AddBox(new Vector3(0.2f, 0.06f, 0.2f), At(x, 0.03f, 0), pink * 0.7f);
+        }
+        frame.AddBox(new Vector3(1.06f, 0.12f, 0.12f), At(0, 1.36f, 0), pink)
+            .AddBox(new Vector3(0.9f, 0.04f, 0.01f), At(0, 1.36f, -0.065f), core);
+        var glow = new MeshBuilder()
+            // The curtain, brightest at the road; and a haze round the arch.
+            .AddQuad(new Vector2(0.82f, 1.28f), At(0, 0.66f, 0), Color.FromHex("#20E8FF").WithAlpha(0.35f))
+            .AddQuad(new Vector2(1.3f, 1.62f), At(0, 0.76f, 0.02f), pink.WithAlpha(0.12f))
+            .Build("Gate glow");
+        var frameMesh = frame.Build("Gate frame");
         // A flat V pointing down the road, lying just above the asphalt.
         var chevron = new MeshBuilder()
             .AddBox(new Vector3(0.42f, 0.02f, 0.09f), Matrix4x4.CreateRotationY(0.6f) * At(-0.17f, 0, -0.12f))
@@ -141,7 +159,8 @@ public sealed class PickupContent
         return new ObjectTemplate("Kelpar gate", parent =>
         {
             var gate = parent.CreateChild("Kelpar gate");
-            gate.AddComponent(new MeshRenderer { Mesh = frame, Material = neon });
+            gate.AddComponent(new MeshRenderer { Mesh = frameMesh, Material = neon });
+            var curtain = gate.AddComponent(new MeshRenderer { Mesh = glow, Material = glowMaterial });
             var chevrons = new MeshRenderer[3];
             for (var i = 0; i < 3; i++)
             {
@@ -150,7 +169,7 @@ public sealed class PickupContent
                 chevrons[i] = c.AddComponent(new MeshRenderer { Mesh = chevron, Material = chevronMaterial });
             }
             AddTrigger(gate, GlobalTags.KelparPowerup, CollectableType.Kelpar, new Vector3(1f, 1.5f, 0.5f));
-            gate.AddComponent(new KelparAnimation { chevronA = chevrons[0], chevronB = chevrons[1], chevronC = chevrons[2] });
+            gate.AddComponent(new KelparAnimation { chevronA = chevrons[0], chevronB = chevrons[1], chevronC = chevrons[2], gateGlow = curtain });
             return gate;
         });
     }

@@ -15,7 +15,11 @@ public sealed class RoadContent
     public static readonly Color Sodium = Color.FromHex("#FFB35C");
 
     private const float Length = GlobalCommon.segmentLength;
-    private const float LightX = 2.35f;
+
+    /// <summary>Half the asphalt's width: the edge lines, and a little shoulder beyond them.</summary>
+    private const float HalfWidth = 2.35f;
+    private const float CurbX = HalfWidth + 0.075f;
+    private const float LightX = HalfWidth + 0.3f;
 
     private static readonly Lazy<RoadContent> s_shared = new(() => new RoadContent());
 
@@ -40,7 +44,7 @@ public sealed class RoadContent
         Bulb = new Material("Bulb") { Lit = false, Color = Color.FromHex("#FFE2B0") };
         LightCone = new Material("Light cone") { Additive = true, Lit = false, DoubleSided = true, Color = Sodium.WithAlpha(0.045f) };
 
-        AsphaltSlab = new MeshBuilder().AddBox(new Vector3(4.4f, 0.1f, Length), At(0, -0.05f, Length / 2)).Build("Asphalt");
+        AsphaltSlab = new MeshBuilder().AddBox(new Vector3(2 * HalfWidth, 0.1f, Length), At(0, -0.05f, Length / 2)).Build("Asphalt");
         LaneMarkings = BuildMarkings();
         Sidewalks = BuildSidewalks();
         GroundPlane = new MeshBuilder().AddPlane(new Vector2(90f, Length), At(0, -0.02f, Length / 2)).Build("Ground");
@@ -114,7 +118,7 @@ public sealed class RoadContent
         pool.Transform.LocalRotation = light.Transform.LocalRotation;
         Draw(pool, Pool, LightPool);
 
-        var (buildings, neon, facade) = CityBlockContent.Shared.BuildBlock(seed: 100 + _blocksBuilt++, Length);
+        var (buildings, neon, facade) = CityBlockContent.Shared.Block(_blocksBuilt++);
         var block = segment.CreateChild("City block");
         Draw(block, buildings, facade);
         if (neon is not null) Draw(block, neon, CityBlockContent.Shared.Neon);
@@ -137,25 +141,43 @@ public sealed class RoadContent
 
     private static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
 
+    /// <summary>
+    /// Where the markings run: half-way between neighbouring lanes, and the edge lines as far outside the outer
+    /// lanes as the dashes are inside them, so every lane is as wide as the next and the car rides in its middle.
+    /// </summary>
+    public static float[] MarkingsX()
+    {
+        var lanes = new float[(int)RoadLane.Lane3 + 1];
+        for (var i = 0; i < lanes.Length; i++) lanes[i] = GlobalCommon.PlayerPosX((RoadLane)i);
+        var markings = new float[lanes.Length + 1];
+        markings[0] = lanes[0] - (lanes[1] - lanes[0]) / 2;
+        for (var i = 1; i < lanes.Length; i++) markings[i] = (lanes[i - 1] + lanes[i]) / 2;
+        markings[^1] = lanes[^1] + (lanes[^1] - lanes[^2]) / 2;
+        return markings;
+    }
+
     private static Mesh BuildMarkings()
     {
         var builder = new MeshBuilder();
-        // Dashes between the lanes, 1.5 long every 3; solid edge lines inside the curbs.
-        foreach (var x in (float[])[-1.07f, 0f, 1.07f])
+        var markings = MarkingsX();
+        // Dashes between the lanes, 1.5 long every 3; solid edge lines at the sides. Paint is flat: two
+        // triangles a stroke.
+        for (var i = 1; i < markings.Length - 1; i++)
             for (var z = 0.75f; z < Length; z += 3f)
-                builder.AddBox(new Vector3(0.06f, 0.01f, 1.5f), At(x, 0.005f, z));
-        foreach (var x in (float[])[-1.9f, 1.9f])
-            builder.AddBox(new Vector3(0.07f, 0.01f, Length), At(x, 0.005f, Length / 2), Color.FromHex("#FFC247"));
+                builder.AddPlane(new Vector2(0.06f, 1.5f), At(markings[i], 0.006f, z));
+        foreach (var x in (float[])[markings[0], markings[^1]])
+            builder.AddPlane(new Vector2(0.07f, Length), At(x, 0.006f, Length / 2), Color.FromHex("#FFC247"));
         return builder.Build("Lane markings");
     }
 
     private static Mesh BuildSidewalks()
     {
+        const float sidewalkWidth = 1.8f;
         var builder = new MeshBuilder();
         foreach (var side in (float[])[-1f, 1f])
         {
-            builder.AddBox(new Vector3(0.15f, 0.14f, Length), At(side * 2.05f, 0.07f, Length / 2), new Color(0.75f, 0.75f, 0.78f));
-            builder.AddBox(new Vector3(2.4f, 0.12f, Length), At(side * 3.3f, 0.06f, Length / 2), new Color(0.45f, 0.45f, 0.5f));
+            builder.AddBox(new Vector3(0.15f, 0.14f, Length), At(side * CurbX, 0.07f, Length / 2), new Color(0.75f, 0.75f, 0.78f));
+            builder.AddBox(new Vector3(sidewalkWidth, 0.12f, Length), At(side * (CurbX + 0.075f + sidewalkWidth / 2), 0.06f, Length / 2), new Color(0.45f, 0.45f, 0.5f));
         }
         return builder.Build("Curbs and sidewalks");
     }

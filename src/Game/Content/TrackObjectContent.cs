@@ -187,24 +187,40 @@ public sealed class TrackObjectContent
 
     private static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
 
-    // A white arrow on a blue board; the rows are drawn as the car sees the board.
+    // A white arrow and rim on a blue board, as the car sees it; big and smoothed at the edges (four by four
+    // samples a pixel), so it stays crisp right up to the car.
     private static Texture ArrowTexture(string name, bool pointsLeft)
     {
-        const int w = 64;
-        const int h = 40;
+        const int w = 256;
+        const int h = 160;
+        const int samples = 4;
+        var board = Color.FromHex("#1450D8");
         var texture = new Texture(name, w, h);
-        texture.Fill(Color.FromHex("#1450D8"));
-        Color32 white = Color.White;
-        texture.FillRect(2, 2, w - 4, 2, white);
-        texture.FillRect(2, h - 4, w - 4, 2, white);
-        for (var x = 0; x < 24; x++)
-        {
-            var half = 16 * x / 24;
-            var column = pointsLeft ? 10 + x : w - 11 - x;
-            texture.FillRect(column, h / 2 - half, 1, 2 * half + 1, white);
-        }
-        texture.FillRect(pointsLeft ? 34 : 10, h / 2 - 5, 20, 10, white);
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var covered = 0;
+                for (var sy = 0; sy < samples; sy++)
+                    for (var sx = 0; sx < samples; sx++)
+                    {
+                        // In board units: u from -1.6 to 1.6 pointing the arrow's way, v from -1 to 1.
+                        var u = ((x + (sx + 0.5f) / samples) / w * 2 - 1) * 1.6f * (pointsLeft ? -1 : 1);
+                        var v = (y + (sy + 0.5f) / samples) / h * 2 - 1;
+                        if (IsArrowPaint(u, v)) covered++;
+                    }
+                texture.SetPixel(x, y, Color.Lerp(board, Color.White, covered / (float)(samples * samples)));
+            }
         return texture;
+    }
+
+    // A rim round the board, a shaft and a head pointing towards +u.
+    private static bool IsArrowPaint(float u, float v)
+    {
+        var rim = MathF.Abs(v) is > 0.84f and < 0.92f && MathF.Abs(u) < 1.52f
+            || MathF.Abs(u) is > 1.44f and < 1.52f && MathF.Abs(v) < 0.92f;
+        var shaft = u is > -1.05f and < 0.25f && MathF.Abs(v) < 0.2f;
+        var head = u is >= 0.25f and < 1.05f && MathF.Abs(v) < 0.6f * (1.05f - u) / 0.8f;
+        return rim || shaft || head;
     }
 
     private static Texture ChevronTexture()

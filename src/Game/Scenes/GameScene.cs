@@ -1,36 +1,42 @@
 using System.Numerics;
 using pondrel.driving;
+using pondrel.screens;
 using zarvo;
+using zarvo.screens;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Input;
 using Zarvo.Engine.Mathematics;
 using Zarvo.Engine.Physics;
 using Zarvo.Engine.Rendering;
 using Zarvo.Game.Content;
+using Zarvo.Platform.Ads;
+using Zarvo.Quarn;
+using Zarvo.Quarn.UI.Game;
 
 namespace Zarvo.Game.Scenes;
 
 /// <summary>
 /// The game scene: the player's car on the endless night road between the city's towers, fog towards the
-/// skyline, the camera behind the car, the run's state machine and the screens over it.
+/// skyline, the camera behind the car, the run's state machine, the screens over it and the in-game bar above them.
 /// </summary>
 public static class GameScene
 {
     public const string Name = GlobalScenes.Main;
 
     /// <summary>Where the camera starts: behind and above the car, looking down the road.</summary>
-    public static readonly Vector3 CameraStart = new(0f, 2.2f, -4.5f);
+    public static readonly Vector3 CameraStart = new(0f, 2.5f, -5.2f);
 
     /// <summary>Reaches every lane from any lane, and a little ahead.</summary>
     private const float MagnetFieldRadius = 3.6f;
 
-    public static void Register(World world) => world.Scenes.Register(Name, Build);
+    public static void Register(World world, ZarvoSettings settings, SimulatedAdNetwork adNetwork) =>
+        world.Scenes.Register(Name, scene => Build(scene, settings, adNetwork));
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, ZarvoSettings settings, SimulatedAdNetwork adNetwork)
     {
         var bridge = scene.CreateObject("Bridge");
         bridge.AddComponent<RatePlugin>();
-        bridge.AddComponent<ZarvoControl>();
+        var zarvo = bridge.AddComponent<ZarvoControl>();
 
         var moon = scene.CreateObject("Moonlight");
         moon.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
@@ -65,6 +71,28 @@ public static class GameScene
         input.AddComponent(new CarSteering { car = car, swipes = swipes });
 
         GamePanels.Build(scene, run);
+        BuildGameCanvas(scene);
+        // A later load's bridge and manager are both copies that remove themselves: the kept pair stays attached.
+        zarvo.AttachAdFront(BuildDialogsAndAds(scene, settings, adNetwork));
+    }
+
+    /// <summary>The modal dialogs and the ad front, which stand apart from the driving game.</summary>
+    /// <returns>The ad manager this load made.</returns>
+    public static AdsManager BuildDialogsAndAds(Scene scene, ZarvoSettings settings, SimulatedAdNetwork adNetwork)
+    {
+        TutorialPictures.Register(scene.World.Device.Resources);
+        new ModalDialogsNode(settings.PlayStoreUrl).Build(scene);
+        return AdsFront.Build(scene, settings.Ads, adNetwork);
+    }
+
+    /// <summary>The player services' canvas over the run: the in-game bar, set up with the facade's models.</summary>
+    public static GameCanvas BuildGameCanvas(Scene scene)
+    {
+        var node = new GameCanvasNode();
+        node.Build(scene);
+        var sdk = QuarnSDK.Instance;
+        node.Canvas.Setup(sdk.ResolveGameCanvasController(), sdk.OpenZarvoPanel);
+        return node.Canvas;
     }
 
     private static GameObject BuildCamera(Scene scene)
@@ -72,10 +100,12 @@ public static class GameScene
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         camera.Transform.LocalPosition = CameraStart;
-        camera.Transform.LocalRotation = Rotations.AngleAxis(12f, Vector3.UnitX);
+        camera.Transform.LocalRotation = Rotations.AngleAxis(6f, Vector3.UnitX);
         camera.AddComponent(new Camera
         {
             FieldOfView = 60f,
+            // A portrait window is narrow: keep both outer lanes, and a car leaving them in a jump, in the picture.
+            MinHorizontalFieldOfView = 50f,
             Far = 500f,
             ClearColor = NightPalette.Night,
             Fog = true,
@@ -93,8 +123,7 @@ public static class GameScene
         car.Tag = GlobalTags.Player;
         car.Transform.LocalPosition = new Vector3(GlobalCommon.PlayerPosX(RoadLane.Lane1), 0, 0);
         var body = car.CreateChild("Body");
-        var cars = new GameObject?[8];
-        cars[0] = content.BuildDefaultCar(body);
+        var cars = content.BuildCars(body);
         var rigidBody = car.AddComponent<Rigidbody>();
         car.AddComponent(new BoxCollider { Center = new Vector3(0, 0.28f, 0), Size = new Vector3(0.6f, 0.5f, 1.3f) });
         var magnetCollision = PickupContent.Shared.BuildMagnetField(car, MagnetFieldRadius);

@@ -5,8 +5,9 @@ using Zarvo.Game.Content;
 namespace Zarvo.Game.Scenes;
 
 /// <summary>
-/// Builds the road side of the game scene: the pools, the obstacle and pickup managers with their generated
-/// templates, the live-obstacle and live-pickup controllers, the sequencer and the segment ring under the car.
+/// Builds the road side of the game scene: the pools, the obstacle, pickup and scenery managers with their
+/// generated templates, the live-obstacle and live-pickup controllers, the sequencer and the segment ring under
+/// the car.
 /// </summary>
 public static class RoadScene
 {
@@ -25,6 +26,10 @@ public static class RoadScene
         var pickups = new CollectableManager();
         PickupContent.Shared.Assign(pickups);
         scene.CreateObject("Collectable manager").AddComponent(pickups);
+
+        var scenery = new SceneryManager();
+        SceneryContent.Shared.Assign(scenery);
+        scene.CreateObject("Scenery").AddComponent(scenery);
 
         var obstacleController = scene.CreateObject("Obstacles").AddComponent<ObstacleController>();
         var collectableController = scene.CreateObject("Collectables").AddComponent<CollectableController>();

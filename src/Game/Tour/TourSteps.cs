@@ -47,6 +47,8 @@ public static class TourSteps
         new(nameof(CommonAlertPopup) + ".TwoButtons", _ => OpenAlert("Push Notifications",
             "Do you want to receive a notification when you win a prize?", "Yes", "No")),
         new(nameof(EmbeddedBanner), OpenBanner),
+        .. DialogTourSteps.All(),
+        .. StartupTourSteps.All(),
     ];
 
     private static OverlayController Overlay => QuarnSDK.Instance.ResolveOverlayController();
@@ -55,10 +57,12 @@ public static class TourSteps
     private static Action OpenBanner(World world)
     {
         var banner = new EmbeddedBannerNode().Place(new Vector2(0.5f, 1f), EmbeddedBannerNode.Size, new Vector2(0, -BannerTopInset));
+        var surface = new Canvas { SortOrder = OverlayCanvasNode.SortingOrder - 1 };
         var canvas = new UiNode("Banner canvas")
         {
-            Components = { new Canvas { SortOrder = OverlayCanvasNode.SortingOrder - 1 }, new DesignCanvasScaler() },
-            Children = { banner },
+            Components = { surface, new DesignCanvasScaler() },
+            // Below the in-game bar, in the game's own area.
+            Children = { new UiNode("Game area") { Components = { new QuarnPadding { parentCanvas = surface } }, Children = { banner } } },
         }.Build(world.Scenes.Active);
         var controller = new EmbeddedBannerController(QuarnSDK.Instance.MediaNetworkControl);
         banner.View.Setup(controller);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Zarvo.Platform.Ads;
 using Zarvo.Platform.Lightning;
 
 namespace zarvo;
@@ -23,6 +24,10 @@ public sealed class ZarvoSettings
     public const string PingHostVariable = "ZARVO_PING_HOST";
     public const string PingPortVariable = "ZARVO_PING_PORT";
     public const string AttributionAppTokenVariable = "ZARVO_ATTRIBUTION_APP_TOKEN";
+    public const string AdsSdkKeyVariable = "ZARVO_ADS_SDK_KEY";
+
+    /// <summary>"on" makes every ad load fail, so the retries can be watched; "off" lets them succeed.</summary>
+    public const string AdLoadsFailVariable = "ZARVO_AD_LOADS_FAIL";
 
     /// <summary>"on" or "off": whether the simulated Lightning wallet takes the game's wallet links.</summary>
     public const string SimulatedWalletVariable = "ZARVO_SIMULATED_WALLET";
@@ -40,6 +45,13 @@ public sealed class ZarvoSettings
     /// <summary>The attribution service's token of this application.</summary>
     public string AttributionAppToken { get; set; } = string.Empty;
 
+    public AdsSettings Ads { get; set; } = new();
+
+    /// <summary>The game's page on the Play store, which the rate prompt opens.</summary>
+    public string PlayStoreUrl { get; set; } = string.Empty;
+
+    /// <summary>How the simulated ad network behaves.</summary>
+    public SimulatedAdSettings AdNetwork { get; set; } = new();
     public LightningWalletSettings LightningWallet { get; set; } = new();
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
@@ -59,6 +71,8 @@ public sealed class ZarvoSettings
         settings ??= new ZarvoSettings();
         settings.Links ??= new ZarvoLinksSettings();
         settings.Connectivity ??= new InternetCheckerSettings();
+        settings.Ads ??= new AdsSettings();
+        settings.AdNetwork ??= new SimulatedAdSettings();
         settings.LightningWallet ??= new LightningWalletSettings();
         settings.Override(environment ?? Environment.GetEnvironmentVariable);
         settings.Check();
@@ -84,18 +98,18 @@ public sealed class ZarvoSettings
             Connectivity.PingPort = number;
         }
         if (environment(AttributionAppTokenVariable) is { Length: > 0 } token) AttributionAppToken = token;
-        switch (environment(SimulatedWalletVariable))
-        {
-            case "on":
-                LightningWallet.Enabled = true;
-                break;
-            case "off":
-                LightningWallet.Enabled = false;
-                break;
-            case { Length: > 0 }:
-                throw new InvalidOperationException(SimulatedWalletVariable + " is neither on nor off.");
-        }
+        if (environment(AdsSdkKeyVariable) is { Length: > 0 } sdkKey) Ads.SdkKey = sdkKey;
+        AdNetwork.FailLoads = OnOff(environment, AdLoadsFailVariable) ?? AdNetwork.FailLoads;
+        LightningWallet.Enabled = OnOff(environment, SimulatedWalletVariable) ?? LightningWallet.Enabled;
     }
+
+    private static bool? OnOff(Func<string, string?> environment, string variable) => environment(variable) switch
+    {
+        "on" => true,
+        "off" => false,
+        { Length: > 0 } => throw new InvalidOperationException(variable + " is neither on nor off."),
+        _ => null,
+    };
 
     // The messages name the setting, never its value: some are secrets.
     private void Check()
@@ -107,6 +121,9 @@ public sealed class ZarvoSettings
         if (Connectivity.PingPort is < 0 or > 65535) throw new InvalidOperationException("The ping port is not a port number.");
         if (!(Connectivity.CheckingInterval > 0) || !(Connectivity.PingWaitInterval > 0))
             throw new InvalidOperationException("The connectivity intervals are not positive times.");
+        Ads.Check();
+        AdNetwork.Check();
+        if (!IsWebAddress(PlayStoreUrl)) throw new InvalidOperationException("The store page is not an absolute http or https address.");
         if (!(LightningWallet.FollowDelaySeconds >= 0))
             throw new InvalidOperationException("The simulated wallet's delay is not a time of 0 or more.");
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarvo.Engine.Rendering;
+using Zarvo.Engine.Rendering.Painting;
 
 namespace Zarvo.LocalServices.Creatives;
 
@@ -8,7 +9,7 @@ internal static class DailyDrawBanner
 {
     public static Texture Paint()
     {
-        var canvas = new CreativeCanvas("daily-draw-banner", 640, 100);
+        var canvas = new PictureCanvas("daily-draw-banner", 640, 100);
         canvas.LinearGradient(0f, (0f, Color.FromHex("#012A36")), (0.5f, Color.FromHex("#07575B")), (1f, Color.FromHex("#10A58F")));
         canvas.Circle(95f, 50f, 70f, Color.FromHex("#FFD166").WithAlpha(0.22f), 40f);
         canvas.Coin(62f, 58f, 30f);

@@ -1,4 +1,5 @@
 using Zarvo.Engine.Rendering;
+using Zarvo.Engine.Rendering.Painting;
 
 namespace Zarvo.LocalServices.Creatives;
 
@@ -7,7 +8,7 @@ internal static class DrawBillboard
 {
     public static Texture Paint()
     {
-        var canvas = new CreativeCanvas("draw-billboard", 512, 256);
+        var canvas = new PictureCanvas("draw-billboard", 512, 256);
         canvas.LinearGradient(90f, (0f, Color.FromHex("#1B4332")), (1f, Color.FromHex("#06140F")));
         canvas.Circle(256f, 110f, 150f, Color.FromHex("#FFD166").WithAlpha(0.28f), 90f);
         canvas.GlowingText("DAILY DRAW", 256f, 78f, 7f, Color.FromHex("#FFD166"), Color.FromHex("#FFB703"));

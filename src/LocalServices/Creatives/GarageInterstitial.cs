@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarvo.Engine.Rendering;
+using Zarvo.Engine.Rendering.Painting;
 
 namespace Zarvo.LocalServices.Creatives;
 
@@ -10,10 +11,11 @@ internal static class GarageInterstitial
 
     public static Texture Paint()
     {
-        var canvas = new CreativeCanvas("garage-interstitial", 540, 960);
+        var canvas = new PictureCanvas("garage-interstitial", 540, 960);
         canvas.LinearGradient(90f, (0f, Color.FromHex("#070322")), (0.4f, Color.FromHex("#2E0B55")), (0.62f, Color.FromHex("#A3206E")),
             (0.625f, Color.FromHex("#1A0833")), (1f, Color.FromHex("#0B0418")));
-        PaintSun(canvas);
+        canvas.Circle(270f, 470f, 195f, Color.FromHex("#FF4F9A").WithAlpha(0.35f), 60f);
+        canvas.StripedSun(270f, 470f, 165f, Horizon, Color.FromHex("#FFE66E"), Color.FromHex("#FF3D7F"));
         PaintGrid(canvas);
         canvas.Polygon(Color.FromHex("#120622"), new(256f, Horizon), new(284f, Horizon), new(430f, 960f), new(110f, 960f));
         for (var i = 0; i < 6; i++)
@@ -31,25 +33,7 @@ internal static class GarageInterstitial
         return canvas.Texture;
     }
 
-    // Bands from yellow at the top to pink at the horizon, cut by widening gaps in the lower half.
-    private static void PaintSun(CreativeCanvas canvas)
-    {
-        const float cx = 270f, cy = 470f, radius = 165f;
-        canvas.Circle(cx, cy, radius + 30f, Color.FromHex("#FF4F9A").WithAlpha(0.35f), 60f);
-        var centre = new Vector2(cx, cy);
-        for (var band = 0; band < 12; band++)
-        {
-            var top = cy - radius + band * (2 * radius / 12f);
-            // Touching bands overlap a little, so no seam shows between them; the ground hides the sun's foot.
-            var gap = band < 6 ? -0.75f : (band - 5) * 2.6f;
-            var bottom = MathF.Min(top + 2 * radius / 12f - gap, Horizon);
-            var color = Color.Lerp(Color.FromHex("#FFE66E"), Color.FromHex("#FF3D7F"), band / 11f);
-            canvas.Fill(p => MathF.Max(Vector2.Distance(p, centre) - radius, MathF.Max(top - p.Y, p.Y - bottom)), color, 1f,
-                (cx - radius, top, cx + radius, bottom));
-        }
-    }
-
-    private static void PaintGrid(CreativeCanvas canvas)
+    private static void PaintGrid(PictureCanvas canvas)
     {
         var line = Color.FromHex("#FF3DBE");
         for (var i = 0; i < 9; i++)

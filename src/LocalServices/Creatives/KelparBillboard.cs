@@ -1,4 +1,5 @@
 using Zarvo.Engine.Rendering;
+using Zarvo.Engine.Rendering.Painting;
 
 namespace Zarvo.LocalServices.Creatives;
 
@@ -7,7 +8,7 @@ internal static class KelparBillboard
 {
     public static Texture Paint()
     {
-        var canvas = new CreativeCanvas("kelpar-billboard", 512, 256);
+        var canvas = new PictureCanvas("kelpar-billboard", 512, 256);
         canvas.LinearGradient(30f, (0f, Color.FromHex("#050D24")), (0.6f, Color.FromHex("#0B3D91")), (1f, Color.FromHex("#00B4D8")));
         canvas.RoundedRect(10f, 10f, 492f, 236f, 18f, Color.White.WithAlpha(0.06f));
         canvas.GlowingText("KELPAR RUN", 256f, 82f, 7f, Color.White, Color.FromHex("#35D6FF"));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarvo.Engine.Rendering;
+using Zarvo.Engine.Rendering.Painting;
 
 namespace Zarvo.LocalServices.Creatives;
 
@@ -8,7 +9,7 @@ internal static class NitroNightsBanner
 {
     public static Texture Paint()
     {
-        var canvas = new CreativeCanvas("nitro-nights-banner", 640, 100);
+        var canvas = new PictureCanvas("nitro-nights-banner", 640, 100);
         canvas.LinearGradient(0f, (0f, Color.FromHex("#1B0B3A")), (0.55f, Color.FromHex("#4A0E6B")), (1f, Color.FromHex("#C2185B")));
         for (var i = 0; i < 9; i++)
         {

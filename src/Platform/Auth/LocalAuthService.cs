@@ -40,7 +40,7 @@ public sealed class LocalAuthService : IAuthService
     /// <param name="clock">The wall clock of creation times and token lifetimes.</param>
     /// <param name="signingKey">The ID-token key (at least 32 bytes); null uses the stored one, made on first use.</param>
     /// <param name="log">Where a replaced stored key is reported.</param>
-    /// <exception cref="StoreDamagedException">An account row, the session or the stored key does not read.</exception>
+    /// <exception cref="StoreDamagedException">An account row, the session, the Google accounts or the stored key does not read.</exception>
     public LocalAuthService(PlatformStore store, SynchronizationContext mainThread, IClock clock, byte[]? signingKey = null,
         IPlatformLog? log = null)
     {
@@ -53,10 +53,12 @@ public sealed class LocalAuthService : IAuthService
         if (store.GetSetting(SessionSetting) is { } sessionUid)
             _current = _users.GetValueOrDefault(sessionUid) ?? throw new StoreDamagedException(store.FilePath,
                 $"the session's account {sessionUid} is not in the auth_accounts table");
+        var googleAccounts = LocalGoogleAccounts.Read(store);
         // Last: the key may be written, and nothing is written to a store that does not read.
         _signingKey = signingKey ?? SigningKeyFile.Load(store, log);
         TokenVerifier = new IdTokenVerifier(_signingKey, clock, FindAccount);
         ProviderTokens = new ProviderTokenIssuer(_signingKey, clock);
+        GoogleAccounts = new LocalGoogleAccounts(store, googleAccounts, ProviderTokens);
     }
 
     /// <summary>Each handler gets one call soon after it is added, so none misses the state at start-up.</summary>
@@ -81,6 +83,9 @@ public sealed class LocalAuthService : IAuthService
 
     /// <summary>Issues the provider tokens of the desktop sign-in stand-ins.</summary>
     public ProviderTokenIssuer ProviderTokens { get; }
+
+    /// <summary>The Google accounts of this machine, which the Google sign-in stand-in offers.</summary>
+    public LocalGoogleAccounts GoogleAccounts { get; }
 
     public async Task<IAuthUser> SignInAnonymouslyAsync()
     {

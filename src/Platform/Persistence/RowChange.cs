@@ -6,7 +6,9 @@ namespace Zarvo.Platform.Persistence;
 /// </summary>
 internal readonly record struct RowChange(RowChangeKind Kind, string Key1, string Key2, string? Value)
 {
-    public static RowChange RealtimeDelete(string instance, string path) => new(RowChangeKind.RealtimeDeleteSubtree, instance, path, null);
+    public static RowChange RealtimeDeleteRow(string instance, string path) => new(RowChangeKind.RealtimeDeleteRow, instance, path, null);
+
+    public static RowChange RealtimeDeleteBelow(string instance, string path) => new(RowChangeKind.RealtimeDeleteBelow, instance, path, null);
 
     public static RowChange RealtimeUpsert(string instance, string path, string json) => new(RowChangeKind.RealtimeUpsert, instance, path, json);
 

@@ -2,8 +2,10 @@ namespace Zarvo.Platform.Persistence;
 
 internal enum RowChangeKind
 {
-    /// <summary>Deletes a realtime node's row and every row below it (Key2 "" is the whole instance).</summary>
-    RealtimeDeleteSubtree,
+    /// <summary>Deletes the row of a realtime leaf or array.</summary>
+    RealtimeDeleteRow,
+    /// <summary>Deletes every row below a realtime node (Key2 "" is the whole instance).</summary>
+    RealtimeDeleteBelow,
     RealtimeUpsert,
     DocumentUpsert,
     AccountUpsert,

@@ -41,11 +41,13 @@ internal sealed class StoreCommands : IDisposable
     {
         switch (change.Kind)
         {
-            case RowChangeKind.RealtimeDeleteSubtree when change.Key2.Length == 0:
+            case RowChangeKind.RealtimeDeleteRow:
+                Run(_realtimeDeleteExact, change.Key1, change.Key2);
+                break;
+            case RowChangeKind.RealtimeDeleteBelow when change.Key2.Length == 0:
                 Run(_realtimeDeleteInstance, change.Key1);
                 break;
-            case RowChangeKind.RealtimeDeleteSubtree:
-                Run(_realtimeDeleteExact, change.Key1, change.Key2);
+            case RowChangeKind.RealtimeDeleteBelow:
                 Run(_realtimeDeleteRange, change.Key1, change.Key2 + "/", change.Key2 + "0");
                 break;
             case RowChangeKind.RealtimeUpsert:

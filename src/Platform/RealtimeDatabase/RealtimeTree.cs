@@ -201,14 +201,35 @@ internal sealed class RealtimeTree
 
     private void Apply(string[] segments, object? value, List<RowChange> changes)
     {
-        var oldUnit = FirstLeafDepth(segments);
+        // Rewrite the rows from the shallowest node whose stored form changes. A write leaves every node above its
+        // path an object, so that is the first leaf or array on the path, or else the written node itself.
+        var unit = FirstLeafDepth(segments);
+        var oldNode = NodeAt(segments, unit);
         if (segments.Length == 0) _root = (Dictionary<string, object?>?)value ?? new Dictionary<string, object?>();
         else SetNode(segments, value);
-        var unit = Math.Min(oldUnit, FirstLeafDepth(segments));
-        // Rewrite the rows from the shallowest node whose stored form changed: below it everything is replaced.
         var unitPath = DatabasePath.Join(segments, unit);
-        changes.Add(RowChange.RealtimeDelete(_instance, unitPath));
-        AddRows(unitPath, NodeAt(segments, unit), changes);
+        var newNode = NodeAt(segments, unit);
+        AddDeletes(unitPath, oldNode, newNode, changes);
+        AddRows(unitPath, newNode, changes);
+    }
+
+    /// <summary>
+    /// Deletes the rows of <paramref name="oldNode"/> that the rows of <paramref name="newNode"/> do not overwrite.
+    /// The rows are exactly the tree's leaves and arrays, so an absent node has none and a leaf none below it.
+    /// </summary>
+    private void AddDeletes(string path, object? oldNode, object? newNode, List<RowChange> changes)
+    {
+        switch (oldNode)
+        {
+            case null:
+                return;
+            case Dictionary<string, object?>:
+                changes.Add(RowChange.RealtimeDeleteBelow(_instance, path));
+                return;
+            default:
+                if (newNode is null or Dictionary<string, object?>) changes.Add(RowChange.RealtimeDeleteRow(_instance, path));
+                return;
+        }
     }
 
     private void SetNode(string[] segments, object? value)

@@ -4,4 +4,5 @@ public static class PlacementType
 {
     public const string Banner = "banner";
     public const string Interstitial = "interstitial";
+    public const string Billboard = "billboard";
 }

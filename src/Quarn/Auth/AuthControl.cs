@@ -14,13 +14,16 @@ public sealed class AuthControl
     private readonly Dictionary<SignInProvider.Type, SignInProvider> _providers = new();
     private IAuthService? _auth;
     private readonly RequestDispatcher _dispatcher;
+    private readonly SignInServices? _signInServices;
     private readonly TaskCompletionSource _authStateDetermined = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    public AuthControl(IAuthService auth, RequestDispatcher dispatcher, GameBootupConfig bootupConfig)
+    /// <param name="signInServices">What the Google and Twitter sign-ins run on; without it only anonymous sign-in works.</param>
+    public AuthControl(IAuthService auth, RequestDispatcher dispatcher, GameBootupConfig bootupConfig, SignInServices? signInServices = null)
     {
         User = new UserWrapper(bootupConfig);
         _auth = auth;
         _dispatcher = dispatcher;
+        _signInServices = signInServices;
         _auth.StateChanged += AuthStateChanged;
     }
 
@@ -32,7 +35,7 @@ public sealed class AuthControl
     {
         foreach (var type in (ReadOnlySpan<SignInProvider.Type>)[SignInProvider.Type.Google, SignInProvider.Type.Twitter])
         {
-            if (SignInProvider.CreateSignIn(type, _dispatcher, config, privateConfig) is { } provider) RegisterProvider(type, provider);
+            if (SignInProvider.CreateSignIn(type, _dispatcher, config, privateConfig, _signInServices) is { } provider) RegisterProvider(type, provider);
         }
     }
 

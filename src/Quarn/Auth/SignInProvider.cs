@@ -28,11 +28,17 @@ public abstract class SignInProvider
     {
     }
 
-    /// <summary>The provider of a type, set up; none (with an error line) for a type this build cannot sign in with.</summary>
-    public static SignInProvider? CreateSignIn(Type type, RequestDispatcher dispatcher, QuarnConfig config, QuarnPrivateConfig privateConfig)
+    /// <summary>
+    /// The provider of a type, set up; none (with an error line) for a type this build cannot sign in with, or when
+    /// the host gave no <paramref name="services"/> to sign in through.
+    /// </summary>
+    public static SignInProvider? CreateSignIn(Type type, RequestDispatcher dispatcher, QuarnConfig config, QuarnPrivateConfig privateConfig,
+        SignInServices? services)
     {
-        SignInProvider? provider = type switch
+        SignInProvider? provider = (type, services) switch
         {
+            (Type.Google, { } host) => new SignInGoogle(privateConfig, host.GoogleSignIn),
+            (Type.Twitter, { } host) => new SignInTwitter(dispatcher, config, privateConfig, host),
             _ => null,
         };
         if (provider is null)

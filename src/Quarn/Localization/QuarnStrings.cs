@@ -7,7 +7,7 @@ namespace Zarvo.Quarn.Localization;
 public static class QuarnStrings
 {
     /// <summary>The Quarn table, read from the resources of the attached device (see <see cref="QuarnDevice"/>).</summary>
-    public static BundledStrings Main { get; } = new("Quarn", "main", QuarnDevice.LoadText, QuarnDevice.DeviceLanguageCode);
+    public static BundledStrings Main { get; } = QuarnDevice.Strings("Quarn", "main");
 
     /// <summary>The consent line of the sign-in and account-creation panels; "Privacy Policy" is rich text in pink.</summary>
     public static string PrivacyText(string gameName) =>

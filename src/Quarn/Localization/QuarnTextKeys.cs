@@ -1,6 +1,6 @@
 namespace Zarvo.Quarn.Localization;
 
-/// <summary>The keys of the Quarn table's texts that the overlay's screens show.</summary>
+/// <summary>The keys of the Quarn table's texts that the overlay's, the start-up's and the in-game bar's screens show.</summary>
 public static class QuarnTextKeys
 {
     public const string FatalErrorTitle = "fatal_error.title";
@@ -17,4 +17,24 @@ public static class QuarnTextKeys
 
     /// <summary>The busy indicator's label while the game connects at start-up.</summary>
     public const string WorkConnecting = "work.connecting";
+
+    public const string LoadingCaption = "loading.caption";
+    public const string PrivacyTitle = "privacy.title";
+    public const string PrivacyPolicy = "privacy.policy";
+    public const string PrivacyAgree = "privacy.agree";
+    public const string PrivacyDisagree = "privacy.disagree";
+    public const string ForceUpdateTitle = "force_update.title";
+    public const string ForceUpdateDescription = "force_update.description";
+    public const string ForceUpdateUpdate = "force_update.update";
+    public const string SignInTitle = "sign_in.title";
+    public const string SignInDescription = "sign_in.description";
+    public const string SignInGoogle = "sign_in.google";
+    public const string SignInTwitter = "sign_in.twitter";
+    public const string SignInApple = "sign_in.apple";
+    public const string SignInSkip = "sign_in.skip";
+    public const string CancelSignInTitle = "cancel_sign_in.title";
+    public const string CancelSignInDescription = "cancel_sign_in.description";
+    public const string CancelSignInCancel = "cancel_sign_in.cancel";
+    public const string GameBarSignIn = "game_bar.sign_in";
+    public const string GameBarDrawEnds = "game_bar.draw_ends";
 }

@@ -154,7 +154,7 @@ public class ContactTests
         {
             // The shift moves everything back by the same 500, so the obstacle still lies behind the car.
             obstacle.Transform.LocalPosition -= new Vector3(0, 0, 500);
-            _world.Physics.ShiftOrigin(-500);
+            _world.Origin.Shift(500);
         }
         Steps(2);
 

@@ -33,6 +33,26 @@ public class CameraTests
         Assert.Equal(Screen.Y, point.Y, 2);
     }
 
+    [Theory]
+    // Portrait: the sides reach the horizontal angle, the picture opens up vertically.
+    [InlineData(540, 960, 1f, 1.7778f)]
+    // Landscape: the vertical angle already spans more than enough.
+    [InlineData(960, 540, 1.7778f, 1f)]
+    public void A_least_horizontal_field_of_view_holds_in_a_narrow_picture_and_gives_way_in_a_wide_one(
+        float width, float height, float sideReach, float topReach)
+    {
+        _camera.FieldOfView = 90;
+        _camera.MinHorizontalFieldOfView = 90;
+        var size = new Vector2(width, height);
+
+        // At 10 ahead, the right edge lies sideReach x 10 to the side and the top edge topReach x 10 up.
+        var side = _camera.WorldToScreenPoint(new Vector3(sideReach * 10, 0, 10), size);
+        var top = _camera.WorldToScreenPoint(new Vector3(0, topReach * 10, 10), size);
+
+        Assert.Equal(width, side.X, 1);
+        Assert.Equal(height, top.Y, 1);
+    }
+
     [Fact]
     public void A_turned_camera_sees_along_its_forward_axis()
     {

@@ -56,33 +56,78 @@ public sealed class GameProcessTests : IClassFixture<PlayedDataFolder>
         // Signals are a POSIX matter; elsewhere there is nothing to send.
         if (OperatingSystem.IsWindows()) return;
         var folder = _played.Copy();
+
+        var (exitCode, errors) = await WhileSignedInAsync(folder, (_, _) => Task.CompletedTask);
+
+        Assert.Equal(0, exitCode);
+        Assert.Contains("SIGTERM received: the game quits.", errors);
+        using var reopened = await PlatformStore.OpenInFolderAsync(folder);
+    }
+
+    [Fact]
+    public async Task A_copy_started_with_a_link_hands_it_to_the_running_game_and_exits_and_a_foreign_link_is_refused()
+    {
+        // The running game is ended with a terminate signal, a POSIX matter.
+        if (OperatingSystem.IsWindows()) return;
+        const string callback = "zarvo-oauth-kpn://twitter-callback?oauth_token=tok3n&oauth_verifier=v3rifier";
+        var folder = _played.Copy();
+        (int, string) handed = default, foreign = default;
+
+        var (exitCode, errors) = await WhileSignedInAsync(folder, async (game, lines) =>
+        {
+            handed = await HeadlessGame.RunProgramAsync(folder, callback);
+            foreign = await HeadlessGame.RunProgramAsync(folder, "other-app://callback?secret=s3cret");
+            await ReadUntilAsync(game, lines, "Refused a deep link");
+        });
+
+        Assert.Equal((0, 1, 0), (handed.Item1, foreign.Item1, exitCode));
+        const string masked = "zarvo-oauth-kpn://twitter-callback?oauth_token=***&oauth_verifier=***";
+        Assert.Contains("[Log] The link went to the game that runs already: " + masked, handed.Item2);
+        Assert.Contains("[Log] Deep link handed over by another copy of the game: " + masked, errors);
+        Assert.Contains("[Warning] Refused a deep link from another copy of the game: the scheme 'other-app' is not allowed.", errors);
+        Assert.Contains("[Error] The running game refused the link other-app://callback?secret=***.", foreign.Item2);
+        string[] secrets = ["tok3n", "v3rifier", "s3cret"];
+        Assert.DoesNotContain(secrets, secret => (errors + handed.Item2 + foreign.Item2).Contains(secret));
+    }
+
+    // The game on the folder until it is signed in, the work, then a terminate signal; its exit code and what it wrote to stderr.
+    private static async Task<(int ExitCode, string Errors)> WhileSignedInAsync(string folder, Func<Process, StringBuilder, Task> work)
+    {
         using var game = HeadlessGame.StartProcess(folder, int.MaxValue);
         try
         {
             var output = game.StandardOutput.ReadToEndAsync();
             var errors = new StringBuilder();
-            string? line;
-            do
-            {
-                line = await game.StandardError.ReadLineAsync();
-                errors.AppendLine(line);
-            }
-            while (line is not null && !line.Contains("Signed in"));
-            // Twice, as timeout does when it signals the process and then its group.
-            var pid = game.Id.ToString(CultureInfo.InvariantCulture);
-            using (var kill = Process.Start("kill", ["-TERM", pid, pid])) await kill.WaitForExitAsync();
-            errors.Append(await game.StandardError.ReadToEndAsync());
-            await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(15));
+            await ReadUntilAsync(game, errors, "Signed in");
+            await work(game, errors);
+            await TerminateAsync(game, errors);
             await output;
-
-            Assert.Equal(0, game.ExitCode);
-            Assert.Contains("SIGTERM received: the game quits.", errors.ToString());
-            using var reopened = await PlatformStore.OpenInFolderAsync(folder);
+            return (game.ExitCode, errors.ToString());
         }
         finally
         {
             if (!game.HasExited) game.Kill(entireProcessTree: true);
         }
+    }
+
+    private static async Task ReadUntilAsync(Process game, StringBuilder errors, string text)
+    {
+        string? line;
+        do
+        {
+            line = await game.StandardError.ReadLineAsync();
+            errors.AppendLine(line);
+        }
+        while (line is not null && !line.Contains(text));
+    }
+
+    // Twice, as timeout does when it signals the process and then its group.
+    private static async Task TerminateAsync(Process game, StringBuilder errors)
+    {
+        var pid = game.Id.ToString(CultureInfo.InvariantCulture);
+        using (var kill = Process.Start("kill", ["-TERM", pid, pid])) await kill.WaitForExitAsync();
+        errors.Append(await game.StandardError.ReadToEndAsync());
+        await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(15));
     }
 
     private static string Key(int i) => i.ToString(CultureInfo.InvariantCulture);

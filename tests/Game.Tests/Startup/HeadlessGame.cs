@@ -1,19 +1,24 @@
 using System.Diagnostics;
 using System.Globalization;
+using zarvo;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Timing;
 using Zarvo.Game.Scenes;
 using Zarvo.Game.Startup;
+using Zarvo.Platform.Ads;
+using Zarvo.Quarn;
+using Zarvo.Quarn.Analytics;
+using Zarvo.Quarn.Core;
 using Zarvo.Quarn.UI;
 
 namespace Zarvo.Game.Tests.Startup;
 
 /// <summary>
 /// The game as its program runs it with --headless --frames: the real world, start-up and stop, over a given data
-/// folder, in this process, with an empty game scene (the driving tests have the real one); or the built program
-/// itself as a process of its own.
+/// folder, in this process, with a game scene of the dialogs, the ads and the in-game bar alone (the driving tests
+/// have the real one); or the built program itself as a process of its own.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
@@ -26,8 +31,15 @@ public sealed class HeadlessGame : IDisposable
         _log.MessageLogged += line => _lines.Add(line);
         Clock = new ManualClock(DateTime.UtcNow);
         World = GameWorlds.Headless(Clock, _log, dataFolder: dataFolder, tourFolder: tourFolder);
-        // The driving game's scene singletons and its save are one per process, and the driving tests own them.
-        World.Scenes.Register(GameScene.Name, static _ => { });
+        // The driving game's scene singletons and its save are one per process, and the driving tests own them: the
+        // game scene holds only what stands apart from them.
+        var settings = ZarvoSettings.Load(ZarvoSettings.DefaultPath);
+        var ads = new SimulatedAdNetwork(World.MainThread, Clock, settings.AdNetwork, Clock.Delay);
+        World.Scenes.Register(GameScene.Name, scene =>
+        {
+            GameScene.BuildDialogsAndAds(scene, settings, ads);
+            GameScene.BuildGameCanvas(scene);
+        });
         Runner = new HeadlessRunner(World, Clock);
         Pointer = new SimulatedPointer(World, Runner.RunFrame);
     }
@@ -89,18 +101,25 @@ public sealed class HeadlessGame : IDisposable
     }
 
     /// <summary>Runs the built game for 60 frames without a window; gives its exit code and what it wrote to stderr.</summary>
-    public static async Task<(int ExitCode, string Errors)> RunProcessAsync(string dataFolder)
-    {
-        using var game = StartProcess(dataFolder, 60);
-        var output = game.StandardOutput.ReadToEndAsync();
-        var errors = await game.StandardError.ReadToEndAsync();
-        await output;
-        await game.WaitForExitAsync();
-        return (game.ExitCode, errors);
-    }
+    public static Task<(int ExitCode, string Errors)> RunProcessAsync(string dataFolder) => RunProgramAsync(dataFolder, "--headless", "--frames", "60");
 
     /// <summary>Starts the built game without a window for the frames, its standard output and error redirected.</summary>
-    public static Process StartProcess(string dataFolder, int frames)
+    public static Process StartProcess(string dataFolder, int frames) =>
+        StartProgram(dataFolder, "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Runs the built program with the arguments to its end; gives its exit code and what it wrote to stderr.</summary>
+    public static async Task<(int ExitCode, string Errors)> RunProgramAsync(string dataFolder, params string[] arguments)
+    {
+        using var program = StartProgram(dataFolder, arguments);
+        var output = program.StandardOutput.ReadToEndAsync();
+        var errors = await program.StandardError.ReadToEndAsync();
+        await output;
+        await program.WaitForExitAsync();
+        return (program.ExitCode, errors);
+    }
+
+    /// <summary>Starts the built program with the arguments on the data folder, its standard output and error redirected.</summary>
+    public static Process StartProgram(string dataFolder, params string[] arguments)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -108,7 +127,7 @@ public sealed class HeadlessGame : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        var arguments = new[] { Path.Combine(AppContext.BaseDirectory, "Zarvo.Game.dll"), "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture) };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zarvo.Game.dll"));
         foreach (var arg in arguments) start.ArgumentList.Add(arg);
         start.Environment[Engine.Device.DataFolder.OverrideVariable] = dataFolder;
         return Process.Start(start)!;

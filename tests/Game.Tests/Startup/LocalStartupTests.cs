@@ -6,6 +6,7 @@ using Zarvo.Game.Startup;
 using Zarvo.LocalServices;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Ads;
+using Zarvo.Quarn.Auth;
 using Zarvo.Quarn.Core;
 
 namespace Zarvo.Game.Tests.Startup;
@@ -48,6 +49,19 @@ public sealed class LocalStartupTests : IDisposable
         Assert.Contains("Signed in anonymously as " + sdk.UserId, _log.AllText);
         foreach (var secret in new[] { settings.Passphrase, settings.Bootup.TwitterConsumerKey, settings.Bootup.TwitterConsumerSecret, settings.Bootup.GoogleWebClientId })
             Assert.DoesNotContain(secret, _log.AllText);
+    }
+
+    [Fact]
+    public async Task The_started_services_take_the_twitter_sign_in_of_the_shipped_configuration_and_boot_secrets()
+    {
+        await using var startup = await Start();
+        var sdk = QuarnSDK.Instance;
+
+        var request = SignInTwitter.CreateOAuthRequest(new Uri(startup.RestApiUrl), sdk.Config, sdk.PrivateConfig,
+            TimeUtility.ToUnixTime(_clock!.UtcNow), SignInTwitter.GenerateNonce());
+        var reply = await sdk.RequestDispatcher.Execute(request);
+
+        Assert.Matches("^oauth_token=[0-9a-f]{32}&", reply.downloadedText);
     }
 
     [Fact]

@@ -20,7 +20,13 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
         game.RunUntil(() => game.World.Device.Application.QuitRequested);
         game.Stop();
 
-        string[] views = ["FatalErrorPanel", "NoConnectionPanel", "WorkIndicator", "CommonAlertPopup", "CommonAlertPopup.TwoButtons", "EmbeddedBanner"];
+        string[] views =
+        [
+            "FatalErrorPanel", "NoConnectionPanel", "WorkIndicator", "CommonAlertPopup", "CommonAlertPopup.TwoButtons", "EmbeddedBanner",
+            "ModalAlertPanel", "ModalAlertPanel.TwoButtons", "ModalTutorialPanel", "ModalRatePanel", "ModalSpinner", "SimulatedAdScreen",
+            "ProgressPanel", "PrivacyPanel", "ForceUpdatePanel", "SignInPanel", "CancelSignInPanel", "GameBar", "GameBar.Anonymous",
+            "GameBar.DrawDeadline",
+        ];
         Assert.Equal(views.Select(view => Path.Combine(folder, view + ".png")), game.World.Device.Screenshots.Requested);
         Assert.Equal(0, game.ExitCode);
         Assert.Empty(game.Errors);

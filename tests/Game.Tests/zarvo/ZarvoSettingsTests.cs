@@ -24,6 +24,8 @@ public sealed class ZarvoSettingsTests : IDisposable
             [ZarvoSettings.PingHostVariable] = "192.0.2.7",
             [ZarvoSettings.PingPortVariable] = "8443",
             [ZarvoSettings.AttributionAppTokenVariable] = "t",
+            [ZarvoSettings.AdsSdkKeyVariable] = new string('k', 86),
+            [ZarvoSettings.AdLoadsFailVariable] = "on",
         };
 
         var settings = ZarvoSettings.Load(ZarvoSettings.DefaultPath, name => environment.GetValueOrDefault(name));
@@ -34,6 +36,8 @@ public sealed class ZarvoSettingsTests : IDisposable
                 links.GamesDbUrl, links.AdsUrl]);
         Assert.Equal(("192.0.2.7", 8443), settings.Connectivity.TargetFor(new Uri("http://127.0.0.1:1/")));
         Assert.Equal("t", settings.AttributionAppToken);
+        Assert.Equal(new string('k', 86), settings.Ads.SdkKey);
+        Assert.True(settings.AdNetwork.FailLoads);
     }
 
     [Fact]
@@ -52,6 +56,8 @@ public sealed class ZarvoSettingsTests : IDisposable
     [InlineData("""{"links": {"gamesDbUrl": "https://g/", "adsUrl": "ftp://SECRET-1"}}""", "ads service")]
     [InlineData("""{"links": {"gamesDbUrl": "https://g/"}, "connectivity": {"checkingInterval": 0}}""", "intervals")]
     [InlineData("""{"links": {"gamesDbUrl": "https://g/", "apiKey": "SECRET-1" """, "Could not read")]
+    [InlineData("""{"links": {"gamesDbUrl": "https://g/"}, "ads": {"sdkKey": "SECRET-1"}}""", "SDK key")]
+    [InlineData("""{"links": {"gamesDbUrl": "https://g/"}, "ads": {"sdkKey": "SECRET-1SECRET-1SECRET-1SECRET-1SECRET-1SECRET-1SECRET-1SECRET-1SECRET-1SECRET-1SECRET", "rewardedAdUnitId": "SECRET-1SECRET-1"}}""", "rewarded ad unit")]
     public void A_value_that_does_not_fit_names_the_setting_and_never_its_value(string json, string expected)
     {
         File.WriteAllText(_file, json);

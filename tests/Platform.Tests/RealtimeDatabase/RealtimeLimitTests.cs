@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Zarvo.Platform.RealtimeDatabase;
 using static Zarvo.Platform.Tests.DeepValues;
 
@@ -119,7 +118,7 @@ public class RealtimeLimitTests : IAsyncLifetime
     {
         var (path, json) = DamagedRowCases[name];
         _fixture.Store.Dispose();
-        RunSql(connection =>
+        _fixture.RunSql(connection =>
         {
             using var insert = connection.CreateCommand();
             insert.CommandText = "INSERT INTO realtime_values (instance, path, value) VALUES ('https://player.local', $path, $value);";
@@ -134,7 +133,7 @@ public class RealtimeLimitTests : IAsyncLifetime
         Assert.Contains(_fixture.FilePath, error.Message);
         Assert.Contains(TooDeep, error.Message);
         _fixture.Store.Dispose();
-        RunSql(connection =>
+        _fixture.RunSql(connection =>
         {
             using var count = connection.CreateCommand();
             count.CommandText = "SELECT COUNT(*) FROM realtime_values WHERE path = $path;";
@@ -154,13 +153,6 @@ public class RealtimeLimitTests : IAsyncLifetime
             return TransactionResult.Success(data);
         }),
     ];
-
-    private void RunSql(Action<SqliteConnection> action)
-    {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _fixture.FilePath, Pooling = false }.ToString());
-        connection.Open();
-        action(connection);
-    }
 
     private static Dictionary<string, object?> Map(string key, object? value) => new() { [key] = value };
 

@@ -53,9 +53,9 @@ public sealed class CanvasScalingTests : IDisposable
         var gameCanvas = _screen.ShowGameBar();
         Assert.Equal(new UiRect(0, 0, 1080, 1776), GameCanvas.SafeArea);
 
-        gameCanvas.gameBar!.SetActive(false);
+        gameCanvas.gameBar!.GameObject.SetActive(false);
         Assert.Equal(1920, GameCanvas.SafeArea.Height);
-        gameCanvas.gameBar.SetActive(true);
+        gameCanvas.gameBar.GameObject.SetActive(true);
         gameCanvas.GameObject.Destroy();
         _screen.Step();
         Assert.Equal(1920, GameCanvas.SafeArea.Height);

@@ -15,7 +15,8 @@ namespace Zarvo.Quarn.Tests.UI;
 
 /// <summary>
 /// The overlay canvas as the game builds it, over its real models, in a headless 540 by 960 window whose clock,
-/// frames and retry delays the test steps; the Quarn texts ship as the game ships them.
+/// frames and retry delays the test steps; the Quarn texts ship as the game ships them. The URLs it opens (web
+/// pages and store pages) are recorded.
 /// </summary>
 public sealed class OverlayFixture : IDisposable
 {
@@ -24,7 +25,9 @@ public sealed class OverlayFixture : IDisposable
     public OverlayFixture()
     {
         var content = Path.Combine(AppContext.BaseDirectory, "Content");
-        World = new World(Clock, Log, DeviceServices.Headless(Log, contentFolder: content));
+        var headless = DeviceServices.Headless(Log, contentFolder: content);
+        World = new World(Clock, Log, new DeviceServices(headless.DataFolder, headless.Preferences, headless.Resources, headless.Application,
+            headless.Clipboard, new UrlOpener(new UrlPolicy(["market"]), Launcher, Log)));
         World.Device.Screen.Resize(540, 960);
         QuarnDevice.Attach(World.Device);
         Runner = new HeadlessRunner(World, Clock);
@@ -43,6 +46,9 @@ public sealed class OverlayFixture : IDisposable
     public ManualClock Clock { get; } = new();
 
     public EngineLog Log { get; } = new();
+
+    /// <summary>Takes the URLs the device opens, in order.</summary>
+    public RecordingUrlLauncher Launcher { get; } = new();
 
     public World World { get; }
 

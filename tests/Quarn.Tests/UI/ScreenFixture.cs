@@ -28,7 +28,7 @@ public sealed class ScreenFixture : IDisposable
     public GameCanvas ShowGameBar()
     {
         var canvas = World.Scenes.Active.CreateObject("Game canvas");
-        return canvas.AddComponent(new GameCanvas { gameBar = canvas.CreateChild("Game bar") });
+        return canvas.AddComponent(new GameCanvas { gameBar = canvas.CreateChild("Game bar").AddComponent<GameBar>() });
     }
 
     public static RectTransform AddRect(GameObject parent, string name, Vector2 size) =>

@@ -6,6 +6,9 @@ namespace pondrel.driving;
 /// <summary>Levels of bollards across the road, each with one free lane that wanders by a lane from level to level.</summary>
 public sealed class BollardMazeObstacle : RisingObstacle
 {
+    // Three bollards a level, up to the eight levels of the longest maze.
+    private const int MaxPieces = 3 * 8;
+
     private readonly List<RoadLane> m_frontLanes = new(3);
     private readonly List<RoadLane> m_backLanes = new(3);
     private RoadLane m_frontFreeLane;
@@ -14,6 +17,11 @@ public sealed class BollardMazeObstacle : RisingObstacle
     private float m_levelTime;
     private Vector3 m_startPos;
     private Vector3 m_endPos;
+
+    public BollardMazeObstacle()
+        : base(MaxPieces)
+    {
+    }
 
     public override ObstacleType Type => ObstacleType.BollardMaze;
 

@@ -3,12 +3,15 @@ using Zarvo.Engine.Core;
 namespace pondrel.driving;
 
 /// <summary>Keeps the pickups the road places itself (the Kelpar gates); its transform is their parent.</summary>
-public sealed class CollectableController : Component
+public sealed class CollectableController : Component, IWorldZHolder
 {
-    private readonly List<CollectableObject> m_collectables = new();
+    // More gates than the road keeps live at once at the top speed (15), so a run makes none.
+    private const int SparesPerKind = 24;
+
+    private readonly List<CollectableObject> m_collectables = new(CollectableManager.DefaultKelparPoolSize);
 
     // Culled pickups by kind, placed again instead of made anew, so a gate per obstacle makes no garbage.
-    private readonly Stack<PlacedCollectable>[] m_recycled = NewRecycleBins();
+    private readonly RecycleBins<CollectableType, PlacedCollectable> m_recycled = new();
 
     public override int UpdateOrder => Zarvo.Engine.Core.UpdateOrder.TrackObjects;
 
@@ -20,12 +23,24 @@ public sealed class CollectableController : Component
     /// </summary>
     public CollectableObject? ActivateCollectable(CollectableType type, RoadLane collectableLane, float obstaclePositionZ, float triggerLength)
     {
-        var collectable = (uint)type < (uint)m_recycled.Length && m_recycled[(int)type].TryPop(out var recycled) ? recycled : Create(type);
+        var collectable = m_recycled.TryTake(type, out var recycled) ? recycled : Create(type);
         if (collectable is null) return null;
         collectable.Place(collectableLane, obstaclePositionZ, triggerLength, GameObject);
         m_collectables.Add(collectable);
         return collectable;
     }
+
+    protected override void Awake()
+    {
+        World.Origin.Register(this);
+        m_recycled.Prefill(Create, SparesPerKind);
+        // The gates come to stay under this object.
+        GameObject.ReserveChildren(CollectableManager.DefaultKelparPoolSize);
+    }
+
+    protected override void OnDestroy() => World.Origin.Unregister(this);
+
+    void IWorldZHolder.ShiftWorldZ(float zDistance) => TranslateSceneZPosition(zDistance);
 
     protected override void Update()
     {
@@ -72,14 +87,6 @@ public sealed class CollectableController : Component
 
     private void Recycle(CollectableObject collectable)
     {
-        var type = (int)collectable.Type;
-        if (collectable is PlacedCollectable placed && (uint)type < (uint)m_recycled.Length) m_recycled[type].Push(placed);
-    }
-
-    private static Stack<PlacedCollectable>[] NewRecycleBins()
-    {
-        var bins = new Stack<PlacedCollectable>[(int)CollectableType.Magnet + 1];
-        for (var i = 0; i < bins.Length; i++) bins[i] = new Stack<PlacedCollectable>(16);
-        return bins;
+        if (collectable is PlacedCollectable placed) m_recycled.Put(placed.Type, placed);
     }
 }

@@ -13,6 +13,7 @@ public sealed class CollectableManager : Component
     /// </summary>
     public const int DefaultKelparPoolSize = 64;
 
+    private static readonly CollectableType[] s_types = Enum.GetValues<CollectableType>();
     private static CollectableManager? s_instance;
 
     public ObjectTemplate? kelparTokenTemplate;
@@ -46,7 +47,7 @@ public sealed class CollectableManager : Component
 
     public void ResetPool()
     {
-        for (var type = CollectableType.Kelpar; type <= CollectableType.Magnet; type++)
+        foreach (var type in s_types)
             if (TemplateFor(type) is { } template) PoolManager.Instance?.ResetPool(template);
     }
 

@@ -13,7 +13,7 @@ namespace pondrel.driving;
 /// own vertical physics, pitches and yaws its body, keeps the camera's height, blinks after a continue, and turns
 /// its contacts into the run's crash, pickups and boosts.
 /// </summary>
-public sealed partial class EndlessCar : Component
+public sealed partial class EndlessCar : Component, IWorldZHolder
 {
     public float maxTransitionTime = 1;
     public float turnAngle = 10;
@@ -36,7 +36,10 @@ public sealed partial class EndlessCar : Component
     public float cameraYCurrent;
     public float previousY;
 
+    private const int DeloreanModelIndex = ItemId.CarDelorean - ItemId.CarFerrari;
+
     private readonly List<Renderer> m_bodyRenderers = new();
+    private Delorean? m_deloreanCar;
     private ItemId _currentCar = GlobalCommon.defaultCarId;
     private Vector3 m_carStartPosition;
     private Quaternion m_carStartRotation = Quaternion.Identity;
@@ -87,9 +90,13 @@ public sealed partial class EndlessCar : Component
 
     protected override void Awake()
     {
+        World.Origin.Register(this);
         m_carShadowProjector = carShadowProjector?.GetComponent<MeshRenderer>();
+        m_deloreanCar = cars.Length > DeloreanModelIndex ? cars[DeloreanModelIndex]?.GetComponent<Delorean>() : null;
         _currentCar = GameCloudSave.Instance.CurrentCar;
     }
+
+    protected override void OnDestroy() => World.Origin.Unregister(this);
 
     protected override void OnEnable()
     {
@@ -100,6 +107,7 @@ public sealed partial class EndlessCar : Component
         }
         if (magnetCollision is not null) magnetCollision.OnTrigger += MagnetTriggerEnter;
         PowerupTimeControl.OnMagnetActiveStateChange += MagnetActiveStateChange;
+        GameDataControl.OnKelparChange += CarSpeedChanged;
     }
 
     protected override void OnDisable()
@@ -111,6 +119,7 @@ public sealed partial class EndlessCar : Component
         }
         if (magnetCollision is not null) magnetCollision.OnTrigger -= MagnetTriggerEnter;
         PowerupTimeControl.OnMagnetActiveStateChange -= MagnetActiveStateChange;
+        GameDataControl.OnKelparChange -= CarSpeedChanged;
     }
 
     protected override void Start()
@@ -213,6 +222,7 @@ public sealed partial class EndlessCar : Component
         m_carAirStart = 0;
         m_carAirEnd = 0;
         cameraYCurrent = m_cameraStartPosition.Y + m_carStartPosition.Y;
+        m_deloreanCar?.ResetCar();
         m_magnetCollection.Clear();
         PowerupTimeControl.Instance?.ResetMagnet();
     }
@@ -244,6 +254,8 @@ public sealed partial class EndlessCar : Component
         if (GameDataControl.Instance is { } data) data.CrashedPosition -= maxDistance;
         if (m_mainCamera is not null) m_mainCamera.LocalPosition -= shift;
     }
+
+    void IWorldZHolder.ShiftWorldZ(float zDistance) => TranslateZPosition(zDistance);
 
     /// <summary>Fades the shadow blob and moves it away from the nearest street light.</summary>
     public void ChangeCarShadow(float transparency, Vector3 lightPosition)
@@ -330,6 +342,17 @@ public sealed partial class EndlessCar : Component
         var gap = MathF.Abs(target - cameraYCurrent);
         var step = gap > 0 ? GameTime.FixedDeltaTime * jumpStrength / gap : 1;
         cameraYCurrent = GameMath.Lerp(cameraYCurrent, target, step);
+    }
+
+    // The time machine's effects follow the shown speed: flames at exactly 88, lift-off from 100; once flying
+    // nothing changes until the next restart.
+    private void CarSpeedChanged()
+    {
+        if (GameCloudSave.Instance.CurrentCar != ItemId.CarDelorean || m_deloreanCar is not { } delorean || delorean.IsFlying) return;
+        if (!delorean.GameObject.ActiveInHierarchy || GameDataControl.Instance is not { } data) return;
+        var shown = data.ShownSpeed;
+        if (shown >= Delorean.HoverActivationSpeed) delorean.ActivateFlying();
+        else if (shown == Delorean.FireActivationSpeed && !delorean.IsFlaming) delorean.ActivateFlames(true);
     }
 
     private void CarChanged()

@@ -6,7 +6,7 @@ namespace pondrel.driving;
 
 /// <summary>
 /// Lights a gate's three chevrons in turn, C, B then A, each in a pulse that peaks half-way; a collected gate goes
-/// dark and its trigger turns off until it is placed anew.
+/// dark, its glow with it, and its trigger turns off until it is placed anew.
 /// </summary>
 public sealed class KelparAnimation : Component
 {
@@ -14,6 +14,8 @@ public sealed class KelparAnimation : Component
     public MeshRenderer? chevronA;
     public MeshRenderer? chevronB;
     public MeshRenderer? chevronC;
+    /// <summary>The light across the gate: full while the gate can be taken, dimmed with the chevrons after.</summary>
+    public MeshRenderer? gateGlow;
     public float offAlpha = 0.1f;
     public float minAlpha = 0.5f;
     public float maxAlpha = 1;
@@ -31,6 +33,7 @@ public sealed class KelparAnimation : Component
         m_enableAnimation = enable;
         m_isDirty = true;
         if (m_boxCollider is not null) m_boxCollider.Enabled = enable;
+        SetAlpha(gateGlow, enable ? maxAlpha : offAlpha);
         SetAlpha(chevronA, minAlpha);
         SetAlpha(chevronB, minAlpha);
         SetAlpha(chevronC, minAlpha);

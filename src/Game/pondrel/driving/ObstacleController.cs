@@ -6,12 +6,22 @@ namespace pondrel.driving;
 /// Turns placed track elements into obstacles and keeps the live ones, in order of creation; its transform is
 /// the parent of every obstacle object.
 /// </summary>
-public sealed class ObstacleController : Component
+public sealed class ObstacleController : Component, IWorldZHolder
 {
-    private readonly List<ObstacleObject> m_obstacles = new();
+    // More of a kind than a looping block leaves live at once at the top speed (13 barrels), so a run makes none.
+    private const int SparesPerKind = 16;
+
+    // Far more than the road keeps live at once at the top speed (about 30).
+    private const int LiveObstacles = 128;
+
+    // The pieces that obstacles place come to stay under this object: every piece of the furniture pools and
+    // of the pickup pools but the gates (370).
+    private const int PlacedPieces = 512;
+
+    private readonly List<ObstacleObject> m_obstacles = new(LiveObstacles);
 
     // Culled obstacles by kind, placed again instead of made anew, so a run's track makes no garbage.
-    private readonly Stack<ObstacleObject>[] m_recycled = NewRecycleBins();
+    private readonly RecycleBins<ObstacleType, ObstacleObject> m_recycled = new();
 
     public override int UpdateOrder => Zarvo.Engine.Core.UpdateOrder.TrackObjects;
 
@@ -25,12 +35,23 @@ public sealed class ObstacleController : Component
         float localPositionZ, float currentSpeed, float obstacleDistanceTime)
     {
         var type = sequenceElement.ObstacleType;
-        var obstacle = (uint)type < (uint)m_recycled.Length && m_recycled[(int)type].TryPop(out var recycled) ? recycled : Create(type);
+        var obstacle = m_recycled.TryTake(type, out var recycled) ? recycled : Create(type);
         if (obstacle is null) return null;
         obstacle.Place(sequenceElement, previousObstacleLanes, GameObject, localPositionZ, currentSpeed, obstacleDistanceTime);
         m_obstacles.Add(obstacle);
         return obstacle;
     }
+
+    protected override void Awake()
+    {
+        World.Origin.Register(this);
+        m_recycled.Prefill(Create, SparesPerKind);
+        GameObject.ReserveChildren(PlacedPieces);
+    }
+
+    protected override void OnDestroy() => World.Origin.Unregister(this);
+
+    void IWorldZHolder.ShiftWorldZ(float zDistance) => TranslateSceneZPosition(zDistance);
 
     protected override void Update()
     {
@@ -81,16 +102,5 @@ public sealed class ObstacleController : Component
         _ => null,
     };
 
-    private void Recycle(ObstacleObject obstacle)
-    {
-        var type = (int)obstacle.Type;
-        if ((uint)type < (uint)m_recycled.Length) m_recycled[type].Push(obstacle);
-    }
-
-    private static Stack<ObstacleObject>[] NewRecycleBins()
-    {
-        var bins = new Stack<ObstacleObject>[(int)ObstacleType.Magnet + 1];
-        for (var i = 0; i < bins.Length; i++) bins[i] = new Stack<ObstacleObject>(16);
-        return bins;
-    }
+    private void Recycle(ObstacleObject obstacle) => m_recycled.Put(obstacle.Type, obstacle);
 }

@@ -6,6 +6,7 @@ namespace pondrel.driving;
 /// <summary>Owns the road furniture's templates and their pools, made once when the scene starts.</summary>
 public sealed class ObstacleManager : Component
 {
+    private static readonly TrafficControlType[] s_types = Enum.GetValues<TrafficControlType>();
     private static ObstacleManager? s_instance;
 
     public ObjectTemplate? concreteBarricadeTemplate;
@@ -46,15 +47,15 @@ public sealed class ObstacleManager : Component
 
     public void ResetPool()
     {
-        for (var type = TrafficControlType.ConcreteBarricade; type <= TrafficControlType.DirtRoadMain; type++)
+        foreach (var type in s_types)
             if (TemplateFor(type) is { } template) PoolManager.Instance?.ResetPool(template);
     }
 
     /// <summary>Arms or disarms everything the car can hit, ramp triggers included; ramps and dirt strips have nothing to disarm.</summary>
     public void EnableCollisions(bool enable)
     {
-        for (var type = TrafficControlType.ConcreteBarricade; type <= TrafficControlType.ArrowRightSign; type++)
-            if (type != TrafficControlType.Ramp && TemplateFor(type) is { } template)
+        foreach (var type in s_types)
+            if (type is not (TrafficControlType.Ramp or TrafficControlType.DirtRoadMain) && TemplateFor(type) is { } template)
                 PoolManager.Instance?.EnableCollisions(template, enable);
     }
 

@@ -10,8 +10,18 @@ namespace pondrel.driving;
 /// </summary>
 public abstract class ObstacleObject
 {
+    /// <summary>Pieces most kinds place at most; their entries and lists are made up front, so a placement makes none.</summary>
+    protected const int UsualPieces = 8;
+
     // Entries of objects switched off at the last cull, kept for the next placement of this obstacle.
-    private readonly Stack<ObstaclePositionData> m_spareData = new();
+    private readonly Stack<ObstaclePositionData> m_spareData;
+
+    /// <param name="pieces">The most pieces the kind places at once.</param>
+    protected ObstacleObject(int pieces = UsualPieces)
+    {
+        m_spareData = new Stack<ObstaclePositionData>(pieces);
+        for (var i = 0; i < pieces; i++) m_spareData.Push(new ObstaclePositionData());
+    }
 
     public abstract ObstacleType Type { get; }
 

@@ -9,6 +9,12 @@ public sealed class ObstaclePositionData
     private GameObject m_obstacle;
     private Vector3 m_endPosition;
 
+    /// <summary>A spare entry, pointing at nothing until <see cref="Reuse"/> gives it an object.</summary>
+    public ObstaclePositionData()
+    {
+        m_obstacle = null!;
+    }
+
     public ObstaclePositionData(GameObject obstacle, Vector3 endPosition)
     {
         m_obstacle = obstacle;

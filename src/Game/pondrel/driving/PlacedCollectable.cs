@@ -13,6 +13,8 @@ public abstract class PlacedCollectable : CollectableObject
     private const float StartHeight = -0.7f;
     private const float GateLead = 0.6f;
 
+    // Made with the pickup, pointing at nothing until the first placement, so placing makes no garbage.
+    private readonly ObstaclePositionData m_data = new();
     private ObstaclePositionData? m_collectable;
     private AnimationState m_animationState;
 
@@ -34,9 +36,8 @@ public abstract class PlacedCollectable : CollectableObject
         pickup.SetParent(parent);
         pickup.Transform.LocalPosition = start;
         pickup.SetActive(true);
-        var end = new Vector3(x, 0, z);
-        if (m_collectable is null) m_collectable = new ObstaclePositionData(pickup, end);
-        else m_collectable.Reuse(pickup, end);
+        m_data.Reuse(pickup, new Vector3(x, 0, z));
+        m_collectable = m_data;
     }
 
     public GameObject? Object => m_collectable?.Object;

@@ -15,8 +15,11 @@ public sealed class RampObstacle : ObstacleObject
     private const float RampDepth = -3f;
     private const float StripDepth = -0.7f;
 
-    private readonly List<ObstaclePositionData> m_obstacles = new();
-    private readonly List<ObstaclePositionData> m_delayedObstacles = new();
+    // Three signs, two triggers, the ramp and the strip, then three signs at the landing.
+    private const int MaxPieces = 10;
+
+    private readonly List<ObstaclePositionData> m_obstacles = new(MaxPieces);
+    private readonly List<ObstaclePositionData> m_delayedObstacles = new(MaxPieces);
     private readonly List<RoadLane> m_obstacleLanes = new(3);
     private AnimationState m_animationState;
     private AnimationState m_delayedAnimationState;
@@ -27,6 +30,11 @@ public sealed class RampObstacle : ObstacleObject
     private RoadLane m_rampLane;
     private RoadLane m_landingLane;
     private float m_landingZ;
+
+    public RampObstacle()
+        : base(MaxPieces)
+    {
+    }
 
     public override ObstacleType Type => ObstacleType.Ramp;
 

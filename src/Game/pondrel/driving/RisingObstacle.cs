@@ -9,9 +9,16 @@ public abstract class RisingObstacle : ObstacleObject
     /// <summary>Where road furniture waits under the road before it rises.</summary>
     protected const float BelowRoad = -0.7f;
 
-    protected readonly List<ObstaclePositionData> m_obstacles = new();
+    protected readonly List<ObstaclePositionData> m_obstacles;
     protected AnimationState m_animationState;
     protected float m_timeNow;
+
+    /// <param name="pieces">The most pieces the kind places at once.</param>
+    protected RisingObstacle(int pieces = UsualPieces)
+        : base(pieces)
+    {
+        m_obstacles = new List<ObstaclePositionData>(pieces);
+    }
 
     public AnimationState CurrentAnimationState => m_animationState;
 

@@ -13,10 +13,8 @@ namespace pondrel.driving;
 /// ahead of the car with a Kelpar gate when the car reaches its trigger; and runs the road's small chores. The
 /// road keeps moving in every run state; only the placing waits for <see cref="GameState.Game"/>.
 /// </summary>
-public sealed class SegmentController : Component
+public sealed class SegmentController : Component, IWorldZHolder
 {
-    public delegate void WorldShiftAction(float zDistance);
-
     private const float ShadowLightRange = 6;
 
     // The car's own defaults, for a road driven by an object without one.
@@ -43,13 +41,6 @@ public sealed class SegmentController : Component
     private EndlessCar? m_endlessCar;
     private float m_loopingZDistance;
 
-    /// <summary>
-    /// Raised in the frame the world moves back by <c>zDistance</c>, after the road, the obstacles, the pickups and
-    /// the car (with its camera and stored z values) have moved. Anything else that keeps world z values (particles,
-    /// scenery, effects) subscribes while enabled and moves back by the same amount, so the shift cannot be seen.
-    /// </summary>
-    public static event WorldShiftAction? OnWorldShift;
-
     public static SegmentController? Instance => s_instance is { IsDestroyed: false } ? s_instance : null;
 
     public override int UpdateOrder => Zarvo.Engine.Core.UpdateOrder.Road;
@@ -67,9 +58,14 @@ public sealed class SegmentController : Component
 
     private float PlayerZ => player?.Transform.Position.Z ?? 0;
 
+    // The street lights follow the camera, which trails the car: a segment the car has just left is still on
+    // screen, and goes dark only once it lies wholly behind the camera.
+    private float ViewZ => PlayerZ + (m_endlessCar?.CameraStartPosition.Z ?? 0);
+
     protected override void Awake()
     {
         s_instance = this;
+        World.Origin.Register(this);
         m_endlessCar = player?.GetComponent<EndlessCar>();
         var parent = segmentParent ?? GameObject;
         for (var i = 0; i < GlobalCommon.segmentPairCount; i++)
@@ -82,12 +78,17 @@ public sealed class SegmentController : Component
 
     protected override void Start()
     {
-        for (var i = 0; i < segments.Count; i++) segments[i].StoreDefaultPositions(i);
-        EnableStreetLighting(PlayerZ);
+        for (var i = 0; i < segments.Count; i++)
+        {
+            segments[i].StoreDefaultPositions(i);
+            SceneryManager.Instance?.PopulateSceneForSegment(segments[i].Transform.Position);
+        }
+        EnableStreetLighting(ViewZ);
     }
 
     protected override void OnDestroy()
     {
+        World.Origin.Unregister(this);
         if (s_instance == this) s_instance = null;
     }
 
@@ -104,6 +105,7 @@ public sealed class SegmentController : Component
     {
         ObstacleManager.Instance?.ResetPool();
         CollectableManager.Instance?.ResetPool();
+        SceneryManager.Instance?.ResetPool();
         obstacleController?.ResetAll();
         collectableController?.ResetAll();
         for (var i = 0; i < segments.Count; i++)
@@ -113,11 +115,12 @@ public sealed class SegmentController : Component
         }
         segments.Sort(s_byStartIndex);
         ResetIndexes();
+        for (var i = 0; i < segments.Count; i++) SceneryManager.Instance?.PopulateSceneForSegment(segments[i].Transform.Position);
         SequenceController.Instance?.StartGame();
         m_endlessCar?.Restart();
         m_loopingZDistance = 0;
         BeginTrack();
-        EnableStreetLighting(PlayerZ);
+        EnableStreetLighting(ViewZ);
     }
 
     /// <summary>The car blinks and passes through obstacles for 3 s of real time, then they are armed again.</summary>
@@ -131,7 +134,7 @@ public sealed class SegmentController : Component
     public float CalculateNextTriggerPosition() =>
         PlayerZ + CurrentSpeed * (m_endlessCar?.initialTriggerTime ?? DefaultInitialTriggerTime);
 
-    /// <summary>Moves the nearest segment to the far end of the farthest one, unlit.</summary>
+    /// <summary>Moves the nearest segment to the far end of the farthest one, unlit, with new scenery beside it.</summary>
     public void MoveSegment()
     {
         var last = segments[^1];
@@ -141,6 +144,7 @@ public sealed class SegmentController : Component
         first.EnableLighting(false);
         segments.RemoveAt(0);
         segments.Add(first);
+        SceneryManager.Instance?.PopulateSceneForSegment(first.Transform.Position);
     }
 
     public void ResetIndexes()
@@ -183,6 +187,8 @@ public sealed class SegmentController : Component
         m_endlessCar?.ChangeCarShadow(transparency, offset);
     }
 
+    public void FadeCityBuildings(float playerPositionZ) => SceneryManager.Instance?.FadeCityBuildings(playerPositionZ);
+
     public void ResetObstacles(float playerPositionZ)
     {
         obstacleController?.ResetObstacles(playerPositionZ);
@@ -206,10 +212,11 @@ public sealed class SegmentController : Component
             return;
         }
 
+        FadeCityBuildings(z);
         switch (Time.FrameCount % kInterval)
         {
             case 0:
-                EnableStreetLighting(z);
+                EnableStreetLighting(ViewZ);
                 break;
             case 1:
                 ResetObstacles(z);
@@ -259,17 +266,19 @@ public sealed class SegmentController : Component
         m_nextTriggerPosition = z + s * (m_nextSequenceElement?.TriggerTime ?? 0) + s * duration;
     }
 
+    // The car, the obstacles, the pickups, the scenery and the contacts move with the road: each holds its own z
+    // values and is registered with the world's origin.
     private void ShiftWorld(float z)
     {
         m_loopingZDistance += z;
-        var back = new Vector3(0, 0, z);
+        World.Origin.Shift(z);
+    }
+
+    void IWorldZHolder.ShiftWorldZ(float zDistance)
+    {
+        var back = new Vector3(0, 0, zDistance);
         for (var i = 0; i < segments.Count; i++) segments[i].Transform.LocalPosition -= back;
-        obstacleController?.TranslateSceneZPosition(z);
-        collectableController?.TranslateSceneZPosition(z);
-        m_endlessCar?.TranslateZPosition(z);
-        m_nextTriggerPosition -= z;
-        World.Physics.ShiftOrigin(-z);
-        OnWorldShift?.Invoke(z);
+        m_nextTriggerPosition -= zDistance;
     }
 
     private IEnumerator FinishContinue()

@@ -24,13 +24,22 @@ public sealed class Sequence
     // The run state's own default, for a sequence built without one.
     private const float DefaultMinimumMultiplier = 0.4f;
 
-    private readonly Queue<SequenceElement> m_elements = new();
+    // The opening is the longest sequence (up to 62 elements, 31 of them barricades); its elements and the
+    // queue are made up front, so building a sequence makes none.
+    private const int MaxElements = 64;
+    private const int SparesPerKind = 32;
+
+    private readonly Queue<SequenceElement> m_elements = new(MaxElements);
 
     // Elements done with, by kind, filled anew by the next build, so the track's elements make no garbage.
-    private readonly Stack<SequenceElement>[] m_spare = NewSpareBins();
+    private readonly RecycleBins<ObstacleType, SequenceElement> m_spare = new();
     private SequenceElement? m_lastExtracted;
 
-    public Sequence(SequenceType type, int kelparCount) => Build(type, kelparCount);
+    public Sequence(SequenceType type, int kelparCount)
+    {
+        m_spare.Prefill(NewElement, SparesPerKind);
+        Build(type, kelparCount);
+    }
 
     /// <summary>Empties the queue and fills it by the recipe of <paramref name="type"/>.</summary>
     public void Build(SequenceType type, int kelparCount)
@@ -179,21 +188,23 @@ public sealed class Sequence
         for (var i = 0; i < RewardConeCount; i++) AddRewardCone(0.5f, 0.3f, ticketChance);
     }
 
+    // A blank element of the kind, filled by its Set when used; the nitro and magnet elements are the sequencer's own.
+    private static SequenceElement? NewElement(ObstacleType kind) => kind switch
+    {
+        ObstacleType.Blank => new BlankElement(0),
+        ObstacleType.ConcreteBarricade => new ConcreteBarricadeElement(0, default, 0),
+        ObstacleType.RollingBarrel => new RollingBarrelElement(0, default, 0),
+        ObstacleType.BollardMaze => new BollardMazeElement(0, 0, 0, 0, 0, 0),
+        ObstacleType.Ramp => new RampElement(0, 0, 0),
+        ObstacleType.RewardCone => new RewardConeElement(0, 0, 0),
+        ObstacleType.RewardStreak => new RewardStreakElement(0, default, 0, 0, 0),
+        _ => null,
+    };
+
     private T? Spare<T>(ObstacleType type) where T : SequenceElement =>
-        m_spare[(int)type].TryPop(out var element) ? (T)element : null;
+        m_spare.TryTake(type, out var element) ? (T?)element : null;
 
-    private void Release(SequenceElement element)
-    {
-        var type = (int)element.ObstacleType;
-        if ((uint)type < (uint)m_spare.Length) m_spare[type].Push(element);
-    }
-
-    private static Stack<SequenceElement>[] NewSpareBins()
-    {
-        var bins = new Stack<SequenceElement>[(int)ObstacleType.Magnet + 1];
-        for (var i = 0; i < bins.Length; i++) bins[i] = new Stack<SequenceElement>(16);
-        return bins;
-    }
+    private void Release(SequenceElement element) => m_spare.Put(element.ObstacleType, element);
 
     private static bool CanShowTickets() => ZarvoControl.Instance?.CanShowTickets.Value == true;
 }

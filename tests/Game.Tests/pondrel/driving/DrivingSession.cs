@@ -9,6 +9,7 @@ using Zarvo.Engine.Physics;
 using Zarvo.Engine.Timing;
 using Zarvo.Engine.UI;
 using Zarvo.Game.Scenes;
+using Zarvo.Platform.Ads;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
 using Zarvo.Platform.Persistence;
@@ -35,11 +36,12 @@ public sealed class DrivingSession : IAsyncDisposable
     private readonly PlatformStore _store;
     private readonly IDatabaseReference _saveNode;
 
-    private DrivingSession(string folder, World world, ManualClock clock, PlatformStore store, IDatabaseReference saveNode)
+    private DrivingSession(string folder, World world, ManualClock clock, PlatformStore store, IDatabaseReference saveNode, SimulatedAdNetwork ads)
     {
         _folder = folder;
         _store = store;
         _saveNode = saveNode;
+        Ads = ads;
         World = world;
         Clock = clock;
         Runner = new HeadlessRunner(world, clock);
@@ -49,6 +51,9 @@ public sealed class DrivingSession : IAsyncDisposable
     public World World { get; }
 
     public ManualClock Clock { get; }
+
+    /// <summary>The simulated ad network of the game scene, whose loads never answer: the driving tests see no video.</summary>
+    public SimulatedAdNetwork Ads { get; }
 
     public HeadlessRunner Runner { get; }
 
@@ -67,12 +72,13 @@ public sealed class DrivingSession : IAsyncDisposable
     /// A new game scene with the saved values of a new player, on the start screen after its first frame, the
     /// track's own obstacles harmless (the tests place their own) and the track's chances seeded.
     /// </summary>
-    public static async Task<DrivingSession> LoadGameSceneAsync(int tokens = 0)
+    public static async Task<DrivingSession> LoadGameSceneAsync(int tokens = 0, ItemId car = GlobalCommon.defaultCarId)
     {
         var session = await StartAsync();
         try
         {
             GlobalCommon.Random = new Zarvo.Engine.Mathematics.GameRandom(5);
+            Save.CurrentCar = car;
             Save.NumTokens = tokens;
             session.World.Scenes.Load(GameScene.Name);
             session.Runner.RunFrame();
@@ -98,23 +104,10 @@ public sealed class DrivingSession : IAsyncDisposable
     }
 
     /// <summary>The shown button whose object has that name.</summary>
-    public Button ButtonNamed(string name)
-    {
-        var buttons = new List<Button>();
-        World.FindObjectsOfType(buttons);
-        return buttons.SingleOrDefault(b => b.GameObject.Name == name) ?? throw new InvalidOperationException($"No button '{name}' is shown.");
-    }
+    public Button ButtonNamed(string name) => World.ButtonNamed(name);
 
     /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="maxFrames"/>.</summary>
-    public void RunUntil(Func<bool> done, int maxFrames = 20_000)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (done()) return;
-            Runner.RunFrame();
-        }
-        Assert.Fail("The condition did not come true within " + maxFrames + " frames.");
-    }
+    public void RunUntil(Func<bool> done, int maxFrames = 20_000) => Runner.RunUntil(done, maxFrames);
 
     public void Frames(int count) => Runner.Run(count);
 
@@ -165,13 +158,18 @@ public sealed class DrivingSession : IAsyncDisposable
         var store = await PlatformStore.OpenInFolderAsync(folder);
         DatabaseUtility.Attach(new RealtimeDatabaseHost(store, world.MainThread, "https://zarvo.local/").DefaultInstance);
         var auth = new LocalAuthService(store, world.MainThread, new ManualClock());
-        QuarnSDK.Setup(auth, "http://127.0.0.1:9", new LocalPushMessaging(store, world.MainThread), new LocalFileStorage(folder));
+        QuarnSDK.Setup(auth, "http://127.0.0.1:9", new LocalPushMessaging(store, world.MainThread), new LocalFileStorage(folder), clock);
         var user = new UserWrapper(new Zarvo.Quarn.Core.GameBootupConfig());
         user.RefreshWithUser(await auth.SignInAnonymouslyAsync());
         QuarnSDK.Instance.CloudAccount.SetupDatabaseReference(user);
         world.Step(1f / 60);
         Assert.True(QuarnSDK.Instance.CloudAccount.WaitForFirstSnapshot().IsCompletedSuccessfully);
-        GameScene.Register(world);
-        return new DrivingSession(folder, world, clock, store, QuarnSDK.Instance.CloudSave.Reference!);
+        var settings = ZarvoSettings.Load(ZarvoSettings.DefaultPath);
+        // A load that never answers: the driving tests see no video, and no failed load's retry runs in their frames.
+        settings.AdNetwork.LoadSeconds = 1e6;
+        settings.AdNetwork.FailLoads = false;
+        var ads = new SimulatedAdNetwork(world.MainThread, clock, settings.AdNetwork);
+        GameScene.Register(world, settings, ads);
+        return new DrivingSession(folder, world, clock, store, QuarnSDK.Instance.CloudSave.Reference!, ads);
     }
 }

@@ -87,17 +87,15 @@ public sealed class RoadFixture : IDisposable
     }
 
     /// <summary>Drives along z at the run's speed and moves back with the world.</summary>
-    public sealed class StraightDriver : Component
+    public sealed class StraightDriver : Component, IWorldZHolder
     {
         public override int UpdateOrder => Zarvo.Engine.Core.UpdateOrder.Car;
 
-        protected override void OnEnable() => SegmentController.OnWorldShift += Shift;
-
-        protected override void OnDisable() => SegmentController.OnWorldShift -= Shift;
+        protected override void Awake() => World.Origin.Register(this);
 
         protected override void Update() =>
             Transform.LocalPosition += new Vector3(0, 0, (GameDataControl.Instance?.CurrentSpeed ?? 0) * Time.DeltaTime);
 
-        private void Shift(float zDistance) => Transform.LocalPosition -= new Vector3(0, 0, zDistance);
+        public void ShiftWorldZ(float zDistance) => Transform.LocalPosition -= new Vector3(0, 0, zDistance);
     }
 }

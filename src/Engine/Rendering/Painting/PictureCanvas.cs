@@ -1,16 +1,15 @@
 using System.Numerics;
-using Zarvo.Engine.Rendering;
 
-namespace Zarvo.LocalServices.Creatives;
+namespace Zarvo.Engine.Rendering.Painting;
 
 /// <summary>
-/// A house-ad picture painted in code: gradients, then anti-aliased shapes blended over them in order. Shapes are
-/// given by signed distances (negative inside), so one softness value turns any shape into its own glow.
+/// A picture painted in code (a house ad, a logo): gradients, then anti-aliased shapes blended over them in order.
+/// Shapes are given by signed distances (negative inside), so one softness value turns any shape into its own glow.
 /// Coordinates are pixels from the top-left corner.
 /// </summary>
-internal sealed class CreativeCanvas
+public sealed class PictureCanvas
 {
-    public CreativeCanvas(string name, int width, int height)
+    public PictureCanvas(string name, int width, int height)
     {
         Texture = new Texture(name, width, height);
     }
@@ -117,6 +116,26 @@ internal sealed class CreativeCanvas
         var back = tipX - size;
         Polygon(color, new(back, centreY - size), new(back + thickness, centreY - size), new(tipX, centreY), new(tipX - thickness, centreY));
         Polygon(color, new(back, centreY + size), new(back + thickness, centreY + size), new(tipX, centreY), new(tipX - thickness, centreY));
+    }
+
+    /// <summary>
+    /// A sun in twelve bands from <paramref name="top"/> to <paramref name="bottom"/>, cut by widening gaps in its
+    /// lower half and hidden below <paramref name="horizon"/>.
+    /// </summary>
+    public void StripedSun(float cx, float cy, float radius, float horizon, Color top, Color bottom)
+    {
+        const int bands = 12;
+        var centre = new Vector2(cx, cy);
+        var height = 2 * radius / bands;
+        for (var band = 0; band < bands; band++)
+        {
+            var from = cy - radius + band * height;
+            // Touching bands overlap a little, so no seam shows between them.
+            var gap = band < bands / 2 ? -0.75f : (band - bands / 2 + 1) * radius * (2.6f / 165f);
+            var to = MathF.Min(from + height - gap, horizon);
+            Fill(p => MathF.Max(Vector2.Distance(p, centre) - radius, MathF.Max(from - p.Y, p.Y - to)), Color.Lerp(top, bottom, band / (bands - 1f)), 1f,
+                (cx - radius, from, cx + radius, to));
+        }
     }
 
     /// <summary>A round-ended button with its label centred on it.</summary>

@@ -1,10 +1,10 @@
-namespace Zarvo.LocalServices.Creatives;
+namespace Zarvo.Engine.Rendering.Painting;
 
 /// <summary>
-/// A 5 x 7 dot-matrix alphabet drawn by hand, so the services paint their slogans without a font file: capitals,
-/// digits and a little punctuation. Letters are one cell apart; a character it lacks is refused.
+/// A 5 x 7 dot-matrix alphabet drawn by hand, so pictures painted in code carry lettering without a font file:
+/// capitals, digits and a little punctuation. Letters are one cell apart; a character it lacks is refused.
 /// </summary>
-internal static class PixelFont
+public static class PixelFont
 {
     public const int GlyphWidth = 5;
     public const int GlyphHeight = 7;

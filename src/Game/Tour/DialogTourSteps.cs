@@ -1,0 +1,60 @@
+using pondrel.screens;
+using zarvo;
+using Zarvo.Engine.Core;
+using zarvo.screens;
+using Zarvo.Game.Content;
+
+namespace Zarvo.Game.Tour;
+
+/// <summary>The game scene's modal dialogs in the forms the game gives them, and a rewarded video of the simulated ad network.</summary>
+public static class DialogTourSteps
+{
+    // The video's count-down has to end before its close button shows and the tour can close it.
+    private const int VideoWaitFrames = 340;
+
+    public static IReadOnlyList<TourStep> All() =>
+    [
+        new(nameof(ModalAlertPanel), world => OpenAlert(world, new ModalAlertDetails(Text("prize_spinner.no_internet_title"),
+            Text("prize_spinner.no_internet_message"), new AlertButtonDetails(Text("alert.ok"), null, true)))),
+        new(nameof(ModalAlertPanel) + ".TwoButtons", world => OpenAlert(world, new ModalAlertDetails(Text("garage.buy_car"),
+            Text("garage.buy_car_message").Replace("{{name}}", "Time Machine", StringComparison.Ordinal).Replace("{{price}}", "25000", StringComparison.Ordinal),
+            new AlertButtonDetails(Text("garage.unlock"), null, true), new AlertButtonDetails(Text("garage.cancel"), null, true)))),
+        new(nameof(ModalTutorialPanel), world =>
+        {
+            var tutorial = Find<ModalTutorialPanel>(world);
+            tutorial.ConfigureAndShow(new ModalTutorialDetails(Text("tutorial.title"), Text("tutorial.less_than_1%"),
+                TutorialPictures.Challenge100, new AlertButtonDetails(Text("tutorial.next"), null, true)));
+            return tutorial.ClosePanel;
+        }),
+        new(nameof(ModalRatePanel), world =>
+        {
+            var rate = Find<ModalRatePanel>(world);
+            rate.ShowPanel();
+            return rate.ClosePanel;
+        }),
+        new(nameof(ModalSpinner), world =>
+        {
+            var spinner = Find<ModalSpinner>(world);
+            spinner.ShowPanel();
+            return spinner.ClosePanel;
+        }),
+        new(nameof(SimulatedAdScreen), world =>
+        {
+            Find<AdsManager>(world).ShowRewardedAd(AdPlacements.AD_REVIVE, _ => { });
+            return Find<SimulatedAdScreen>(world).CloseTapped;
+        }, VideoWaitFrames),
+    ];
+
+    private static Action OpenAlert(World world, ModalAlertDetails details)
+    {
+        var alert = Find<ModalAlertPanel>(world);
+        alert.ConfigureAndShow(details);
+        return alert.ClosePanel;
+    }
+
+    private static string Text(string key) => GameStrings.Main.ForKey(key);
+
+    // The tour's own world's, whatever other worlds of the process left in the singletons.
+    private static T Find<T>(World world) where T : class =>
+        world.FindObjectOfType<T>() ?? throw new InvalidOperationException("The game scene has no " + typeof(T).Name + ".");
+}

@@ -1,0 +1,7 @@
+namespace Zarvo.Platform.Ads;
+
+public enum AdFormat
+{
+    Rewarded,
+    Interstitial,
+}
