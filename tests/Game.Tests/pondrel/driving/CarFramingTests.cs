@@ -17,7 +17,7 @@ public class CarFramingTests
     [InlineData(RoadLane.Lane3)]
     public async Task The_whole_car_is_in_the_picture_in_every_lane_and_on_the_way_there(RoadLane lane)
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         s.Run.StartGame();
         s.Run.CurrentKelparCount = 400;
         var car = s.Car;
@@ -37,7 +37,7 @@ public class CarFramingTests
     [InlineData(RoadLane.Lane3)]
     public async Task A_jump_at_the_top_speed_from_an_outer_lane_keeps_the_car_in_the_picture_up_to_its_apex_and_down(RoadLane lane)
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         s.Run.StartGame();
         s.Run.CurrentKelparCount = 400;
         s.Frames(2);

@@ -17,7 +17,7 @@ public class CarModelsTests
     [InlineData(ItemId.CarDelorean)]
     public async Task The_saved_car_drives_its_own_model_and_only_that_one(ItemId car)
     {
-        var s = await DrivingSession.LoadGameSceneAsync(car: car);
+        await using var s = await DrivingSession.LoadGameSceneAsync(car: car);
         var models = s.Car.cars;
 
         var shown = Assert.Single(models, m => m!.ActiveInHierarchy)!;
@@ -30,7 +30,7 @@ public class CarModelsTests
     [Fact]
     public async Task Every_car_has_a_model_of_its_own()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         var bodies = s.Car.cars.Select(model =>
         {
             var renderers = new List<MeshRenderer>();

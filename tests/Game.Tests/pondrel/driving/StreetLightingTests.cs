@@ -10,7 +10,7 @@ public class StreetLightingTests
     [Fact]
     public async Task No_segment_goes_dark_while_any_of_its_road_is_on_screen_behind_the_car()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         s.Run.StartGame();
         s.Run.CurrentKelparCount = 400;
         var camera = s.World.Rendering.MainCamera!;

@@ -16,7 +16,7 @@ public sealed class ModalDialogsTests
     [Fact]
     public async Task An_alert_shows_its_texts_and_a_button_runs_its_action_before_it_closes_the_dialog()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         var alert = ModalAlertPanel.Instance!;
         var pressed = new List<string>();
 
@@ -40,7 +40,7 @@ public sealed class ModalDialogsTests
     [Fact]
     public async Task An_open_alert_set_up_again_with_one_button_hides_the_second_and_drops_the_old_handlers()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         var alert = ModalAlertPanel.Instance!;
         var pressed = new List<string>();
         alert.ConfigureAndShow(new ModalAlertDetails("One", "First", new AlertButtonDetails("A", () => pressed.Add("first A"), false),
@@ -59,7 +59,7 @@ public sealed class ModalDialogsTests
     [Fact]
     public async Task A_tutorial_step_without_a_title_hides_it_and_shows_the_picture_of_its_path()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         var tutorial = ModalTutorialPanel.Instance!;
         var next = 0;
 
@@ -89,7 +89,7 @@ public sealed class ModalDialogsTests
     [InlineData(ModalRatePanelNode.LaterButtonName, 0)]
     public async Task The_rate_prompt_notes_the_answer_and_only_rate_opens_the_store_page_once_however_often_it_was_shown(string button, int opened)
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         DrivingSession.Save.RatingAsked = false;
         var store = new RecordingUrlLauncher();
         s.World.Device.UrlOpener.RegisterInProcess("market", "Store", store);
@@ -109,7 +109,7 @@ public sealed class ModalDialogsTests
     [Fact]
     public async Task The_busy_overlay_covers_the_game_and_its_spinners_turn_until_it_closes()
     {
-        var s = await DrivingSession.LoadGameSceneAsync();
+        await using var s = await DrivingSession.LoadGameSceneAsync();
         var spinner = ModalSpinner.Instance!;
         var inner = s.World.FindObjectOfType<ActivitySpinner>();
         Assert.Null(inner);
