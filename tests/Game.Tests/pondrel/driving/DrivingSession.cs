@@ -32,6 +32,8 @@ public sealed class DrivingSession : IAsyncDisposable
 {
     private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
 
+    private static DrivingSession? s_open;
+
     private readonly string _folder;
     private readonly PlatformStore _store;
     private readonly IDatabaseReference _saveNode;
@@ -46,6 +48,7 @@ public sealed class DrivingSession : IAsyncDisposable
         Clock = clock;
         Runner = new HeadlessRunner(world, clock);
         Pointer = new SimulatedPointer(world, Runner.RunFrame);
+        s_open = this;
     }
 
     public World World { get; }
@@ -118,8 +121,17 @@ public sealed class DrivingSession : IAsyncDisposable
         RunUntil(() => Save.AchievementMultiReachValueStage(AchievementId.UpgradeMagnetDuration) == -1, 10);
     }
 
+    /// <summary>Ends a session that its test left open; false when there was none.</summary>
+    public static bool EndLeftOpen()
+    {
+        if (s_open is not { } open) return false;
+        open.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        return true;
+    }
+
     public ValueTask DisposeAsync()
     {
+        if (s_open == this) s_open = null;
         // A run's end submits its score to a closed port. The request is let end on this world's main thread, where
         // its failure is seen; left behind, the finalizer would report it later, into whichever test runs then.
         var works = QuarnSDK.Instance.WorksInProgress;
