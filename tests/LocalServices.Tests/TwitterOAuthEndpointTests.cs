@@ -137,7 +137,8 @@ public sealed class TwitterOAuthEndpointTests : IAsyncLifetime
         var callback = new Uri(await AnswerAsync(token, "authorize", "kelpar_fan"));
         var verifier = callback.Query.Split('&').Single(p => p.StartsWith("oauth_verifier=", StringComparison.Ordinal))["oauth_verifier=".Length..];
 
-        Assert.Equal(401, await ExchangeAsync(token, "0" + verifier[1..]));
+        // One digit off; a plain "0" in front is the verifier itself whenever it starts with 0, one time in 16.
+        Assert.Equal(401, await ExchangeAsync(token, (verifier[0] == '0' ? "1" : "0") + verifier[1..]));
         Assert.Equal(401, await ExchangeAsync("other" + token, verifier));
         Assert.Equal(200, await ExchangeAsync(token, verifier));
         Assert.Equal(401, await ExchangeAsync(token, verifier));

@@ -32,8 +32,7 @@ public sealed class HeadlessGame : IDisposable
         _log.MessageLogged += line => _lines.Add(line);
         Clock = new ManualClock(DateTime.UtcNow);
         World = GameWorlds.Headless(Clock, _log, dataFolder: dataFolder, tourFolder: tourFolder);
-        // The driving game's scene singletons and its save are one per process, and the driving tests own them: the
-        // game scene holds only what stands apart from them.
+        // The run itself is the driving tests' part: the game scene here holds only what stands apart from it.
         var settings = ZarvoSettings.Load(ZarvoSettings.DefaultPath);
         var ads = new SimulatedAdNetwork(World.MainThread, Clock, settings.AdNetwork, Clock.Delay);
         World.Scenes.Register(GameScene.Name, scene =>

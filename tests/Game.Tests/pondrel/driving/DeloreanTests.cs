@@ -8,21 +8,22 @@ namespace Zarvo.Game.Tests.pondrel.driving;
 /// <summary>The time machine: flames at exactly 88, lift-off and folded wheels from 100, back on the ground at a restart.</summary>
 public class DeloreanTests
 {
-    private static async Task<(DrivingSession Session, Delorean Car)> DeloreanRunAsync(int engineBonus = 0)
+    private static Task<DrivingSession> DeloreanSceneAsync() => DrivingSession.LoadGameSceneAsync(car: ItemId.CarDelorean);
+
+    private static Delorean StartRun(DrivingSession s, int engineBonus = 0)
     {
-        var s = await DrivingSession.LoadGameSceneAsync(car: ItemId.CarDelorean);
         s.Run.StartGame();
         s.Run.EngineUpgradeSpeed = engineBonus;
         var delorean = s.World.FindObjectOfType<Delorean>()!;
         Assert.True(delorean.GameObject.ActiveInHierarchy);
-        return (s, delorean);
+        return delorean;
     }
 
     [Fact]
     public async Task With_an_engine_bonus_of_30_the_flames_come_on_at_the_53rd_step_when_the_shown_speed_is_88()
     {
-        var (s, delorean) = await DeloreanRunAsync(engineBonus: 30);
-        await using var session = s;
+        await using var s = await DeloreanSceneAsync();
+        var delorean = StartRun(s, engineBonus: 30);
         Assert.Equal(35, s.Run.ShownSpeed);
         for (var step = 1; step <= 60; step++)
         {
@@ -38,8 +39,8 @@ public class DeloreanTests
     [Fact]
     public async Task A_shown_speed_that_skips_88_lights_no_flames()
     {
-        var (s, delorean) = await DeloreanRunAsync();
-        await using var session = s;
+        await using var s = await DeloreanSceneAsync();
+        var delorean = StartRun(s);
         s.Run.CurrentKelparCount = 82;
         s.Run.CurrentKelparCount = 84;
         s.Frames(1);
@@ -50,8 +51,8 @@ public class DeloreanTests
     [Fact]
     public async Task From_95_to_105_the_car_lifts_off_at_the_step_that_reaches_100_and_folds_its_wheels_in_real_time()
     {
-        var (s, delorean) = await DeloreanRunAsync();
-        await using var session = s;
+        await using var s = await DeloreanSceneAsync();
+        var delorean = StartRun(s);
         for (var shown = 95; shown <= 105; shown++)
         {
             s.Run.CurrentKelparCount = shown - 5;
@@ -104,8 +105,8 @@ public class DeloreanTests
     [InlineData(true)]
     public async Task A_restart_puts_the_time_machine_back_on_its_wheels_even_when_another_car_is_shown(bool switchedCar)
     {
-        var (s, delorean) = await DeloreanRunAsync();
-        await using var session = s;
+        await using var s = await DeloreanSceneAsync();
+        var delorean = StartRun(s);
         using var errors = new LogErrorCounter(s.World.Log);
         s.Run.CurrentKelparCount = 120;
         s.Frames(200);

@@ -30,6 +30,10 @@ namespace Zarvo.Game.Tests.pondrel.driving;
 /// </summary>
 public sealed class DrivingSession : IAsyncDisposable
 {
+    private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
+
+    private static DrivingSession? s_open;
+
     private readonly string _folder;
     private readonly PlatformStore _store;
     private readonly IDatabaseReference _saveNode;
@@ -44,6 +48,7 @@ public sealed class DrivingSession : IAsyncDisposable
         Clock = clock;
         Runner = new HeadlessRunner(world, clock);
         Pointer = new SimulatedPointer(world, Runner.RunFrame);
+        s_open = this;
     }
 
     public World World { get; }
@@ -117,8 +122,21 @@ public sealed class DrivingSession : IAsyncDisposable
         RunUntil(() => Save.AchievementMultiReachValueStage(AchievementId.UpgradeMagnetDuration) == -1, 10);
     }
 
+    /// <summary>Ends a session that its test left open; false when there was none.</summary>
+    public static bool EndLeftOpen()
+    {
+        if (s_open is not { } open) return false;
+        open.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        return true;
+    }
+
     public ValueTask DisposeAsync()
     {
+        if (s_open == this) s_open = null;
+        // A run's end submits its score to a closed port. The request is let end on this world's main thread, where
+        // its failure is seen; left behind, the finalizer would report it later, into whichever test runs then.
+        var works = QuarnSDK.Instance.WorksInProgress;
+        Assert.True(World.PumpUntilDone(() => Ended(works), RequestTimeout).IsCompleted, "A request of the run did not end.");
         World.DestroyAllObjects();
         DatabaseUtility.Attach(null);
         QuarnDevice.Attach(null);
@@ -133,6 +151,12 @@ public sealed class DrivingSession : IAsyncDisposable
             // A leftover temporary folder is harmless.
         }
         return ValueTask.CompletedTask;
+    }
+
+    // Every running work counts by the end of time, however recent.
+    private static async Task Ended(WorksInProgress works)
+    {
+        while (works.ShowIndicator(DateTime.MaxValue)) await Task.Yield();
     }
 
     private static async Task<DrivingSession> StartAsync(bool videos)

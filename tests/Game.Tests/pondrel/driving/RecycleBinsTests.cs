@@ -35,7 +35,7 @@ public class RecycleBinsTests
     [MemberData(nameof(EveryKind))]
     public void A_culled_obstacle_of_every_kind_is_placed_again_rather_than_made_anew(ObstacleType kind)
     {
-        var track = new TrackFixture();
+        using var track = new TrackFixture();
         var element = ElementOf(kind);
         var first = track.Controller.ActivateObstacle(element, [], 100, 20, 5);
         track.Controller.ResetAll();

@@ -96,8 +96,7 @@ public sealed class AdsFixture : IAsyncDisposable
 
     public ValueTask DisposeAsync()
     {
-        // The bridge outlives this world as the process's first one: without its ad front, it offers no video elsewhere.
-        Bridge.AttachAdFront(null);
+        World.DestroyAllObjects();
         QuarnDevice.Attach(null);
         QuarnAnalytics.Attach(null, null);
         _store.Dispose();
