@@ -21,18 +21,20 @@ public sealed class ArcadePanelTests : IAsyncLifetime
     }
 
     [Fact]
-    public void The_arcade_shows_exactly_while_it_is_visible_and_its_close_button_closes_it()
+    public void The_arcade_shows_over_the_whole_screen_exactly_while_it_is_visible_and_its_close_button_closes_it()
     {
         Assert.False(ArcadePanelFixture.Shown(_f.Panel));
 
         _f.Open(ArcadeTypes.PageType.Home);
         Assert.True(ArcadePanelFixture.Shown(_f.Panel));
         Assert.True(ArcadePanelFixture.Shown(_f.Home));
+        Assert.True(_f.World.Ui.ScreenCovered);
 
         _f.Pointer.Click(_f.Button("Close button"));
         _f.Runner.RunFrame();
 
         Assert.False(ArcadePanelFixture.Shown(_f.Panel));
+        Assert.False(_f.World.Ui.ScreenCovered);
         Assert.Equal([true, false], _f.Arcade.Events);
     }
 
