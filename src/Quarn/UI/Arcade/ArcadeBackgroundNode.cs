@@ -57,7 +57,4 @@ public sealed class ArcadeBackgroundNode : UiNode
     }
 
     public ArcadeBackground View { get; }
-
-    /// <summary>The strip at the bottom; the tab bar lies in its top part.</summary>
-    public RectTransform Footer => View.footerTransform!;
 }
