@@ -1,6 +1,11 @@
 using System.Text.Json.Nodes;
+using Zarvo.Engine.Device;
 using Zarvo.LocalServices.Endpoints;
 using Zarvo.Quarn.Core;
+using Zarvo.Quarn.Profile;
+using Zarvo.Quarn.Service;
+using Zarvo.Quarn.UI.Alerts;
+using Zarvo.Quarn.UI.Popups;
 
 namespace Zarvo.LocalServices.Tests;
 
@@ -79,6 +84,58 @@ public sealed class HandleRenameTests : IAsyncLifetime
             Assert.Equal(kept, _services.Database.Admin.GetValue("users/" + userId + "/profile/zarvoId"));
         }
         Assert.Null(_services.Database.Admin.GetValue("zarvoIds/" + winner.Handle));
+    }
+
+    [Fact]
+    public async Task The_popup_shows_the_services_refusal_of_a_taken_handle_and_closes_once_one_is_free()
+    {
+        var (_, otherToken) = await _services.SignInNewPlayerAsync();
+        Assert.Equal(200, (await Rename(otherToken, "taken")).Status);
+        var (userId, _) = await _services.SignInNewPlayerAsync();
+        var device = DeviceServices.Headless();
+        var fatalError = new FatalErrorController(() => "", _services.LoadConfig(), device.Application, device.Clipboard);
+        var jobs = new JobRunner(fatalError);
+        var popups = new PopupsStack();
+        var popup = new RenamePlayerPopupController(popups, new PlayerServicesClient(_services.Control, PlayerServicesFixture.Dispatcher(), _services.Root),
+            jobs, _services.LoadConfig(), new CloudProfile(fatalError));
+        popups.OpenPopup(popup);
+        var errors = new List<string>();
+        popup.UsernameError.Subscribe(errors.Add);
+        PopupBaseController? top = null;
+        popups.TopPopupController.Subscribe(controller => top = controller);
+
+        Submit(jobs, popup, "Taken");
+        Assert.Equal(AccountEndpoints.HandleTakenMessage, errors[^1]);
+        Assert.Same(popup, top);
+
+        Submit(jobs, popup, "free");
+        Assert.Null(top);
+        Assert.False(fatalError.Shown.Value);
+        Assert.Equal("free", _services.Database.Admin.GetValue("users/" + userId + "/profile/zarvoId"));
+    }
+
+    // Types and submits on the services' main thread, as the game would, and pumps it until the job has ended.
+    private void Submit(JobRunner jobs, RenamePlayerPopupController popup, string typed)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_services.MainThread);
+        try
+        {
+            popup.UsernameFieldChanged(typed);
+            popup.SubmitUsername();
+            var started = Environment.TickCount64;
+            while (jobs.IsBusy)
+            {
+                _services.MainThread.Pump();
+                Thread.Sleep(1);
+                // A guard against a hung test, not a timing assertion.
+                if (Environment.TickCount64 - started > 30_000) throw new TimeoutException("The rename did not end.");
+            }
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
     }
 
     private async Task<(long Status, JsonNode Reply)> Rename(string token, string handle)
