@@ -51,7 +51,7 @@ public static class TourSteps
         .. StartupTourSteps.All(),
         .. RunTourSteps.All(),
         .. LeaderboardTourSteps.All(),
-        .. SettingsTourSteps.All(),
+        .. ArcadeTourSteps.All(),
     ];
 
     private static OverlayController Overlay => QuarnSDK.Instance.ResolveOverlayController();

@@ -14,14 +14,10 @@ namespace Zarvo.Quarn.UI.Arcade;
 /// </summary>
 public abstract class ArcadeOverlayNode<TPanel> : UiNode where TPanel : Component, new()
 {
-    public const float HeaderHeight = 56f;
-    public const float Margin = 16f;
+    public const float Margin = 14f;
     public const float Spacing = 12f;
 
     private const float BackSize = 40f;
-
-    // A deep night blue at the top falling to the cards' black, as the arcade's pages are.
-    private static readonly Color TopColor = new(0.07f, 0.05f, 0.16f, 1f);
 
     /// <param name="back">The view's handler of the back button.</param>
     protected ArcadeOverlayNode(string name, string title, Func<TPanel, Action> back) : base(name)
@@ -30,19 +26,19 @@ public abstract class ArcadeOverlayNode<TPanel> : UiNode where TPanel : Componen
         var column = new UiNode("Column")
         {
             Components = { new VerticalLayoutGroup { Spacing = Spacing, ChildControlWidth = true, Padding = UiPadding.All(Margin) } },
-        }.Fill(new UiPadding(0, 0, HeaderHeight, 0));
-        InternalChildren.Add(new ImageNode("Background", null, Swatch.Black));
-        InternalChildren.Add(new ImageNode("Glow", KitSprites.VerticalFade, TopColor) { RaycastTarget = false });
+        }.Fill(new UiPadding(0, 0, ArcadeHeaderNode.Height, 0));
+        InternalChildren.Add(new ImageNode("Background", null, ArcadeBackgroundNode.Night));
         InternalChildren.Add(new UiNode("Header")
         {
             Children =
             {
-                new ImageNode("Rule", null, Swatch.WhiteTransparent10) { RaycastTarget = false }.Band(0, 1),
+                new ImageNode("Face", null, Swatch.Black90) { RaycastTarget = false },
+                new ImageNode("Edge", null, Swatch.WhiteTransparent10) { RaycastTarget = false }.Band(0, 1),
                 new ButtonNode("Back button", string.Empty, ButtonStyle.Ghost, back(Panel), IconShape.Back, BackSize / 2)
                     .Place(new Vector2(0, 0.5f), new Vector2(BackSize), new Vector2(Margin / 2 + BackSize / 2, 0)),
                 new TextNode("Title", title, TypeScale.Heading) { Color = Swatch.White }.Fill(new UiPadding(BackSize + Margin, BackSize + Margin, 0, 0)),
             },
-        }.Band(1, HeaderHeight));
+        }.Band(1, ArcadeHeaderNode.Height));
         InternalChildren.Add(column);
         Content = column;
         Components.Add(() =>
@@ -64,7 +60,11 @@ public abstract class ArcadeOverlayNode<TPanel> : UiNode where TPanel : Componen
         new TextNode("Section " + text, text.ToUpperInvariant(), TypeScale.Caption with { Bold = true }) { Color = Swatch.Black30, Alignment = TextAnchor.LowerLeft }
             .Place(Vector2.Zero, new Vector2(0, 22));
 
-    /// <summary>A button as wide as the column.</summary>
-    protected static ButtonNode WideButton(string name, string caption, ButtonStyle style, Action onClick, IconShape? icon = null) =>
-        new ButtonNode(name, caption, style, onClick, icon).Place(Vector2.Zero, new Vector2(0, DialogCardNode.ButtonHeight));
+    /// <summary>A kit button as wide as the column, for an action the arcade's own buttons do not style.</summary>
+    protected static ButtonNode WideButton(string name, string caption, ButtonStyle style, Action onClick) =>
+        new ButtonNode(name, caption, style, onClick).Place(Vector2.Zero, new Vector2(0, DialogCardNode.ButtonHeight));
+
+    /// <summary>The arcade's own button, as wide as the column.</summary>
+    protected static ArcadeStandardButtonNode StandardButton(string name, string caption, ArcadeStandardButton.ButtonType type, Action onClick) =>
+        new ArcadeStandardButtonNode(name, caption, type, onClick).Place(Vector2.Zero, new Vector2(0, DialogCardNode.ButtonHeight));
 }

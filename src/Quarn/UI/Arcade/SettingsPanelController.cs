@@ -18,11 +18,11 @@ public sealed class SettingsPanelController
     private readonly PopupsStack _popupsStack;
     private readonly AuthControl _authControl;
     private readonly JobRunner _jobRunner;
-    private readonly Func<PopupBaseController> _deleteAccountPopup;
+    private readonly Func<PopupBaseController>? _deleteAccountPopup;
     private readonly Variable<bool> _visible = new(false);
 
-    /// <param name="deleteAccountPopup">Makes the delete-account popup, on the same stack, for each press.</param>
-    public SettingsPanelController(PopupsStack popupsStack, AuthControl authControl, JobRunner jobRunner, Func<PopupBaseController> deleteAccountPopup)
+    /// <param name="deleteAccountPopup">Makes the delete-account popup, on the same stack, for each press; none opens nothing.</param>
+    public SettingsPanelController(PopupsStack popupsStack, AuthControl authControl, JobRunner jobRunner, Func<PopupBaseController>? deleteAccountPopup = null)
     {
         _popupsStack = popupsStack;
         _authControl = authControl;
@@ -45,7 +45,10 @@ public sealed class SettingsPanelController
 
     public void CloseSettings() => _visible.Value = false;
 
-    public void DeleteAccount() => _popupsStack.OpenPopup(_deleteAccountPopup());
+    public void DeleteAccount()
+    {
+        if (_deleteAccountPopup?.Invoke() is { } popup) _popupsStack.OpenPopup(popup);
+    }
 
     /// <summary>Asks first; "Sign Out" starts the sign-out unless another job runs, and closes the question either way.</summary>
     public void SignOutAccount()

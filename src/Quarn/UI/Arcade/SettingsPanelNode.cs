@@ -20,7 +20,7 @@ public sealed class SettingsPanelNode : ArcadeOverlayNode<SettingsPanel>
         Children.Add(SectionTitle("About"));
         Children.Add(details);
         Children.Add(SectionTitle("Account"));
-        Children.Add(WideButton("Sign out button", "Sign Out", ButtonStyle.Secondary, panel.SignOutTapped));
+        Children.Add(StandardButton("Sign out button", "Sign Out", ArcadeStandardButton.ButtonType.Secondary, panel.SignOutTapped));
         Children.Add(_delete);
 
         panel.versionLabel = details.VersionLabel;

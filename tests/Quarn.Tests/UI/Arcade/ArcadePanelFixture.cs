@@ -70,18 +70,16 @@ public sealed class ArcadePanelFixture : IAsyncDisposable
         }
     }
 
-    /// <summary>Presses the shown button of that name under <paramref name="view"/>, within its part of that name when one is given.</summary>
+    /// <summary>
+    /// Presses the shown button of that name under <paramref name="view"/> (the button itself or an arcade button
+    /// that holds it), within its part of that name when one is given.
+    /// </summary>
     public void Press(Component view, string button, string? within = null)
     {
-        var part = within is null ? view : Part(view, within);
-        Overlay.Pointer.Click(OverlayFixture.ButtonIn(part, button));
-    }
-
-    private static RectTransform Part(Component view, string name)
-    {
-        var parts = new List<RectTransform>();
-        view.GameObject.GetComponentsInChildren(parts);
-        return parts.Single(p => p.GameObject.Name == name);
+        var named = Part(within is null ? view : Part(view, within), button);
+        var buttons = new List<Button>();
+        named.GameObject.GetComponentsInChildren(buttons);
+        Overlay.Pointer.Click(buttons[0]);
     }
 
     /// <summary>Runs frames until the running job ends.</summary>
@@ -104,4 +102,11 @@ public sealed class ArcadePanelFixture : IAsyncDisposable
     }
 
     private void Await(Func<Task> work) => Overlay.World.PumpUntilDone(work, TimeSpan.FromSeconds(30)).GetAwaiter().GetResult();
+
+    private static RectTransform Part(Component view, string name)
+    {
+        var parts = new List<RectTransform>();
+        view.GameObject.GetComponentsInChildren(parts);
+        return parts.Single(p => p.GameObject.Name == name);
+    }
 }
