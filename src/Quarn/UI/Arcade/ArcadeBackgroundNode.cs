@@ -44,7 +44,8 @@ public sealed class ArcadeBackgroundNode : UiNode
             },
         }.Band(0, view.footerHeight);
 
-        Children.Add(new ImageNode("Night", null, Night));
+        // Opaque over the whole screen: the game's scene under it is not drawn.
+        Children.Add(new ImageNode("Night", null, Night) { Components = { new ScreenCover() } });
         Children.Add(headerMask);
         Children.Add(footer);
         view.headerBackground = picture.Image;

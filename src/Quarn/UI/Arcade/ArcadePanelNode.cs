@@ -72,7 +72,7 @@ public sealed class ArcadePanelNode : UiNode
 
     private static UiNode CloseButton(Action close)
     {
-        var face = new ImageNode("Face", KitSprites.Pill, Swatch.WhiteTransparent10);
+        var face = new ImageNode("Face", KitSprites.Pill, Swatch.Black80);
         var button = new Button { TargetGraphic = face.Image, TintChildren = true, PressedColor = ButtonStyle.PressedTint };
         button.OnClick.AddListener(close);
         return new UiNode("Close button")

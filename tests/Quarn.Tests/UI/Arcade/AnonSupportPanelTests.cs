@@ -9,13 +9,13 @@ namespace Zarvo.Quarn.Tests.UI.Arcade;
 public sealed class AnonSupportPanelTests : IAsyncLifetime
 {
     private readonly ReportCapture _reports = new();
-    private ArcadePanelFixture _arcade = null!;
+    private OverlayPanelFixture _arcade = null!;
     private AnonSupportPanelController _controller = null!;
     private AnonSupportPanel _panel = null!;
 
     public async Task InitializeAsync()
     {
-        _arcade = await ArcadePanelFixture.StartAsync();
+        _arcade = await OverlayPanelFixture.StartAsync();
         _arcade.Overlay.World.Device.Application.Version = "3.1.0";
         _arcade.SignInAnonymously();
         _controller = new AnonSupportPanelController(_arcade.Auth.Control, TestConfig.Default(), new CloudProfile(_arcade.Overlay.Controller.FatalErrorController));

@@ -1,112 +1,86 @@
 using Zarvo.Engine.Core;
+using Zarvo.Engine.Device;
+using Zarvo.Engine.Diagnostics;
+using Zarvo.Engine.Hosting;
 using Zarvo.Engine.UI;
-using Zarvo.Engine.UI.Kit;
-using Zarvo.Platform.RealtimeDatabase;
 using Zarvo.Quarn.Core;
-using Zarvo.Quarn.Tests.Auth;
 using Zarvo.Quarn.UI;
-using Zarvo.Quarn.UI.Helpers;
-using Zarvo.Quarn.UI.Popups;
+using Zarvo.Quarn.UI.Alerts;
+using Zarvo.Quarn.UI.Arcade;
+using Zarvo.Quarn.UI.Widgets;
 
 namespace Zarvo.Quarn.Tests.UI.Arcade;
 
 /// <summary>
-/// The overlay with its popups, and under them the panel of a test over the arcade on a canvas of its own, over the
-/// local authentication service and its realtime database; jobs run on a runner whose failures go to the overlay's
-/// fatal-error alert.
+/// The overlay canvas as the game builds it, holding the arcade of an <see cref="ArcadeFixture"/>, in a headless
+/// 540 by 960 window on the sign-in's clock, with the Quarn texts the game ships. Frames do not tick the services'
+/// one-second clocks.
 /// </summary>
 public sealed class ArcadePanelFixture : IAsyncDisposable
 {
-    private ArcadePanelFixture(OverlayFixture overlay, AuthFixture auth)
+    private ArcadePanelFixture(ArcadeFixture arcade)
     {
-        Overlay = overlay;
-        Auth = auth;
-        DatabaseUtility.Attach(new RealtimeDatabaseHost(auth.Store, Overlay.World.MainThread, "https://zarvo.local/").DefaultInstance);
-        Jobs = new JobRunner(Overlay.Controller.FatalErrorController);
+        Arcade = arcade;
+        var prizes = arcade.Prizes;
+        World = new World(prizes.Clock, Log, DeviceServices.Headless(contentFolder: Path.Combine(AppContext.BaseDirectory, "Content")));
+        World.Device.Screen.Resize(540, 960);
+        QuarnDevice.Attach(World.Device);
+        Runner = new HeadlessRunner(World, prizes.Clock);
+        Pointer = new SimulatedPointer(World, Runner.RunFrame);
+        new OverlayCanvasNode().Build(World.Scenes.Active);
+        Runner.RunFrame();
+        Overlay = World.FindObjectOfType<OverlayCanvas>()!;
+        Overlay.Setup(new OverlayController(prizes.Records.FatalError, arcade.Popups, new NoConnectionController(new NoConnectionHandler()),
+            arcade.Controller, new WorkIndicatorController(new WorksInProgress(() => prizes.Clock.UtcNow), () => prizes.Clock.UtcNow)));
+        Runner.RunFrame();
     }
 
-    public OverlayFixture Overlay { get; }
+    public ArcadeFixture Arcade { get; }
 
-    public AuthFixture Auth { get; }
+    public EngineLog Log { get; } = new();
 
-    public JobRunner Jobs { get; }
+    public World World { get; }
 
-    public PopupsStack Popups => Overlay.Controller.PopupsStack;
+    public HeadlessRunner Runner { get; }
 
-    /// <summary>The alert on top of the popups, when it is one.</summary>
-    public CommonAlertPopup? Alert => Overlay.Popups.CurrentPopup as CommonAlertPopup;
+    public SimulatedPointer Pointer { get; }
 
+    public OverlayCanvas Overlay { get; }
+
+    public ArcadeController Controller => Arcade.Controller;
+
+    public ArcadePanel Panel => Overlay.arcadePanel!;
+
+    public HomePage Home => Panel.homePage!;
+
+    /// <summary>The arcade of a signed-in anonymous player, hidden.</summary>
     public static async Task<ArcadePanelFixture> StartAsync()
     {
-        var overlay = new OverlayFixture();
-        return new ArcadePanelFixture(overlay, await AuthFixture.StartAsync(overlay.World.MainThread));
+        var arcade = await ArcadeFixture.StartAsync();
+        await arcade.SignInAnonymouslyAsync();
+        return new ArcadePanelFixture(arcade);
     }
 
-    /// <summary>Builds the panel's node, shows it and runs a frame to lay it out.</summary>
-    public T Show<T>(UiNode node, T panel) where T : Component
+    /// <summary>Opens the arcade at <paramref name="page"/> and runs a few frames.</summary>
+    public void Open(ArcadeTypes.PageType page)
     {
-        new UiNode("Arcade canvas")
-        {
-            Components = { new Canvas { SortOrder = OverlayCanvasNode.SortingOrder - 1 }, new DesignCanvasScaler() },
-            Children = { node },
-        }.Build(Overlay.World.Scenes.Active);
-        panel.GameObject.SetActive(true);
-        Overlay.Frames(1);
-        return panel;
+        Controller.OpenArcade(page);
+        Runner.Run(3);
     }
 
-    public void SignInAnonymously() => Await(Auth.Control.SignInAnonymously);
+    public static bool Shown(Component view) => view.GameObject.ActiveInHierarchy;
 
-    public void SignInWithGoogle() => Await(() => Auth.Control.SignInWithCredential(Auth.GoogleCredential("g-1")));
-
-    /// <summary>The popup on top of the stack; none while it is empty.</summary>
-    public PopupBaseController? TopPopup
+    /// <summary>The shown button named <paramref name="name"/> in the arcade.</summary>
+    public Button Button(string name)
     {
-        get
-        {
-            PopupBaseController? top = null;
-            Popups.TopPopupController.Subscribe(controller => top = controller).Terminate();
-            return top;
-        }
-    }
-
-    /// <summary>
-    /// Presses the shown button of that name under <paramref name="view"/> (the button itself or an arcade button
-    /// that holds it), within its part of that name when one is given.
-    /// </summary>
-    public void Press(Component view, string button, string? within = null)
-    {
-        var named = Part(within is null ? view : Part(view, within), button);
         var buttons = new List<Button>();
-        named.GameObject.GetComponentsInChildren(buttons);
-        Overlay.Pointer.Click(buttons[0]);
-    }
-
-    /// <summary>Runs frames until the running job ends.</summary>
-    public void RunJobs()
-    {
-        for (var frame = 0; Jobs.IsBusy; frame++)
-        {
-            if (frame == 3000) throw new TimeoutException("The job did not end.");
-            Overlay.Frames(1);
-            Thread.Sleep(1);
-        }
-        Overlay.Frames(1);
+        Panel.GameObject.GetComponentsInChildren(buttons);
+        return buttons.Single(b => b.GameObject.Name == name);
     }
 
     public async ValueTask DisposeAsync()
     {
-        DatabaseUtility.Attach(null);
-        await Auth.DisposeAsync();
-        Overlay.Dispose();
-    }
-
-    private void Await(Func<Task> work) => Overlay.World.PumpUntilDone(work, TimeSpan.FromSeconds(30)).GetAwaiter().GetResult();
-
-    private static RectTransform Part(Component view, string name)
-    {
-        var parts = new List<RectTransform>();
-        view.GameObject.GetComponentsInChildren(parts);
-        return parts.Single(p => p.GameObject.Name == name);
+        QuarnDevice.Attach(null);
+        await Arcade.DisposeAsync();
     }
 }

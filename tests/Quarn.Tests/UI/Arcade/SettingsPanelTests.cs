@@ -6,14 +6,14 @@ namespace Zarvo.Quarn.Tests.UI.Arcade;
 /// <summary>The settings panel over the arcade, pressed where a player presses it.</summary>
 public sealed class SettingsPanelTests : IAsyncLifetime
 {
-    private ArcadePanelFixture _arcade = null!;
+    private OverlayPanelFixture _arcade = null!;
     private SettingsPanelController _controller = null!;
     private SettingsPanel _panel = null!;
     private readonly List<PopupBaseController> _deletePopups = new();
 
     public async Task InitializeAsync()
     {
-        _arcade = await ArcadePanelFixture.StartAsync();
+        _arcade = await OverlayPanelFixture.StartAsync();
         _arcade.Overlay.World.Device.Application.Version = "3.1.0";
         _controller = new SettingsPanelController(_arcade.Popups, _arcade.Auth.Control, _arcade.Jobs, () =>
         {

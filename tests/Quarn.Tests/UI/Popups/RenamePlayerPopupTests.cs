@@ -16,11 +16,11 @@ public sealed class RenamePlayerPopupTests : IAsyncLifetime
     private const string Taken = "This ZARVO ID is already taken. Please choose another one.";
 
     private readonly FaultHandler _server = new();
-    private ArcadePanelFixture _arcade = null!;
+    private OverlayPanelFixture _arcade = null!;
 
     public async Task InitializeAsync()
     {
-        _arcade = await ArcadePanelFixture.StartAsync();
+        _arcade = await OverlayPanelFixture.StartAsync();
         _arcade.SignInAnonymously();
         var restApi = new PlayerServicesClient(_arcade.Auth.Control,
             new RequestDispatcher(new NoConnectionHandler(_ => Task.CompletedTask), new WorksInProgress(), _server), "https://api.example/");
