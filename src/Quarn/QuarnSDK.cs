@@ -56,6 +56,7 @@ public sealed class QuarnSDK
     private readonly GameBootupConfig _gameBootupConfig;
     private readonly UserPrefs _userPrefs;
     private readonly RequestDispatcher _requestDispatcher;
+    private readonly PlayerServicesClient _restApi;
     private readonly AuthControl _authControl;
     private readonly JobRunner _jobRunner;
     private readonly AccountService _accountService;
@@ -99,6 +100,7 @@ public sealed class QuarnSDK
         _popupsStack = new PopupsStack();
         _jobRunner = new JobRunner(_fatalErrorController);
         var restApi = new PlayerServicesClient(_authControl, _requestDispatcher, restApiUrl);
+        _restApi = restApi;
         _accountService = new AccountService(restApi, _config);
         _bankService = new BankService(restApi, _config);
         _cloudAccount = new CloudAccount(_fatalErrorController, _worksInProgress, _config);
@@ -149,6 +151,9 @@ public sealed class QuarnSDK
 
     /// <summary>The one executor of calls to the maker's services.</summary>
     public RequestDispatcher RequestDispatcher => _requestDispatcher;
+
+    /// <summary>The client of the maker's REST API, which signs its calls with the player's bearer token.</summary>
+    public PlayerServicesClient RestApi => _restApi;
 
     public AuthControl AuthControl => _authControl;
 

@@ -1,6 +1,7 @@
 using Zarvo.Engine.Core;
 using Zarvo.Quarn;
 using Zarvo.Quarn.UI.Arcade;
+using Zarvo.Quarn.UI.Popups;
 
 namespace Zarvo.Game.Tour;
 
@@ -10,7 +11,40 @@ public static class ArcadeTourSteps
     public static IReadOnlyList<TourStep> All() =>
     [
         new(nameof(HomePage), _ => OpenArcade(ArcadeTypes.PageType.Home)),
+        new(nameof(SettingsPanel), _ => OverHome(() =>
+        {
+            Arcade.SettingsPanelController.ShowSettings();
+            return Arcade.SettingsPanelController.CloseSettings;
+        })),
+        new(nameof(AnonSupportPanel), _ => OverHome(() =>
+        {
+            Arcade.AnonSupportPanelController.ShowAnonSupport();
+            return Arcade.AnonSupportPanelController.CloseAnonSupport;
+        })),
+        new(nameof(RenamePlayerPopup), _ => OverHome(OpenRename)),
     ];
+
+    // A panel or popup over the Home page: what it gives back closes it, then the arcade.
+    private static Action OverHome(Func<Action> open)
+    {
+        var closeArcade = OpenArcade(ArcadeTypes.PageType.Home);
+        var close = open();
+        return () =>
+        {
+            close();
+            closeArcade();
+        };
+    }
+
+    // With a handle typed that breaks a rule, so the picture shows the reason under the field.
+    private static Action OpenRename()
+    {
+        var sdk = QuarnSDK.Instance;
+        var popup = new RenamePlayerPopupController(sdk.PopupsStack, sdk.RestApi, sdk.JobRunner, sdk.Config, sdk.CloudProfile);
+        sdk.PopupsStack.OpenPopup(popup);
+        popup.UsernameFieldChanged("Kelpar King");
+        return popup.ClosePopup;
+    }
 
     /// <summary>Opens the arcade at <paramref name="page"/>; what it gives back closes it again.</summary>
     public static Action OpenArcade(ArcadeTypes.PageType page)

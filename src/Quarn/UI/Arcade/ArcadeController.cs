@@ -45,6 +45,8 @@ public sealed class ArcadeController
         _authControl = authControl;
         _cloudTournament = cloudTournament;
         HomeController = new HomeController(OpenClaim, authControl, cloudProfile, config, cloudTournament, cloudPrizes, cloudSettings);
+        SettingsPanelController = new SettingsPanelController(popupsStack, authControl, jobRunner);
+        AnonSupportPanelController = new AnonSupportPanelController(authControl, config, cloudProfile);
         _pageControllers = [HomeController];
         _currentPage = ArcadeTypes.PageType.Home;
     }
@@ -53,6 +55,10 @@ public sealed class ArcadeController
     public event BoolAction? OnArcadeVisibilityChanged;
 
     public HomeController HomeController { get; }
+
+    public SettingsPanelController SettingsPanelController { get; }
+
+    public AnonSupportPanelController AnonSupportPanelController { get; }
 
     public IObservable<bool> Visible => _visible;
 
@@ -94,6 +100,9 @@ public sealed class ArcadeController
     {
         if (willBeVisible) OnBeforePageChanged(_currentPage);
     }
+
+    /// <summary>The anonymous player's support panel, over the account creation's.</summary>
+    public void OpenAnonSupport() => AnonSupportPanelController.ShowAnonSupport();
 
     /// <summary>Opens the claim panel over the page.</summary>
     public void OpenClaim()

@@ -14,6 +14,8 @@ public sealed class ArcadePanel : Component
     public GameObject? tabBar;
     public GameObject? prizeNotificationIcon;
     public HomePage? homePage;
+    public SettingsPanel? settingsPanel;
+    public AnonSupportPanel? anonSupportPanel;
 
     private readonly Tab.TabCallback _onTabClicked;
     private ArcadeController? _controller;
@@ -30,9 +32,17 @@ public sealed class ArcadePanel : Component
         _controller = controller;
         arcadeBackground?.Setup(controller.ArcadeBackground);
         homePage?.Setup(controller.HomeController);
+        settingsPanel?.Setup(controller.SettingsPanelController);
+        anonSupportPanel?.Setup(controller.AnonSupportPanelController);
         var subscriptions = GameObject.AddComponent(new RxBehaviour()).Group;
         // The prize badge follows the Prizes page's active unclaimed prizes; each panel shows while its model says so.
+        if (settingsPanel is { } settings)
+            controller.SettingsPanelController.Visible.DistinctUntilChanged().Subscribe(settings.GameObject.SetActive).AddTo(subscriptions);
+        if (anonSupportPanel is { } anonSupport)
+            controller.AnonSupportPanelController.Visible.DistinctUntilChanged().Subscribe(anonSupport.GameObject.SetActive).AddTo(subscriptions);
     }
+
+    public void OpenAnonSupport() => _controller?.OpenAnonSupport();
 
     /// <summary>Switches to the tab's page, also the one shown: its hooks and listener switches run again.</summary>
     public void TabClicked(ArcadeTypes.PageType type)

@@ -39,7 +39,9 @@ public sealed class ArcadePanelNode : UiNode
             },
         }.Band(0, footerHeight);
         Pages = new UiNode("Pages") { Children = { home } }.Fill(new UiPadding(0, 0, 0, footerHeight));
-        Panels = new UiNode("Panels");
+        var settings = new SettingsPanelNode();
+        var anonSupport = new AnonSupportPanelNode();
+        Panels = new UiNode("Panels") { Children = { settings, anonSupport } };
 
         Children.Add(background);
         Children.Add(Pages);
@@ -48,6 +50,8 @@ public sealed class ArcadePanelNode : UiNode
         Children.Add(Panels);
         panel.arcadeBackground = background.View;
         panel.homePage = home.Page;
+        panel.settingsPanel = settings.Panel;
+        panel.anonSupportPanel = anonSupport.Panel;
         Panel = panel;
         // Given the built tabs, which it collects when it wakes.
         Components.Add(() =>
