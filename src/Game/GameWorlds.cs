@@ -15,6 +15,7 @@ using Zarvo.Quarn;
 using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Content;
 using Zarvo.Quarn.Core;
+using Zarvo.Quarn.Promotion;
 using Zarvo.Quarn.Utility;
 
 namespace Zarvo.Game;
@@ -89,9 +90,11 @@ public static class GameWorlds
         if (settings.LightningWallet.Enabled)
             world.Device.UrlOpener.RegisterInProcess(SimulatedLightningWallet.Scheme, SimulatedLightningWallet.AppName,
                 new SimulatedLightningWallet(settings.LightningWallet, platformLog));
-        UtilityPlugin.Attach(DesktopUtilityPlugin.ForThisMachine(world.Device, [SimulatedLightningWallet.Scheme]));
+        UtilityPlugin.Attach(DesktopUtilityPlugin.ForThisMachine(world.Device,
+            [SimulatedLightningWallet.Scheme, .. SupportedGamesService.AllPromotedGames().Select(static game => game.AppIdentifier)]));
         QuarnDevice.Attach(world.Device, UtilityPlugin.DeviceLanguageCode);
         WalletIcons.Register(world.Device.Resources);
+        PromotionIcons.Register(world.Device.Resources);
         AvatarSprites.Register(world.Device.Resources);
         StartupPictures.Register(world.Device.Resources);
     }

@@ -11,6 +11,7 @@ using Zarvo.Quarn.Claim;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Prizes;
 using Zarvo.Quarn.Profile;
+using Zarvo.Quarn.Promotion;
 using Zarvo.Quarn.Reactive;
 using Zarvo.Quarn.Review;
 using Zarvo.Quarn.Service;
@@ -73,6 +74,7 @@ public sealed class QuarnSDK
     private readonly RateUsTrigger _rateUsTrigger;
     private readonly WithdrawService _withdrawService;
     private readonly WithdrawalFailureAlert _withdrawalFailureAlert;
+    private readonly SupportedGamesService _supportedGamesService;
     private readonly PopupsStack _popupsStack;
     private readonly WorksInProgress _worksInProgress;
     private readonly OverlayController _overlayController;
@@ -113,6 +115,7 @@ public sealed class QuarnSDK
         // The withdrawal service answers under the REST API's root here.
         _withdrawService = new WithdrawService(restApi, _jobRunner, _config, _cloudPrizes, _tickerProvider, _rateUsTrigger, device.UrlOpener);
         _withdrawalFailureAlert = new WithdrawalFailureAlert(_withdrawService, _popupsStack);
+        _supportedGamesService = new SupportedGamesService(_authControl, _fatalErrorController, clock);
         _showTickets = new Variable<bool>(false);
         _authControl.User.IsUnverified.Map(static unverified => !unverified).Subscribe(value => _showTickets.Value = value).AddTo(_rxSubscriptionGroup);
         _overlayController = new OverlayController(_fatalErrorController, _popupsStack,
@@ -182,6 +185,8 @@ public sealed class QuarnSDK
     public CloudSettings CloudSettings => _cloudSettings;
 
     public WithdrawService WithdrawService => _withdrawService;
+
+    public SupportedGamesService SupportedGamesService => _supportedGamesService;
 
     /// <summary>The player's tickets in the current draw.</summary>
     public long Tickets => _cloudTournament.PlayerTickets.Value;
@@ -255,6 +260,7 @@ public sealed class QuarnSDK
         if (pauseStatus) return;
         _rateUsTrigger.OnApplicationResume();
         _withdrawService.OnApplicationResume();
+        _supportedGamesService.OnApplicationResume();
     }
 
     /// <summary>Whether a run is under way, so the in-game bar keeps out of the way; false at start.</summary>

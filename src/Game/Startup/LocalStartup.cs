@@ -164,6 +164,7 @@ public sealed class LocalStartup : IAsyncDisposable
             sdk.CloudTournament.SetupDatabaseReferences(sdk.Config);
             sdk.CloudPrizes.SetupDocumentReference();
             sdk.CloudSettings.SetupDatabaseReference(sdk.Config);
+            sdk.SupportedGamesService.SetupDatabaseReferences();
             var token = await auth.FetchBearerToken();
             var handle = (await sdk.AccountService.CheckZarvoId(token)).zarvoId;
             if (string.IsNullOrEmpty(handle))
