@@ -123,7 +123,7 @@ public sealed class QuarnSDK
         _authControl.User.IsUnverified.Map(static unverified => !unverified).Subscribe(value => _showTickets.Value = value).AddTo(_rxSubscriptionGroup);
         _arcadeController = new ArcadeController(_requestDispatcher, _jobRunner, _config, _gameBootupConfig, _authControl, _accountService,
             _userPrefs, _rateUsTrigger, _cloudProfile, _cloudTournament, _cloudPrizes, _cloudSettings, _cloudMessaging, _popupsStack,
-            _withdrawService, _fatalErrorController);
+            _withdrawService, _supportedGamesService, _fatalErrorController);
         _arcadeController.OnArcadeVisibilityChanged += QuarnVisibilityChanged;
         _overlayController = new OverlayController(_fatalErrorController, _popupsStack,
             new NoConnectionController(noConnectionHandler), _arcadeController, new WorkIndicatorController(_worksInProgress, now));

@@ -30,8 +30,8 @@ public sealed class LocalStartup : IAsyncDisposable
     /// <summary>The folder of the data folder that the hosted file storage serves, a subfolder per bucket.</summary>
     public const string StorageFolder = "hostedStorage";
 
-    // The default realtime database's address: the store keeps one tree per address.
-    private const string DatabaseUrl = "https://zarvo.local/";
+    /// <summary>The default realtime database's address: the store keeps one tree per address.</summary>
+    public const string DatabaseUrl = "https://zarvo.local/";
 
     private const string StartUpWork = "start_up";
 

@@ -1,7 +1,9 @@
 using zarvo;
 using zarvo.screens;
+using Zarvo.Game.Startup;
 using Zarvo.Game.Tests.Startup;
 using Zarvo.Quarn;
+using Zarvo.Quarn.Promotion;
 
 namespace Zarvo.Game.Tests.Tour;
 
@@ -29,7 +31,7 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
             "ModalAlertPanel", "ModalAlertPanel.TwoButtons", "ModalTutorialPanel", "ModalRatePanel", "ModalSpinner", "SimulatedAdScreen",
             "ProgressPanel", "PrivacyPanel", "ForceUpdatePanel", "SignInPanel", "CancelSignInPanel", "GameBar", "GameBar.Anonymous",
             "GameBar.DrawDeadline", "ScoreControl", "PauseControl", "PauseControl.Countdown", "ContinueProgress", "GameOverScore", "TopScore",
-            "LeaderboardPanel", "LeaderboardPanel.BestDistance", "HomePage",
+            "LeaderboardPanel", "LeaderboardPanel.BestDistance", "HomePage", "HomePage.PromotedGames",
         ];
         Assert.Equal(views.Select(view => Path.Combine(folder, view + ".png")), game.World.Device.Screenshots.Requested);
         Assert.Equal(0, game.ExitCode);
@@ -43,5 +45,9 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
         // The rivals the leaderboards were shown with are gone again.
         var games = (await game.Services.Startup!)!.OpenDatabase(ZarvoLinks.GamesDbUrl).Admin;
         Assert.Null(games.GetValue(QuarnSDK.Instance.GameId + "/leaderboards"));
+        // So are the tickets the first promoted game's row was shown with.
+        var draws = (await game.Services.Startup!)!.OpenDatabase(LocalStartup.DatabaseUrl).Admin;
+        var promoted = (Dictionary<string, object?>)draws.GetValue("prizeDraws/" + SupportedGamesService.AllPromotedGames()[0].GameId + "/0")!;
+        Assert.Null(draws.GetValue("events/" + promoted["id"] + "/entries"));
     }
 }

@@ -62,6 +62,10 @@ public sealed class MoreGamesCellController
     public IObservable<string> GameTickets =>
         _playerTickets.Map(static tickets => string.Format(CultureInfo.CurrentCulture, "{0:N0}", tickets));
 
+    /// <summary>Playing an installed game is the lesser action; getting one the row asks for.</summary>
+    public IObservable<ArcadeStandardButton.ButtonType> PlayButtonType =>
+        _hasGameInstalled.Map(static installed => installed ? ArcadeStandardButton.ButtonType.Secondary : ArcadeStandardButton.ButtonType.Primary);
+
     public IObservable<string> PlayButtonTitle => _hasGameInstalled.Map(static installed => installed ? "Play" : "Get");
 
     public string DeepLink => _gameData.AppIdentifier + ":";
