@@ -24,23 +24,20 @@ public sealed class HomePageNode : ArcadePageNode
         Children.Add(SatsCard(page));
         Children.Add(DrawCard(page));
         Children.Add(TopPlayersCard(openDailyDraw));
-        PromotedGamesTable = new UiNode("Promoted games")
+        var promotedGames = new UiNode("Promoted games")
         {
             Components = { new VerticalLayoutGroup { Spacing = RowSpacing, ChildControlWidth = true, FitToChildren = true } },
         }.Place(Vector2.Zero, Vector2.Zero);
-        page.promotedGamesTable = PromotedGamesTable.Rect;
+        page.promotedGamesTable = promotedGames.Rect;
         Children.Add(new ArcadeCardNode("More games card")
         {
-            Children = { ArcadeCardNode.Line("Title", Text(QuarnTextKeys.HomeMoreGames), TypeScale.Heading, 28, Swatch.White), PromotedGamesTable },
+            Children = { ArcadeCardNode.Line("Title", Text(QuarnTextKeys.HomeMoreGames), TypeScale.Heading, 28, Swatch.White), promotedGames },
         });
         Page = page;
         Components.Add(page);
     }
 
     public HomePage Page { get; }
-
-    /// <summary>Where the rows of the maker's other games go.</summary>
-    public UiNode PromotedGamesTable { get; }
 
     private static ArcadeCardNode SatsCard(HomePage page)
     {
