@@ -58,6 +58,7 @@ public sealed class LocalServicesHost : IAsyncDisposable
         CreativeEndpoints.Map(app);
         var writes = new PlayerWrites();
         DrawKeeper? draws = null;
+        List<DrawKeeper> keepers = [];
         if (dependencies?.ProviderTokens is { } providerTokens) TwitterOAuthEndpoints.Map(app, settings, dependencies.Clock, providerTokens);
         if (dependencies is not null)
         {
@@ -67,7 +68,9 @@ public sealed class LocalServicesHost : IAsyncDisposable
             PushTokenEndpoints.Map(playerCalls, settings, dependencies, writes);
             if (dependencies.Documents is { } documents)
             {
-                draws = new DrawKeeper(settings, dependencies.Database, documents, dependencies.Clock, log);
+                draws = new DrawKeeper(settings, settings.Bootup.GameId, dependencies.Database, documents, dependencies.Clock, log);
+                keepers = [draws, .. settings.PromotedGameIds.Select(gameId =>
+                    new DrawKeeper(settings, gameId, dependencies.Database, documents, dependencies.Clock, log))];
                 ScoreEndpoints.Map(playerCalls, settings, dependencies, writes, draws);
                 WithdrawalEndpoints.Map(playerCalls, app, settings, writes, new Withdrawals(documents, settings.Withdrawal, dependencies.Clock));
             }
@@ -80,9 +83,9 @@ public sealed class LocalServicesHost : IAsyncDisposable
             {
                 // Before the first call: the client finds the draw and the settings nodes from its first read.
                 var database = dependencies!.Database;
-                await writes.RunAsync(() => (true, Task.WhenAll(PayoutSettingsSeed.SeedAsync(database, settings), draws.Current().Durable)));
+                await writes.RunAsync(() => (true, Task.WhenAll(PayoutSettingsSeed.SeedAsync(database, settings), KeepDraws(keepers))));
                 drawTimer = (dependencies.Timer ?? new PeriodicServiceTimer(log))
-                    .Every(DrawCheckPeriod, () => writes.RunAsync(() => (true, draws.Current().Durable)));
+                    .Every(DrawCheckPeriod, () => writes.RunAsync(() => (true, KeepDraws(keepers))));
             }
             await app.StartAsync();
         }
@@ -95,6 +98,9 @@ public sealed class LocalServicesHost : IAsyncDisposable
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new LocalServicesHost(app, new Uri(address.TrimEnd('/') + "/"), drawTimer);
     }
+
+    // The maker's other games have draws of their own, kept going beside this game's.
+    private static Task KeepDraws(List<DrawKeeper> keepers) => Task.WhenAll(keepers.Select(static keeper => keeper.Current().Durable));
 
     public async ValueTask DisposeAsync()
     {

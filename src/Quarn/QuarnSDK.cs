@@ -11,6 +11,7 @@ using Zarvo.Quarn.Claim;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Prizes;
 using Zarvo.Quarn.Profile;
+using Zarvo.Quarn.Promotion;
 using Zarvo.Quarn.Reactive;
 using Zarvo.Quarn.Review;
 using Zarvo.Quarn.Service;
@@ -76,6 +77,7 @@ public sealed class QuarnSDK
     private readonly RateUsTrigger _rateUsTrigger;
     private readonly WithdrawService _withdrawService;
     private readonly WithdrawalFailureAlert _withdrawalFailureAlert;
+    private readonly SupportedGamesService _supportedGamesService;
     private readonly ArcadeController _arcadeController;
     private readonly PopupsStack _popupsStack;
     private readonly WorksInProgress _worksInProgress;
@@ -118,11 +120,12 @@ public sealed class QuarnSDK
         // The withdrawal service answers under the REST API's root here.
         _withdrawService = new WithdrawService(restApi, _jobRunner, _config, _cloudPrizes, _tickerProvider, _rateUsTrigger, device.UrlOpener);
         _withdrawalFailureAlert = new WithdrawalFailureAlert(_withdrawService, _popupsStack);
+        _supportedGamesService = new SupportedGamesService(_authControl, _fatalErrorController, clock);
         _showTickets = new Variable<bool>(false);
         _authControl.User.IsUnverified.Map(static unverified => !unverified).Subscribe(value => _showTickets.Value = value).AddTo(_rxSubscriptionGroup);
         _arcadeController = new ArcadeController(_requestDispatcher, _jobRunner, _config, _gameBootupConfig, _authControl, _accountService,
             _userPrefs, _rateUsTrigger, _cloudProfile, _cloudTournament, _cloudPrizes, _cloudSettings, _cloudMessaging, _popupsStack,
-            _withdrawService, _fatalErrorController);
+            _withdrawService, _supportedGamesService, _fatalErrorController);
         _arcadeController.OnArcadeVisibilityChanged += QuarnVisibilityChanged;
         _overlayController = new OverlayController(_fatalErrorController, _popupsStack,
             new NoConnectionController(noConnectionHandler), _arcadeController, new WorkIndicatorController(_worksInProgress, now));
@@ -194,6 +197,8 @@ public sealed class QuarnSDK
     public CloudSettings CloudSettings => _cloudSettings;
 
     public WithdrawService WithdrawService => _withdrawService;
+
+    public SupportedGamesService SupportedGamesService => _supportedGamesService;
 
     /// <summary>The player's tickets in the current draw.</summary>
     public long Tickets => _cloudTournament.PlayerTickets.Value;
@@ -274,6 +279,7 @@ public sealed class QuarnSDK
         if (pauseStatus) return;
         _rateUsTrigger.OnApplicationResume();
         _withdrawService.OnApplicationResume();
+        _supportedGamesService.OnApplicationResume();
     }
 
     /// <summary>Whether a run is under way, so the in-game bar keeps out of the way; false at start.</summary>

@@ -11,6 +11,7 @@ public static class ArcadeTourSteps
     public static IReadOnlyList<TourStep> All() =>
     [
         new(nameof(HomePage), _ => OpenArcade(ArcadeTypes.PageType.Home)),
+        new(nameof(HomePage) + ".PromotedGames", PromotedGamesTour.Open),
         new(nameof(SettingsPanel), _ => OverHome(() =>
         {
             Arcade.SettingsPanelController.ShowSettings();

@@ -47,4 +47,5 @@ public static class QuarnTextKeys
     public const string HomePrizePool = "home.prize_pool";
     public const string HomeTopPlayers = "home.top_players";
     public const string HomeViewLeaderboard = "home.view_leaderboard";
+    public const string HomeMoreGames = "home.more_games";
 }

@@ -1,7 +1,9 @@
 using zarvo;
 using zarvo.screens;
+using Zarvo.Game.Startup;
 using Zarvo.Game.Tests.Startup;
 using Zarvo.Quarn;
+using Zarvo.Quarn.Promotion;
 
 namespace Zarvo.Game.Tests.Tour;
 
@@ -30,7 +32,7 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
             "ProgressPanel", "PrivacyPanel", "ForceUpdatePanel", "SignInPanel", "CancelSignInPanel",
             "GoogleAccountChooser", "GameBar", "GameBar.Anonymous", "GameBar.DrawDeadline", "ScoreControl",
             "PauseControl", "PauseControl.Countdown", "ContinueProgress", "GameOverScore", "TopScore",
-            "LeaderboardPanel", "LeaderboardPanel.BestDistance", "HomePage", "SettingsPanel", "AnonSupportPanel",
+            "LeaderboardPanel", "LeaderboardPanel.BestDistance", "HomePage", "HomePage.PromotedGames", "SettingsPanel", "AnonSupportPanel",
             "RenamePlayerPopup",
         ];
         Assert.Equal(views.Select(view => Path.Combine(folder, view + ".png")), game.World.Device.Screenshots.Requested);
@@ -45,5 +47,9 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
         // The rivals the leaderboards were shown with are gone again.
         var games = (await game.Services.Startup!)!.OpenDatabase(ZarvoLinks.GamesDbUrl).Admin;
         Assert.Null(games.GetValue(QuarnSDK.Instance.GameId + "/leaderboards"));
+        // So are the tickets the first promoted game's row was shown with.
+        var draws = (await game.Services.Startup!)!.OpenDatabase(LocalStartup.DatabaseUrl).Admin;
+        var promoted = (Dictionary<string, object?>)draws.GetValue("prizeDraws/" + SupportedGamesService.AllPromotedGames()[0].GameId + "/0")!;
+        Assert.Null(draws.GetValue("events/" + promoted["id"] + "/entries"));
     }
 }

@@ -5,6 +5,7 @@ using Zarvo.Quarn.Claim;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Prizes;
 using Zarvo.Quarn.Profile;
+using Zarvo.Quarn.Promotion;
 using Zarvo.Quarn.Review;
 using Zarvo.Quarn.Service;
 using Zarvo.Quarn.Settings;
@@ -19,7 +20,7 @@ using Zarvo.Quarn.Reactive;
 /// <summary>
 /// The arcade's root model: it builds the models of every page and panel, keeps whether the arcade is shown and
 /// which page it shows, runs the pages' hooks around every page change, and lets the draw's boards follow the
-/// database only while a page that shows them is the target. Hiding always returns to Home. Main thread only.
+/// database only while a page that shows them is the target, and the promoted games their tickets likewise. Hiding always returns to Home. Main thread only.
 /// </summary>
 public sealed class ArcadeController
 {
@@ -30,6 +31,7 @@ public sealed class ArcadeController
     private readonly GameBootupConfig _gameBootupConfig;
     private readonly AuthControl _authControl;
     private readonly CloudTournament _cloudTournament;
+    private readonly SupportedGamesService _supportedGamesService;
     private readonly List<PageControllerBase> _pageControllers;
     private ArcadeTypes.PageType _currentPage;
 
@@ -37,14 +39,17 @@ public sealed class ArcadeController
     public ArcadeController(RequestDispatcher requestDispatcher, JobRunner jobRunner, QuarnConfig config, GameBootupConfig gameBootupConfig,
         AuthControl authControl, AccountService accountService, UserPrefs userPrefs, RateUsTrigger rateUsTrigger, CloudProfile cloudProfile,
         CloudTournament cloudTournament, CloudPrizes cloudPrizes, CloudSettings cloudSettings, CloudMessaging cloudMessaging,
-        PopupsStack popupsStack, WithdrawService withdrawService, FatalErrorController fatalErrorController)
+        PopupsStack popupsStack, WithdrawService withdrawService, SupportedGamesService supportedGamesService,
+        FatalErrorController fatalErrorController)
     {
         _visible = new Variable<bool>(false);
         _config = config;
         _gameBootupConfig = gameBootupConfig;
         _authControl = authControl;
         _cloudTournament = cloudTournament;
-        HomeController = new HomeController(OpenClaim, authControl, cloudProfile, config, cloudTournament, cloudPrizes, cloudSettings);
+        _supportedGamesService = supportedGamesService;
+        HomeController = new HomeController(OpenClaim, authControl, cloudProfile, config, cloudTournament, cloudPrizes, cloudSettings,
+            supportedGamesService);
         SettingsPanelController = new SettingsPanelController(popupsStack, authControl, jobRunner);
         AnonSupportPanelController = new AnonSupportPanelController(authControl, config, cloudProfile);
         _pageControllers = [HomeController];
@@ -144,7 +149,8 @@ public sealed class ArcadeController
             return;
         }
         _cloudTournament.EnableListeners(false);
-        // The promoted games stop following their draws, and the daily draw's board goes back to its first rows.
+        _supportedGamesService.EnableListeners(false);
+        // The daily draw's board goes back to its first rows.
         OnAfterPageChanged(_currentPage);
         // Without hooks: the next show starts on Home unless it names another page.
         _currentPage = ArcadeTypes.PageType.Home;
@@ -154,7 +160,7 @@ public sealed class ArcadeController
     {
         foreach (var page in PagesOf(nextPage)) page.OnAboutToShow();
         _cloudTournament.EnableListeners(nextPage is ArcadeTypes.PageType.Home or ArcadeTypes.PageType.DailyDraw);
-        // The promoted games follow their draws while Home or Prizes is the target.
+        _supportedGamesService.EnableListeners(nextPage is ArcadeTypes.PageType.Home or ArcadeTypes.PageType.Prizes);
     }
 
     private void OnAfterPageChanged(ArcadeTypes.PageType previousPage)

@@ -2,6 +2,7 @@ using Zarvo.Quarn.Auth;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Prizes;
 using Zarvo.Quarn.Profile;
+using Zarvo.Quarn.Promotion;
 using Zarvo.Quarn.Settings;
 using Zarvo.Quarn.Settings.Models;
 using Zarvo.Quarn.Tournament;
@@ -12,7 +13,7 @@ using Zarvo.Quarn.Reactive;
 
 /// <summary>
 /// The Home page's model: the greeting, the player's unclaimed sats and whether they can be withdrawn, the
-/// player's tickets, the draw's prize pool and countdown. Its own subscriptions run from construction on, also
+/// player's tickets, the draw's prize pool and countdown, and the maker's other games. Its own subscriptions run from construction on, also
 /// while the arcade is hidden. Main thread only.
 /// </summary>
 public sealed class HomeController : PageControllerBase
@@ -23,12 +24,13 @@ public sealed class HomeController : PageControllerBase
     private readonly CloudTournament _cloudTournament;
     private readonly CloudPrizes _cloudPrizes;
     private readonly CloudSettings _cloudSettings;
+    private readonly SupportedGamesService _supportedGamesService;
     private readonly Variable<bool> _payoutsOnline = new(false);
     private readonly SubscriptionGroup _subscriptionGroup = new();
 
     /// <param name="showClaim">Opens the claim panel.</param>
     public HomeController(Action showClaim, AuthControl authControl, CloudProfile cloudProfile, QuarnConfig config,
-        CloudTournament cloudTournament, CloudPrizes cloudPrizes, CloudSettings cloudSettings)
+        CloudTournament cloudTournament, CloudPrizes cloudPrizes, CloudSettings cloudSettings, SupportedGamesService supportedGamesService)
         : base(ArcadeTypes.PageType.Home)
     {
         ArcadeHeaderController = new ArcadeHeaderController(config, false);
@@ -36,6 +38,7 @@ public sealed class HomeController : PageControllerBase
         _cloudTournament = cloudTournament;
         _cloudPrizes = cloudPrizes;
         _cloudSettings = cloudSettings;
+        _supportedGamesService = supportedGamesService;
         authControl.User.UserData.CombineLatest(cloudProfile.ZarvoId)
             .Map(static state => "Hi, " + PlayerName.Of(state.Item1, state.Item2) + "!")
             .DistinctUntilChanged()
@@ -68,6 +71,9 @@ public sealed class HomeController : PageControllerBase
     public IObservable<string> TournamentTimeRemaining =>
         _cloudTournament.TimeRemaining.CombineLatest(_cloudTournament.IsValid)
             .Map(static state => state.Item2 ? "Draw in " + state.Item1 : NoDrawCountdown);
+
+    /// <summary>The rows of the maker's other games, in display order.</summary>
+    public IObservable<List<MoreGamesCellController>> PromotedGames => _supportedGamesService.PromotedGames;
 
     /// <summary>The withdraw button: opens the claim panel.</summary>
     public void WithdrawPrizes() => _showClaim();

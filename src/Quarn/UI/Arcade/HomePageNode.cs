@@ -15,27 +15,29 @@ public sealed class HomePageNode : ArcadePageNode
 {
     private const float StatHeight = 66f;
     private const float StatIconSize = 22f;
+    private const float RowSpacing = 8f;
 
     /// <param name="openDailyDraw">The leaderboard button: the Daily Draw tab.</param>
     public HomePageNode(Action openDailyDraw) : base("Home page")
     {
-        var page = new HomePage { arcadeHeader = Header.Header };
+        var page = new HomePage { arcadeHeader = Header.Header, moreGamesCellTemplate = MoreGamesCellNode.Create };
         Children.Add(SatsCard(page));
         Children.Add(DrawCard(page));
         Children.Add(TopPlayersCard(openDailyDraw));
-        PromotedGamesTable = new UiNode("Promoted games")
+        var promotedGames = new UiNode("Promoted games")
         {
-            Components = { new VerticalLayoutGroup { Spacing = ColumnSpacing, ChildControlWidth = true, FitToChildren = true } },
+            Components = { new VerticalLayoutGroup { Spacing = RowSpacing, ChildControlWidth = true, FitToChildren = true } },
         }.Place(Vector2.Zero, Vector2.Zero);
-        Children.Add(PromotedGamesTable);
+        page.promotedGamesTable = promotedGames.Rect;
+        Children.Add(new ArcadeCardNode("More games card")
+        {
+            Children = { ArcadeCardNode.Line("Title", Text(QuarnTextKeys.HomeMoreGames), TypeScale.Heading, 28, Swatch.White), promotedGames },
+        });
         Page = page;
         Components.Add(page);
     }
 
     public HomePage Page { get; }
-
-    /// <summary>Where the rows of the maker's other games go.</summary>
-    public UiNode PromotedGamesTable { get; }
 
     private static ArcadeCardNode SatsCard(HomePage page)
     {
