@@ -36,7 +36,7 @@ public sealed class TermsConditionsPanelNode : UiNode
             {
                 new TextNode("Title", "Rules, Terms & Conditions", TypeScale.Heading) { Color = Swatch.White, Alignment = TextAnchor.MiddleLeft }
                     .Band(1, HeaderHeight, 0, 0),
-                CloseButton(panel.CloseTapped).Place(Vector2.One, new Vector2(CloseSize), new Vector2(0, -(HeaderHeight - CloseSize) / 2)),
+                new CloseButtonNode(panel.CloseTapped).Place(Vector2.One, new Vector2(CloseSize), new Vector2(0, -(HeaderHeight - CloseSize) / 2)),
                 new ImageNode("Divider", null, Swatch.WhiteTransparent10) { RaycastTarget = false }.Band(1, 1, 0, -HeaderHeight - 4),
                 new UiNode("Terms")
                 {
@@ -51,16 +51,4 @@ public sealed class TermsConditionsPanelNode : UiNode
     }
 
     public TermsConditionsPanel Panel { get; }
-
-    private static UiNode CloseButton(Action close)
-    {
-        var face = new ImageNode("Face", KitSprites.Pill, Swatch.Black80);
-        var button = new Button { TargetGraphic = face.Image, TintChildren = true, PressedColor = ButtonStyle.PressedTint };
-        button.OnClick.AddListener(close);
-        return new UiNode("Close button")
-        {
-            Children = { face, new IconNode("Icon", IconShape.Close, Swatch.White).Fill(UiPadding.All(10)) },
-            Components = { button },
-        };
-    }
 }
