@@ -13,7 +13,7 @@ public sealed class EmbeddedListView : UiBehaviour
     private int _last = -1;
     private bool _dirty = true;
 
-    /// <summary>The page's scroll view, whose viewport decides which rows are in sight.</summary>
+    /// <summary>The page's scroll view, whose viewport decides which rows are in sight; unset, the nearest one above the list.</summary>
     public ScrollView? ScrollView { get; set; }
 
     /// <summary>Builds one row view (from the row template) under the given list object.</summary>
@@ -53,6 +53,8 @@ public sealed class EmbeddedListView : UiBehaviour
         // Pinned at its top, the list keeps its place while it grows, until the layout places it again.
         RectTransform.Pivot = RectTransform.Pivot with { Y = 1 };
     }
+
+    protected override void Start() => ScrollView ??= GameObject.GetComponentInParent<ScrollView>();
 
     protected override void LateUpdate() => Refresh();
 
