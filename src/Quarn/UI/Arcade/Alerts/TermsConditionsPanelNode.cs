@@ -2,6 +2,7 @@ using System.Numerics;
 using Zarvo.Engine.Rendering;
 using Zarvo.Engine.UI;
 using Zarvo.Engine.UI.Kit;
+using Zarvo.Quarn.Localization;
 using Zarvo.Quarn.UI.Widgets;
 
 namespace Zarvo.Quarn.UI.Arcade.Alerts;
@@ -30,11 +31,12 @@ public sealed class TermsConditionsPanelNode : UiNode
         var panel = new TermsConditionsPanel { termsText = text.Label, scrollView = scroll };
 
         Children.Add(new BackdropNode());
-        Children.Add(new CardNode("Card")
+        // Opaque: the page under it would show through the long text.
+        Children.Add(new CardNode("Card", Swatch.Black90)
         {
             Children =
             {
-                new TextNode("Title", "Rules, Terms & Conditions", TypeScale.Heading) { Color = Swatch.White, Alignment = TextAnchor.MiddleLeft }
+                new TextNode("Title", QuarnStrings.Main.ForKey(QuarnTextKeys.TermsTitle), TypeScale.Heading) { Color = Swatch.White, Alignment = TextAnchor.MiddleLeft }
                     .Band(1, HeaderHeight, 0, 0),
                 new CloseButtonNode(panel.CloseTapped).Place(Vector2.One, new Vector2(CloseSize), new Vector2(0, -(HeaderHeight - CloseSize) / 2)),
                 new ImageNode("Divider", null, Swatch.WhiteTransparent10) { RaycastTarget = false }.Band(1, 1, 0, -HeaderHeight - 4),
