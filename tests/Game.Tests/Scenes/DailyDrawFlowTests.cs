@@ -1,6 +1,8 @@
 using Zarvo.Engine.Core;
 using Zarvo.Engine.UI;
+using Zarvo.Game.Startup;
 using Zarvo.Game.Tests.Startup;
+using Zarvo.Game.Tour;
 using Zarvo.Quarn;
 using Zarvo.Quarn.UI.Arcade;
 
@@ -47,6 +49,36 @@ public sealed class DailyDrawFlowTests : IClassFixture<PlayedDataFolder>
         game.Runner.Run(2);
         Assert.False(terms.GameObject.ActiveInHierarchy);
         Assert.True(page.GameObject.ActiveInHierarchy);
+        game.Stop();
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public async Task Hiding_the_arcade_takes_a_board_opened_by_more_back_to_its_first_twenty_and_more_is_on_again_at_the_next_show()
+    {
+        using var game = HeadlessGame.Start(_played.Copy());
+        game.RunUntil(() => game.InGameScene);
+        var draw = QuarnSDK.Instance.CloudTournament;
+        var removeEntries = TourDrawEntries.Write((await game.World.FindObjectOfType<PlayerServicesStartup>()!.Startup!)!.OpenDatabase(LocalStartup.DatabaseUrl).Admin,
+            QuarnSDK.Instance.GameId, draw.EventIdData.Value.EventId, 0);
+        QuarnSDK.Instance.OpenZarvoPanel(ArcadeTypes.PageType.DailyDraw);
+        game.Runner.Run(40);
+        var page = game.Overlay!.arcadePanel!.dailyDrawPage!;
+        var board = page.leaderboardContainer!;
+        var more = page.moreEntriesButton!.button!;
+
+        ArcadeTourSteps.Arcade.DailyDrawController.ShowMoreLeaderboardEntries();
+        game.Runner.Run(2);
+        Assert.Equal(37, board.ItemCount);
+
+        ArcadeTourSteps.Arcade.CloseArcade();
+        game.Runner.Run(2);
+        QuarnSDK.Instance.OpenZarvoPanel(ArcadeTypes.PageType.DailyDraw);
+        game.Runner.Run(10);
+
+        Assert.Equal(17, board.ItemCount);
+        Assert.True(more.Interactable);
+        await removeEntries();
         game.Stop();
         Assert.Empty(game.Errors);
     }
