@@ -39,17 +39,16 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
         // Each screen was closed again before the next.
         var overlay = game.Overlay!;
         Assert.Null(overlay.popupsFactory!.CurrentPopup);
-        Assert.All(new Engine.Core.Component[] { overlay.fatalErrorPanel!, overlay.noConnectionPanel!, overlay.workIndicator! },
+        Assert.All(new Engine.Core.Component[] { overlay.fatalErrorPanel!, overlay.noConnectionPanel!, overlay.workIndicator!, overlay.arcadePanel! },
             view => Assert.False(view.GameObject.ActiveInHierarchy, view.GameObject.Name));
         Assert.False(ZarvoCanvasControl.Instance!.leaderboardInterface!.GameObject.ActiveInHierarchy);
         // The rivals the leaderboards were shown with are gone again.
         var games = (await game.Services.Startup!)!.OpenDatabase(ZarvoLinks.GamesDbUrl).Admin;
         Assert.Null(games.GetValue(QuarnSDK.Instance.GameId + "/leaderboards"));
-        // So are the players the Daily Draw's board was shown with, and the arcade is closed with its terms.
+        // So are the players the Daily Draw's board was shown with, and the terms are closed with the arcade.
         var draw = (await game.Services.Startup!)!.OpenDatabase(LocalStartup.DatabaseUrl).Admin;
         var entries = draw.GetValue(DrawNodes.Entries(QuarnSDK.Instance.CloudTournament.EventIdData.Value.EventId)) as Dictionary<string, object?>;
         Assert.DoesNotContain(entries ?? [], entry => entry.Key.StartsWith("tour-draw-"));
-        Assert.False(overlay.arcadePanel!.GameObject.ActiveInHierarchy);
-        Assert.False(overlay.arcadePanel.termsConditionsPanel!.GameObject.ActiveSelf);
+        Assert.False(overlay.arcadePanel!.termsConditionsPanel!.GameObject.ActiveSelf);
     }
 }
