@@ -31,21 +31,15 @@ public sealed class TermsConditionsPanelNode : UiNode
         var panel = new TermsConditionsPanel { termsText = text.Label, scrollView = scroll };
 
         Children.Add(new BackdropNode());
-        // Opaque: the page under it would show through the long text.
-        Children.Add(new CardNode("Card", Swatch.Black90)
+        // Opaque, so the page under it does not show through the long text, and without the kit card's soft shadow,
+        // which over the dimmed page shows little and costs a screen of blending under a software renderer.
+        Children.Add(new UiNode("Card")
         {
             Children =
             {
-                new TextNode("Title", QuarnStrings.Main.ForKey(QuarnTextKeys.TermsTitle), TypeScale.Heading) { Color = Swatch.White, Alignment = TextAnchor.MiddleLeft }
-                    .Band(1, HeaderHeight, 0, 0),
-                new CloseButtonNode(panel.CloseTapped).Place(Vector2.One, new Vector2(CloseSize), new Vector2(0, -(HeaderHeight - CloseSize) / 2)),
-                new ImageNode("Divider", null, Swatch.WhiteTransparent10) { RaycastTarget = false }.Band(1, 1, 0, -HeaderHeight - 4),
-                new UiNode("Terms")
-                {
-                    Children = { content },
-                    // Unseen, it takes the drags and the wheel between the lines.
-                    Components = { new Image { Color = Color.Clear, DrawWithoutSprite = false }, scroll },
-                }.Fill(new UiPadding(0, 0, HeaderHeight + 10, 0)),
+                new ImageNode("Face", KitSprites.Rounded(CardNode.Radius), Swatch.Black90),
+                Chrome.Rim(CardNode.Radius, 1.5f, Swatch.WhiteTransparent10),
+                new UiNode("Body") { Children = { Title(), Close(panel), Divider(), Terms(content, scroll) } }.Fill(UiPadding.All(CardNode.DefaultPadding)),
             },
         }.Fill(new UiPadding(14, 14, 36, 36)));
         Components.Add(panel);
@@ -53,4 +47,21 @@ public sealed class TermsConditionsPanelNode : UiNode
     }
 
     public TermsConditionsPanel Panel { get; }
+
+    private static TextNode Title() =>
+        new TextNode("Title", QuarnStrings.Main.ForKey(QuarnTextKeys.TermsTitle), TypeScale.Heading) { Color = Swatch.White, Alignment = TextAnchor.MiddleLeft }
+            .Band(1, HeaderHeight, 0, 0);
+
+    private static CloseButtonNode Close(TermsConditionsPanel panel) =>
+        new CloseButtonNode(panel.CloseTapped).Place(Vector2.One, new Vector2(CloseSize), new Vector2(0, -(HeaderHeight - CloseSize) / 2));
+
+    private static ImageNode Divider() =>
+        new ImageNode("Divider", null, Swatch.WhiteTransparent10) { RaycastTarget = false }.Band(1, 1, 0, -HeaderHeight - 4);
+
+    private static UiNode Terms(UiNode content, ScrollView scroll) => new UiNode("Terms")
+    {
+        Children = { content },
+        // Unseen, it takes the drags and the wheel between the lines.
+        Components = { new Image { Color = Color.Clear, DrawWithoutSprite = false }, scroll },
+    }.Fill(new UiPadding(0, 0, HeaderHeight + 10, 0));
 }
