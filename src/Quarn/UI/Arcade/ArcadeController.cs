@@ -11,6 +11,7 @@ using Zarvo.Quarn.Service;
 using Zarvo.Quarn.Settings;
 using Zarvo.Quarn.Tournament;
 using Zarvo.Quarn.UI.Alerts;
+using Zarvo.Quarn.UI.Arcade.Alerts;
 using Zarvo.Quarn.UI.Popups;
 
 namespace Zarvo.Quarn.UI.Arcade;
@@ -36,11 +37,12 @@ public sealed class ArcadeController
     private ArcadeTypes.PageType _currentPage;
 
     /// <param name="rateUsTrigger">Not used: no page asks for a review.</param>
+    /// <param name="termsAddress">Where the event service serves the draws' terms.</param>
     public ArcadeController(RequestDispatcher requestDispatcher, JobRunner jobRunner, QuarnConfig config, GameBootupConfig gameBootupConfig,
         AuthControl authControl, AccountService accountService, UserPrefs userPrefs, RateUsTrigger rateUsTrigger, CloudProfile cloudProfile,
         CloudTournament cloudTournament, CloudPrizes cloudPrizes, CloudSettings cloudSettings, CloudMessaging cloudMessaging,
         PopupsStack popupsStack, WithdrawService withdrawService, SupportedGamesService supportedGamesService,
-        FatalErrorController fatalErrorController)
+        FatalErrorController fatalErrorController, TermsAddress termsAddress)
     {
         _visible = new Variable<bool>(false);
         _config = config;
@@ -48,18 +50,25 @@ public sealed class ArcadeController
         _authControl = authControl;
         _cloudTournament = cloudTournament;
         _supportedGamesService = supportedGamesService;
+        TermsConditionsController = new TermsConditionsController(jobRunner, requestDispatcher, termsAddress);
         HomeController = new HomeController(OpenClaim, authControl, cloudProfile, config, cloudTournament, cloudPrizes, cloudSettings,
             supportedGamesService);
+        DailyDrawController = new DailyDrawController(TermsConditionsController, popupsStack, authControl, cloudProfile, config, userPrefs,
+            cloudMessaging, cloudTournament);
         SettingsPanelController = new SettingsPanelController(popupsStack, authControl, jobRunner);
         AnonSupportPanelController = new AnonSupportPanelController(authControl, config, cloudProfile);
-        _pageControllers = [HomeController];
+        _pageControllers = [HomeController, DailyDrawController];
         _currentPage = ArcadeTypes.PageType.Home;
     }
 
     /// <summary>Raised after every show and hide, with the new visibility.</summary>
     public event BoolAction? OnArcadeVisibilityChanged;
 
+    public TermsConditionsController TermsConditionsController { get; }
+
     public HomeController HomeController { get; }
+
+    public DailyDrawController DailyDrawController { get; }
 
     public SettingsPanelController SettingsPanelController { get; }
 
@@ -151,6 +160,7 @@ public sealed class ArcadeController
         _cloudTournament.EnableListeners(false);
         _supportedGamesService.EnableListeners(false);
         // The daily draw's board goes back to its first rows.
+        DailyDrawController.ResetDefaults();
         OnAfterPageChanged(_currentPage);
         // Without hooks: the next show starts on Home unless it names another page.
         _currentPage = ArcadeTypes.PageType.Home;

@@ -1,4 +1,5 @@
 using Zarvo.Engine.Core;
+using Zarvo.Quarn.UI.Arcade.Alerts;
 
 namespace Zarvo.Quarn.UI.Arcade;
 
@@ -14,6 +15,8 @@ public sealed class ArcadePanel : Component
     public GameObject? tabBar;
     public GameObject? prizeNotificationIcon;
     public HomePage? homePage;
+    public DailyDrawPage? dailyDrawPage;
+    public TermsConditionsPanel? termsConditionsPanel;
     public SettingsPanel? settingsPanel;
     public AnonSupportPanel? anonSupportPanel;
 
@@ -32,12 +35,16 @@ public sealed class ArcadePanel : Component
         _controller = controller;
         arcadeBackground?.Setup(controller.ArcadeBackground);
         homePage?.Setup(controller.HomeController);
+        dailyDrawPage?.Setup(controller.DailyDrawController);
         settingsPanel?.Setup(controller.SettingsPanelController);
+        termsConditionsPanel?.Setup(controller.TermsConditionsController);
         anonSupportPanel?.Setup(controller.AnonSupportPanelController);
         var subscriptions = GameObject.AddComponent(new RxBehaviour()).Group;
         // The prize badge follows the Prizes page's active unclaimed prizes; each panel shows while its model says so.
         if (settingsPanel is { } settings)
             controller.SettingsPanelController.Visible.DistinctUntilChanged().Subscribe(settings.GameObject.SetActive).AddTo(subscriptions);
+        if (termsConditionsPanel is { } terms)
+            controller.TermsConditionsController.Visible.DistinctUntilChanged().Subscribe(terms.GameObject.SetActive).AddTo(subscriptions);
         if (anonSupportPanel is { } anonSupport)
             controller.AnonSupportPanelController.Visible.DistinctUntilChanged().Subscribe(anonSupport.GameObject.SetActive).AddTo(subscriptions);
     }
@@ -71,5 +78,6 @@ public sealed class ArcadePanel : Component
         var page = _controller.CurrentPage;
         foreach (var tab in _tabs) tab.HighlightTab(tab.type == page);
         homePage?.GameObject.SetActive(page == ArcadeTypes.PageType.Home);
+        dailyDrawPage?.GameObject.SetActive(page == ArcadeTypes.PageType.DailyDraw);
     }
 }

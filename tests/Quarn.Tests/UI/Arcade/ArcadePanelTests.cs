@@ -49,6 +49,9 @@ public sealed class ArcadePanelTests : IAsyncLifetime
         Assert.Equal(ArcadeTypes.PageType.DailyDraw, _f.Controller.CurrentPage);
         Assert.False(ArcadePanelFixture.Shown(_f.Home));
         Assert.Equal([Grey, Swatch.Blue, Grey], TabColours());
+        // The Daily Draw's first showing asks about push messages over the arcade.
+        _f.Arcade.Popups.CloseCurrentPopup();
+        _f.Runner.Run(30);
 
         _f.Pointer.Click(_f.Button("Home tab"));
         _f.Runner.RunFrame();
