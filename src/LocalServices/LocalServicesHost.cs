@@ -15,9 +15,10 @@ namespace Zarvo.LocalServices;
 /// <summary>
 /// The maker's HTTPS services, replaced: a minimal API on Kestrel inside this process, listening on 127.0.0.1 only,
 /// on the configured port or a free one. Requests whose Host is not a loopback name are answered 421; every
-/// failure is answered in the error envelope (<see cref="FailureReplies"/>). With a document database it also keeps
-/// the daily draw going, turning it over on its timer, and serves scores and withdrawals; with the authentication
-/// service's provider tokens, Twitter's OAuth steps too. Signals are the game's.
+/// failure is answered in the error envelope (<see cref="FailureReplies"/>). With a database it serves the draws'
+/// terms; with a document database too it keeps the daily draw going, turning it over on its timer, and serves
+/// scores and withdrawals; with the authentication service's provider tokens, Twitter's OAuth steps too. Signals
+/// are the game's.
 /// </summary>
 public sealed class LocalServicesHost : IAsyncDisposable
 {
@@ -61,6 +62,7 @@ public sealed class LocalServicesHost : IAsyncDisposable
         if (dependencies?.ProviderTokens is { } providerTokens) TwitterOAuthEndpoints.Map(app, settings, dependencies.Clock, providerTokens);
         if (dependencies is not null)
         {
+            EventTermsEndpoints.Map(app, settings, dependencies.Database);
             var playerCalls = app.MapGroup("").RequireBearerToken(dependencies.TokenVerifier);
             AccountEndpoints.Map(playerCalls, settings, dependencies, writes);
             BankEndpoints.Map(playerCalls, settings, dependencies, writes);

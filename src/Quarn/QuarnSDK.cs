@@ -20,6 +20,7 @@ using Zarvo.Quarn.Tournament;
 using Zarvo.Quarn.UI;
 using Zarvo.Quarn.UI.Alerts;
 using Zarvo.Quarn.UI.Arcade;
+using Zarvo.Quarn.UI.Arcade.Alerts;
 using Zarvo.Quarn.UI.Game;
 using Zarvo.Quarn.UI.Popups;
 using Zarvo.Quarn.UI.Widgets;
@@ -120,7 +121,7 @@ public sealed class QuarnSDK
         _authControl.User.IsUnverified.Map(static unverified => !unverified).Subscribe(value => _showTickets.Value = value).AddTo(_rxSubscriptionGroup);
         _arcadeController = new ArcadeController(_requestDispatcher, _jobRunner, _config, _gameBootupConfig, _authControl, _accountService,
             _userPrefs, _rateUsTrigger, _cloudProfile, _cloudTournament, _cloudPrizes, _cloudSettings, _cloudMessaging, _popupsStack,
-            _withdrawService, _fatalErrorController);
+            _withdrawService, _fatalErrorController, new TermsAddress(EventServiceRoot(_config, restApiUrl), _config.termsFormat));
         _arcadeController.OnArcadeVisibilityChanged += QuarnVisibilityChanged;
         _overlayController = new OverlayController(_fatalErrorController, _popupsStack,
             new NoConnectionController(noConnectionHandler), _arcadeController, new WorkIndicatorController(_worksInProgress, now));
@@ -283,6 +284,10 @@ public sealed class QuarnSDK
     private static QuarnSDK CreateSingleton() => _authService is { } auth && _pushMessaging is { } push && _fileStorage is { } storage
         ? new QuarnSDK(auth, push, storage, _restApiUrl, _clock)
         : throw new InvalidOperationException("The Quarn facade is not set up; the host calls QuarnSDK.Setup at start-up, before the first use.");
+
+    // The event service answers under the REST API's root unless the configuration names its own.
+    private static string EventServiceRoot(QuarnConfig config, string restApiUrl) =>
+        config.eventServiceUrl.Length > 0 ? config.eventServiceUrl : restApiUrl;
 
     private static void QuarnVisibilityChanged(bool state) => OnQuarnVisibilityChanged?.Invoke(state);
 

@@ -31,7 +31,7 @@ public sealed class LocalStartup : IAsyncDisposable
     public const string StorageFolder = "hostedStorage";
 
     // The default realtime database's address: the store keeps one tree per address.
-    private const string DatabaseUrl = "https://zarvo.local/";
+    public const string DatabaseUrl = "https://zarvo.local/";
 
     private const string StartUpWork = "start_up";
 

@@ -1,6 +1,9 @@
 using Zarvo.Engine.Core;
+using Zarvo.Game.Startup;
 using Zarvo.Quarn;
 using Zarvo.Quarn.UI.Arcade;
+using Zarvo.Quarn.UI.Arcade.Alerts;
+using Zarvo.Quarn.UI.Popups;
 
 namespace Zarvo.Game.Tour;
 
@@ -10,7 +13,12 @@ public static class ArcadeTourSteps
     public static IReadOnlyList<TourStep> All() =>
     [
         new(nameof(HomePage), _ => OpenArcade(ArcadeTypes.PageType.Home)),
+        new(nameof(DailyDrawPage), OpenDailyDraw),
+        new(nameof(TermsConditionsPanel), OpenTerms, TermsWaitFrames),
     ];
+
+    // The terms come from the local services first.
+    private const int TermsWaitFrames = 60;
 
     /// <summary>Opens the arcade at <paramref name="page"/>; what it gives back closes it again.</summary>
     public static Action OpenArcade(ArcadeTypes.PageType page)
@@ -22,4 +30,38 @@ public static class ArcadeTourSteps
     /// <summary>The facade's arcade, whose panels a step opens over a page.</summary>
     public static ArcadeController Arcade =>
         QuarnSDK.Instance.ResolveOverlayController().ArcadeController ?? throw new InvalidOperationException("The overlay has no arcade.");
+
+    // The Daily Draw over a full board; the push question its first opening asks is put away unanswered.
+    private static Action OpenDailyDraw(World world)
+    {
+        var removeEntries = TourDrawEntries.Write(Services(world).OpenDatabase(LocalStartup.DatabaseUrl).Admin, QuarnSDK.Instance.GameId,
+            QuarnSDK.Instance.CloudTournament.EventIdData.Value.EventId, new DateTimeOffset(world.Time.UtcNow).ToUnixTimeMilliseconds());
+        var close = OpenArcade(ArcadeTypes.PageType.DailyDraw);
+        var popups = QuarnSDK.Instance.PopupsStack;
+        PopupBaseController? top = null;
+        popups.TopPopupController.Subscribe(popup => top = popup).Terminate();
+        if (top is not null) popups.CloseCurrentPopup();
+        return () =>
+        {
+            close();
+            _ = removeEntries();
+        };
+    }
+
+    // The current draw's terms, fetched from the services as the page's button fetches them.
+    private static Action OpenTerms(World world)
+    {
+        var close = OpenArcade(ArcadeTypes.PageType.DailyDraw);
+        Arcade.DailyDrawController.ShowTermsAndConditions();
+        return () =>
+        {
+            Arcade.TermsConditionsController.CloseTermsConditions();
+            close();
+        };
+    }
+
+    private static LocalStartup Services(World world) =>
+        world.FindObjectOfType<PlayerServicesStartup>()?.Startup is { IsCompletedSuccessfully: true, Result: { } services }
+            ? services
+            : throw new InvalidOperationException("The Daily Draw's board needs the player services, which are not up.");
 }

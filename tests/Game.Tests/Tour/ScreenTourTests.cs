@@ -1,6 +1,8 @@
 using zarvo;
 using zarvo.screens;
+using Zarvo.Game.Startup;
 using Zarvo.Game.Tests.Startup;
+using Zarvo.LocalServices.Draws;
 using Zarvo.Quarn;
 
 namespace Zarvo.Game.Tests.Tour;
@@ -29,7 +31,7 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
             "ModalAlertPanel", "ModalAlertPanel.TwoButtons", "ModalTutorialPanel", "ModalRatePanel", "ModalSpinner", "SimulatedAdScreen",
             "ProgressPanel", "PrivacyPanel", "ForceUpdatePanel", "SignInPanel", "CancelSignInPanel", "GameBar", "GameBar.Anonymous",
             "GameBar.DrawDeadline", "ScoreControl", "PauseControl", "PauseControl.Countdown", "ContinueProgress", "GameOverScore", "TopScore",
-            "LeaderboardPanel", "LeaderboardPanel.BestDistance", "HomePage",
+            "LeaderboardPanel", "LeaderboardPanel.BestDistance", "HomePage", "DailyDrawPage", "TermsConditionsPanel",
         ];
         Assert.Equal(views.Select(view => Path.Combine(folder, view + ".png")), game.World.Device.Screenshots.Requested);
         Assert.Equal(0, game.ExitCode);
@@ -43,5 +45,11 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
         // The rivals the leaderboards were shown with are gone again.
         var games = (await game.Services.Startup!)!.OpenDatabase(ZarvoLinks.GamesDbUrl).Admin;
         Assert.Null(games.GetValue(QuarnSDK.Instance.GameId + "/leaderboards"));
+        // So are the players the Daily Draw's board was shown with, and the arcade is closed with its terms.
+        var draw = (await game.Services.Startup!)!.OpenDatabase(LocalStartup.DatabaseUrl).Admin;
+        var entries = draw.GetValue(DrawNodes.Entries(QuarnSDK.Instance.CloudTournament.EventIdData.Value.EventId)) as Dictionary<string, object?>;
+        Assert.DoesNotContain(entries ?? [], entry => entry.Key.StartsWith("tour-draw-"));
+        Assert.False(overlay.arcadePanel!.GameObject.ActiveInHierarchy);
+        Assert.False(overlay.arcadePanel.termsConditionsPanel!.GameObject.ActiveSelf);
     }
 }

@@ -10,6 +10,7 @@ using Zarvo.Quarn.Service;
 using Zarvo.Quarn.Settings;
 using Zarvo.Quarn.Tournament;
 using Zarvo.Quarn.UI.Alerts;
+using Zarvo.Quarn.UI.Arcade.Alerts;
 using Zarvo.Quarn.UI.Popups;
 
 namespace Zarvo.Quarn.UI.Arcade;
@@ -34,25 +35,33 @@ public sealed class ArcadeController
     private ArcadeTypes.PageType _currentPage;
 
     /// <param name="rateUsTrigger">Not used: no page asks for a review.</param>
+    /// <param name="termsAddress">Where the event service serves the draws' terms.</param>
     public ArcadeController(RequestDispatcher requestDispatcher, JobRunner jobRunner, QuarnConfig config, GameBootupConfig gameBootupConfig,
         AuthControl authControl, AccountService accountService, UserPrefs userPrefs, RateUsTrigger rateUsTrigger, CloudProfile cloudProfile,
         CloudTournament cloudTournament, CloudPrizes cloudPrizes, CloudSettings cloudSettings, CloudMessaging cloudMessaging,
-        PopupsStack popupsStack, WithdrawService withdrawService, FatalErrorController fatalErrorController)
+        PopupsStack popupsStack, WithdrawService withdrawService, FatalErrorController fatalErrorController, TermsAddress termsAddress)
     {
         _visible = new Variable<bool>(false);
         _config = config;
         _gameBootupConfig = gameBootupConfig;
         _authControl = authControl;
         _cloudTournament = cloudTournament;
+        TermsConditionsController = new TermsConditionsController(jobRunner, requestDispatcher, termsAddress);
         HomeController = new HomeController(OpenClaim, authControl, cloudProfile, config, cloudTournament, cloudPrizes, cloudSettings);
-        _pageControllers = [HomeController];
+        DailyDrawController = new DailyDrawController(TermsConditionsController, popupsStack, authControl, cloudProfile, config, userPrefs,
+            cloudMessaging, cloudTournament);
+        _pageControllers = [HomeController, DailyDrawController];
         _currentPage = ArcadeTypes.PageType.Home;
     }
 
     /// <summary>Raised after every show and hide, with the new visibility.</summary>
     public event BoolAction? OnArcadeVisibilityChanged;
 
+    public TermsConditionsController TermsConditionsController { get; }
+
     public HomeController HomeController { get; }
+
+    public DailyDrawController DailyDrawController { get; }
 
     public IObservable<bool> Visible => _visible;
 
@@ -135,7 +144,8 @@ public sealed class ArcadeController
             return;
         }
         _cloudTournament.EnableListeners(false);
-        // The promoted games stop following their draws, and the daily draw's board goes back to its first rows.
+        // The promoted games stop following their draws.
+        DailyDrawController.ResetDefaults();
         OnAfterPageChanged(_currentPage);
         // Without hooks: the next show starts on Home unless it names another page.
         _currentPage = ArcadeTypes.PageType.Home;

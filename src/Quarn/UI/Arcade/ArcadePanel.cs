@@ -1,4 +1,5 @@
 using Zarvo.Engine.Core;
+using Zarvo.Quarn.UI.Arcade.Alerts;
 
 namespace Zarvo.Quarn.UI.Arcade;
 
@@ -14,6 +15,8 @@ public sealed class ArcadePanel : Component
     public GameObject? tabBar;
     public GameObject? prizeNotificationIcon;
     public HomePage? homePage;
+    public DailyDrawPage? dailyDrawPage;
+    public TermsConditionsPanel? termsConditionsPanel;
 
     private readonly Tab.TabCallback _onTabClicked;
     private ArcadeController? _controller;
@@ -30,8 +33,12 @@ public sealed class ArcadePanel : Component
         _controller = controller;
         arcadeBackground?.Setup(controller.ArcadeBackground);
         homePage?.Setup(controller.HomeController);
+        dailyDrawPage?.Setup(controller.DailyDrawController);
+        termsConditionsPanel?.Setup(controller.TermsConditionsController);
         var subscriptions = GameObject.AddComponent(new RxBehaviour()).Group;
         // The prize badge follows the Prizes page's active unclaimed prizes; each panel shows while its model says so.
+        if (termsConditionsPanel is { } terms)
+            controller.TermsConditionsController.Visible.DistinctUntilChanged().Subscribe(terms.GameObject.SetActive).AddTo(subscriptions);
     }
 
     /// <summary>Switches to the tab's page, also the one shown: its hooks and listener switches run again.</summary>
@@ -61,5 +68,6 @@ public sealed class ArcadePanel : Component
         var page = _controller.CurrentPage;
         foreach (var tab in _tabs) tab.HighlightTab(tab.type == page);
         homePage?.GameObject.SetActive(page == ArcadeTypes.PageType.Home);
+        dailyDrawPage?.GameObject.SetActive(page == ArcadeTypes.PageType.DailyDraw);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zarvo.Engine.UI;
 using Zarvo.Engine.UI.Kit;
 using Zarvo.Quarn.Localization;
+using Zarvo.Quarn.UI.Arcade.Alerts;
 using Zarvo.Quarn.UI.Widgets;
 
 namespace Zarvo.Quarn.UI.Arcade;
@@ -24,6 +25,8 @@ public sealed class ArcadePanelNode : UiNode
         var background = new ArcadeBackgroundNode(canvas);
         var footerHeight = background.View.footerHeight;
         var home = new HomePageNode(panel.OpenDailyDraw);
+        var dailyDraw = new DailyDrawPageNode();
+        var terms = new TermsConditionsPanelNode();
         var prizesTab = new TabNode("Prizes tab", Text(QuarnTextKeys.ArcadeTabPrizes), IconShape.Trophy, ArcadeTypes.PageType.Prizes);
         var badge = new ImageNode("Prize badge", KitSprites.Pill, Swatch.Pink) { RaycastTarget = false, Active = false }
             .Place(Vector2.One, new Vector2(BadgeSize), new Vector2(BadgeSize * 0.3f, BadgeSize * 0.3f));
@@ -38,8 +41,8 @@ public sealed class ArcadePanelNode : UiNode
                 prizesTab,
             },
         }.Band(0, footerHeight);
-        Pages = new UiNode("Pages") { Children = { home } }.Fill(new UiPadding(0, 0, 0, footerHeight));
-        Panels = new UiNode("Panels");
+        Pages = new UiNode("Pages") { Children = { home, dailyDraw } }.Fill(new UiPadding(0, 0, 0, footerHeight));
+        Panels = new UiNode("Panels") { Children = { terms } };
 
         Children.Add(background);
         Children.Add(Pages);
@@ -48,6 +51,8 @@ public sealed class ArcadePanelNode : UiNode
         Children.Add(Panels);
         panel.arcadeBackground = background.View;
         panel.homePage = home.Page;
+        panel.dailyDrawPage = dailyDraw.Page;
+        panel.termsConditionsPanel = terms.Panel;
         Panel = panel;
         // Given the built tabs, which it collects when it wakes.
         Components.Add(() =>

@@ -17,8 +17,6 @@ using Zarvo.Quarn.Reactive;
 /// </summary>
 public sealed class HomeController : PageControllerBase
 {
-    private const string NoDrawCountdown = "Next draw starts soon";
-
     private readonly Action _showClaim;
     private readonly CloudTournament _cloudTournament;
     private readonly CloudPrizes _cloudPrizes;
@@ -61,13 +59,9 @@ public sealed class HomeController : PageControllerBase
     public IObservable<string> PlayerTickets => CountText.Grouped(_cloudTournament.PlayerTickets);
 
     /// <summary>The current draw's prize pool; "0" while no draw is on.</summary>
-    public IObservable<string> SatsPrizePool =>
-        _cloudTournament.TournamentData.CombineLatest(_cloudTournament.IsValid)
-            .Map(static state => state.Item2 ? CountText.Format(state.Item1.TotalPrizePool) : "0");
+    public IObservable<string> SatsPrizePool => DrawTexts.PrizePool(_cloudTournament);
 
-    public IObservable<string> TournamentTimeRemaining =>
-        _cloudTournament.TimeRemaining.CombineLatest(_cloudTournament.IsValid)
-            .Map(static state => state.Item2 ? "Draw in " + state.Item1 : NoDrawCountdown);
+    public IObservable<string> TournamentTimeRemaining => DrawTexts.Countdown(_cloudTournament);
 
     /// <summary>The withdraw button: opens the claim panel.</summary>
     public void WithdrawPrizes() => _showClaim();

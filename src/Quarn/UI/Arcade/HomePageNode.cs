@@ -13,8 +13,6 @@ namespace Zarvo.Quarn.UI.Arcade;
 /// </summary>
 public sealed class HomePageNode : ArcadePageNode
 {
-    private const float StatHeight = 66f;
-    private const float StatIconSize = 22f;
 
     /// <param name="openDailyDraw">The leaderboard button: the Daily Draw tab.</param>
     public HomePageNode(Action openDailyDraw) : base("Home page")
@@ -68,8 +66,8 @@ public sealed class HomePageNode : ArcadePageNode
     {
         var countdown = new TextNode("Countdown", string.Empty, TypeScale.Body) { Color = Swatch.LightBlue, Alignment = TextAnchor.MiddleRight, Wrap = false }
             .Fill(new UiPadding(150, 0, 0, 0));
-        var tickets = Stat("Tickets", Text(QuarnTextKeys.HomeYourTickets), IconShape.Ticket, Swatch.Pink, 0f);
-        var pool = Stat("Prize pool", Text(QuarnTextKeys.HomePrizePool), IconShape.Sats, Swatch.Orange, 0.5f);
+        var tickets = StatTile.Half("Tickets", Text(QuarnTextKeys.HomeYourTickets), IconShape.Ticket, Swatch.Pink, 0f);
+        var pool = StatTile.Half("Prize pool", Text(QuarnTextKeys.HomePrizePool), IconShape.Sats, Swatch.Orange, 0.5f);
         page.timeRemainingLabel = countdown.Label;
         page.yourTicketsLabel = tickets.Value;
         page.satsPrizePoolLabel = pool.Value;
@@ -85,7 +83,7 @@ public sealed class HomePageNode : ArcadePageNode
                         countdown,
                     },
                 }.Place(Vector2.Zero, new Vector2(0, 28)),
-                new UiNode("Stats") { Children = { tickets.Tile, pool.Tile } }.Place(Vector2.Zero, new Vector2(0, StatHeight)),
+                new UiNode("Stats") { Children = { tickets.Tile, pool.Tile } }.Place(Vector2.Zero, new Vector2(0, StatTile.Height)),
             },
         };
     }
@@ -99,29 +97,6 @@ public sealed class HomePageNode : ArcadePageNode
                 openDailyDraw).Place(Vector2.Zero, new Vector2(0, DialogCardNode.ButtonHeight)),
         },
     };
-
-    // One of two tiles side by side, its left edge at anchorX of the row: a caption over an icon and a count.
-    private static (UiNode Tile, Label Value) Stat(string name, string caption, IconShape icon, Color iconColor, float anchorX)
-    {
-        var value = new TextNode("Value", "0", TypeScale.Heading) { Color = Swatch.White, Alignment = TextAnchor.MiddleLeft, Wrap = false }
-            .Band(0, 30);
-        value.Rect.OffsetMin = new Vector2(StatIconSize + 8, value.Rect.OffsetMin.Y);
-        value.Components.Add(new TextShrinkFitter());
-        var tile = new InsetNode(name)
-        {
-            Children =
-            {
-                new TextNode("Caption", caption, TypeScale.Caption) { Color = Swatch.Black30, Alignment = TextAnchor.MiddleLeft, Wrap = false }.Band(1, 16),
-                new IconNode("Icon", icon, iconColor).Place(Vector2.Zero, new Vector2(StatIconSize), new Vector2(0, 4)),
-                value,
-            },
-        };
-        tile.Rect.AnchorMin = new Vector2(anchorX, 0);
-        tile.Rect.AnchorMax = new Vector2(anchorX + 0.5f, 1);
-        tile.Rect.OffsetMin = new Vector2(anchorX > 0 ? 5 : 0, 0);
-        tile.Rect.OffsetMax = new Vector2(anchorX > 0 ? 0 : -5, 0);
-        return (tile, value.Label);
-    }
 
     private static string Text(string key) => QuarnStrings.Main.ForKey(key);
 }

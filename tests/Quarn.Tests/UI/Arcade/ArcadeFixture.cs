@@ -14,6 +14,7 @@ using Zarvo.Quarn.Tests.Core;
 using Zarvo.Quarn.Tests.Prizes;
 using Zarvo.Quarn.Tournament;
 using Zarvo.Quarn.UI.Arcade;
+using Zarvo.Quarn.UI.Arcade.Alerts;
 using Zarvo.Quarn.UI.Popups;
 
 namespace Zarvo.Quarn.Tests.UI.Arcade;
@@ -46,7 +47,7 @@ public sealed class ArcadeFixture : IAsyncDisposable
         Controller = new ArcadeController(dispatcher, jobs, records.Config, records.Auth.BootupConfig, auth, new AccountService(restApi, records.Config),
             prefs, rateUs, Profile, Tournament, prizes.Prizes, Settings,
             new CloudMessaging(records.Config, restApi, auth, prefs, new LocalPushMessaging(records.Auth.Store, records.MainThread)),
-            Popups, withdrawals, records.FatalError);
+            Popups, withdrawals, records.FatalError, new TermsAddress("http://127.0.0.1:9/", "richtext"));
         Controller.OnArcadeVisibilityChanged += Events.Add;
     }
 
