@@ -7,7 +7,7 @@ using Zarvo.Quarn.Reactive;
 
 /// <summary>
 /// The Home page's view: the greeting in the header, the unclaimed sats with the withdraw button (or why payouts
-/// are offline), the player's tickets, the draw's prize pool and countdown.
+/// are offline), the player's tickets, the draw's prize pool and countdown, and its top three with their avatars.
 /// </summary>
 public sealed class HomePage : Component
 {
@@ -18,6 +18,7 @@ public sealed class HomePage : Component
     public Label? yourTicketsLabel;
     public Label? satsPrizePoolLabel;
     public Label? timeRemainingLabel;
+    public List<TicketLeaderboardCell> topThreePlayers = new();
 
     private HomeController? _controller;
 
@@ -36,8 +37,14 @@ public sealed class HomePage : Component
         if (yourTicketsLabel is { } tickets) controller.PlayerTickets.SubscribeToTextLabel(tickets).AddTo(subscriptions);
         if (satsPrizePoolLabel is { } pool) controller.SatsPrizePool.SubscribeToTextLabel(pool).AddTo(subscriptions);
         if (timeRemainingLabel is { } countdown) controller.TournamentTimeRemaining.SubscribeToTextLabel(countdown).AddTo(subscriptions);
+        controller.TopThreeEntries.Subscribe(ShowTopThree).AddTo(subscriptions);
     }
 
     /// <summary>The withdraw button.</summary>
     public void WithdrawPrizes() => _controller?.WithdrawPrizes();
+
+    private void ShowTopThree(List<TicketLeaderboardData> rows)
+    {
+        for (var i = 0; i < rows.Count && i < topThreePlayers.Count; i++) topThreePlayers[i].Setup(i + 1, rows[i], truncatePlayerName: true);
+    }
 }

@@ -9,7 +9,7 @@ namespace Zarvo.Quarn.UI.Arcade;
 
 /// <summary>
 /// The Home page: the player's unclaimed sats with the withdraw button, today's draw with the player's tickets, the
-/// prize pool and the countdown, the draw's top players, and the maker's other games.
+/// prize pool and the countdown, the draw's top three with their avatars, and the maker's other games.
 /// </summary>
 public sealed class HomePageNode : ArcadePageNode
 {
@@ -20,14 +20,20 @@ public sealed class HomePageNode : ArcadePageNode
         var page = new HomePage { arcadeHeader = Header.Header };
         Children.Add(SatsCard(page));
         Children.Add(DrawCard(page));
-        Children.Add(TopPlayersCard(openDailyDraw));
+        var topThree = new[] { TicketLeaderboardCellNode.TopPlayer(1), TicketLeaderboardCellNode.TopPlayer(2), TicketLeaderboardCellNode.TopPlayer(3) };
+        Children.Add(TopPlayersCard(openDailyDraw, topThree));
         PromotedGamesTable = new UiNode("Promoted games")
         {
             Components = { new VerticalLayoutGroup { Spacing = ColumnSpacing, ChildControlWidth = true, FitToChildren = true } },
         }.Place(Vector2.Zero, Vector2.Zero);
         Children.Add(PromotedGamesTable);
         Page = page;
-        Components.Add(page);
+        // Given the top three's rows, built by then.
+        Components.Add(() =>
+        {
+            page.topThreePlayers = [.. topThree.Select(static row => row.Cell)];
+            return page;
+        });
     }
 
     public HomePage Page { get; }
@@ -88,15 +94,15 @@ public sealed class HomePageNode : ArcadePageNode
         };
     }
 
-    private static ArcadeCardNode TopPlayersCard(Action openDailyDraw) => new("Top players card")
+    private static ArcadeCardNode TopPlayersCard(Action openDailyDraw, TicketLeaderboardCellNode[] topThree)
     {
-        Children =
-        {
-            ArcadeCardNode.Line("Title", Text(QuarnTextKeys.HomeTopPlayers), TypeScale.Heading, 28, Swatch.White),
-            new ArcadeStandardButtonNode("Leaderboard button", Text(QuarnTextKeys.HomeViewLeaderboard), ArcadeStandardButton.ButtonType.Secondary,
-                openDailyDraw).Place(Vector2.Zero, new Vector2(0, DialogCardNode.ButtonHeight)),
-        },
-    };
+        var card = new ArcadeCardNode("Top players card");
+        card.Children.Add(ArcadeCardNode.Line("Title", Text(QuarnTextKeys.HomeTopPlayers), TypeScale.Heading, 28, Swatch.White));
+        foreach (var row in topThree) card.Children.Add(row);
+        card.Children.Add(new ArcadeStandardButtonNode("Leaderboard button", Text(QuarnTextKeys.HomeViewLeaderboard), ArcadeStandardButton.ButtonType.Secondary,
+            openDailyDraw).Place(Vector2.Zero, new Vector2(0, DialogCardNode.ButtonHeight)));
+        return card;
+    }
 
     private static string Text(string key) => QuarnStrings.Main.ForKey(key);
 }
