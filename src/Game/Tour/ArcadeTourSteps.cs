@@ -12,7 +12,7 @@ public static class ArcadeTourSteps
 {
     public static IReadOnlyList<TourStep> All() =>
     [
-        new(nameof(HomePage), _ => OpenArcade(ArcadeTypes.PageType.Home)),
+        new(nameof(HomePage), world => OpenOverBoard(world, ArcadeTypes.PageType.Home)),
         new(nameof(HomePage) + ".PromotedGames", PromotedGamesTour.Open),
         new(nameof(SettingsPanel), _ => OverHome(() =>
         {
@@ -68,13 +68,20 @@ public static class ArcadeTourSteps
     // The Daily Draw over a full board; the push question its first opening asks is put away unanswered.
     private static Action OpenDailyDraw(World world)
     {
-        var removeEntries = TourDrawEntries.Write(Services(world).OpenDatabase(LocalStartup.DatabaseUrl).Admin, QuarnSDK.Instance.GameId,
-            QuarnSDK.Instance.CloudTournament.EventIdData.Value.EventId, new DateTimeOffset(world.Time.UtcNow).ToUnixTimeMilliseconds());
-        var close = OpenArcade(ArcadeTypes.PageType.DailyDraw);
+        var close = OpenOverBoard(world, ArcadeTypes.PageType.DailyDraw);
         var popups = QuarnSDK.Instance.PopupsStack;
         PopupBaseController? top = null;
         popups.TopPopupController.Subscribe(popup => top = popup).Terminate();
         if (top is not null) popups.CloseCurrentPopup();
+        return close;
+    }
+
+    // A page over a full board of the current draw, whose entries go again with the page.
+    private static Action OpenOverBoard(World world, ArcadeTypes.PageType page)
+    {
+        var removeEntries = TourDrawEntries.Write(Services(world).OpenDatabase(LocalStartup.DatabaseUrl).Admin, QuarnSDK.Instance.GameId,
+            QuarnSDK.Instance.CloudTournament.EventIdData.Value.EventId, new DateTimeOffset(world.Time.UtcNow).ToUnixTimeMilliseconds());
+        var close = OpenArcade(page);
         return () =>
         {
             close();

@@ -6,6 +6,7 @@ using Zarvo.Quarn.Promotion;
 using Zarvo.Quarn.Settings;
 using Zarvo.Quarn.Settings.Models;
 using Zarvo.Quarn.Tournament;
+using Zarvo.Quarn.Tournament.Models;
 
 namespace Zarvo.Quarn.UI.Arcade;
 
@@ -13,17 +14,21 @@ using Zarvo.Quarn.Reactive;
 
 /// <summary>
 /// The Home page's model: the greeting, the player's unclaimed sats and whether they can be withdrawn, the
-/// player's tickets, the draw's prize pool and countdown, and the maker's other games. Its own subscriptions run from construction on, also
-/// while the arcade is hidden. Main thread only.
+/// player's tickets, the draw's prize pool, countdown and top three, and the maker's other games. Its own
+/// subscriptions run from construction on, also while the arcade is hidden. Main thread only.
 /// </summary>
 public sealed class HomeController : PageControllerBase
 {
+    private const int TopEntriesCount = 3;
+
     private readonly Action _showClaim;
+    private readonly UserWrapper _user;
     private readonly CloudTournament _cloudTournament;
     private readonly CloudPrizes _cloudPrizes;
     private readonly CloudSettings _cloudSettings;
     private readonly SupportedGamesService _supportedGamesService;
     private readonly Variable<bool> _payoutsOnline = new(false);
+    private readonly Variable<List<TicketLeaderboardData>> _topThreeEntries = new(new List<TicketLeaderboardData>());
     private readonly SubscriptionGroup _subscriptionGroup = new();
 
     /// <param name="showClaim">Opens the claim panel.</param>
@@ -33,6 +38,7 @@ public sealed class HomeController : PageControllerBase
     {
         ArcadeHeaderController = new ArcadeHeaderController(config, false);
         _showClaim = showClaim;
+        _user = authControl.User;
         _cloudTournament = cloudTournament;
         _cloudPrizes = cloudPrizes;
         _cloudSettings = cloudSettings;
@@ -41,6 +47,7 @@ public sealed class HomeController : PageControllerBase
             .Map(static state => "Hi, " + PlayerName.Of(state.Item1, state.Item2) + "!")
             .DistinctUntilChanged()
             .Subscribe(ArcadeHeaderController.SetTitle).AddTo(_subscriptionGroup);
+        cloudTournament.TopThreeEntries.Subscribe(OnTopThree).AddTo(_subscriptionGroup);
         cloudSettings.PrizePayoutConfigData.Subscribe(OnPrizePayoutConfig).AddTo(_subscriptionGroup);
     }
 
@@ -69,8 +76,21 @@ public sealed class HomeController : PageControllerBase
     /// <summary>The rows of the maker's other games, in display order.</summary>
     public IObservable<List<MoreGamesCellController>> PromotedGames => _supportedGamesService.PromotedGames;
 
+    /// <summary>Always three rows once the draw has told its top three: a place without an entry is a "Player" with no tickets.</summary>
+    public IObservable<List<TicketLeaderboardData>> TopThreeEntries => _topThreeEntries;
+
     /// <summary>The withdraw button: opens the claim panel.</summary>
     public void WithdrawPrizes() => _showClaim();
+
+    private void OnTopThree(LeaderboardData board)
+    {
+        // Before the first user arrives the user's shortcuts assert: nobody's row is marked then.
+        var userId = _user.IsValid && _user.IsSignedIn ? _user.UserId : string.Empty;
+        var rows = new List<TicketLeaderboardData>(TopEntriesCount);
+        for (var i = 0; i < TopEntriesCount; i++)
+            rows.Add(i < board.Entries.Count ? new TicketLeaderboardData(board.Entries[i], userId) : new TicketLeaderboardData());
+        _topThreeEntries.Value = rows;
+    }
 
     // Online only with a text to show should they go offline.
     private void OnPrizePayoutConfig(PrizePayoutConfigData config) =>

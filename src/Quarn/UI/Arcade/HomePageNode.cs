@@ -9,7 +9,7 @@ namespace Zarvo.Quarn.UI.Arcade;
 
 /// <summary>
 /// The Home page: the player's unclaimed sats with the withdraw button, today's draw with the player's tickets, the
-/// prize pool and the countdown, the draw's top players, and the maker's other games.
+/// prize pool and the countdown, the draw's top three with their avatars, and the maker's other games.
 /// </summary>
 public sealed class HomePageNode : ArcadePageNode
 {
@@ -23,7 +23,8 @@ public sealed class HomePageNode : ArcadePageNode
         var page = new HomePage { arcadeHeader = Header.Header, moreGamesCellTemplate = MoreGamesCellNode.Create };
         Children.Add(SatsCard(page));
         Children.Add(DrawCard(page));
-        Children.Add(TopPlayersCard(openDailyDraw));
+        var topThree = new[] { TicketLeaderboardCellNode.TopPlayer(1), TicketLeaderboardCellNode.TopPlayer(2), TicketLeaderboardCellNode.TopPlayer(3) };
+        Children.Add(TopPlayersCard(openDailyDraw, topThree));
         var promotedGames = new UiNode("Promoted games")
         {
             Components = { new VerticalLayoutGroup { Spacing = RowSpacing, ChildControlWidth = true, FitToChildren = true } },
@@ -34,7 +35,12 @@ public sealed class HomePageNode : ArcadePageNode
             Children = { ArcadeCardNode.Line("Title", Text(QuarnTextKeys.HomeMoreGames), TypeScale.Heading, 28, Swatch.White), promotedGames },
         });
         Page = page;
-        Components.Add(page);
+        // Given the top three's rows, built by then.
+        Components.Add(() =>
+        {
+            page.topThreePlayers = [.. topThree.Select(static row => row.Cell)];
+            return page;
+        });
     }
 
     public HomePage Page { get; }
@@ -92,15 +98,15 @@ public sealed class HomePageNode : ArcadePageNode
         };
     }
 
-    private static ArcadeCardNode TopPlayersCard(Action openDailyDraw) => new("Top players card")
+    private static ArcadeCardNode TopPlayersCard(Action openDailyDraw, TicketLeaderboardCellNode[] topThree)
     {
-        Children =
-        {
-            ArcadeCardNode.Line("Title", Text(QuarnTextKeys.HomeTopPlayers), TypeScale.Heading, 28, Swatch.White),
-            new ArcadeStandardButtonNode("Leaderboard button", Text(QuarnTextKeys.HomeViewLeaderboard), ArcadeStandardButton.ButtonType.Secondary,
-                openDailyDraw).Place(Vector2.Zero, new Vector2(0, DialogCardNode.ButtonHeight)),
-        },
-    };
+        var card = new ArcadeCardNode("Top players card");
+        card.Children.Add(ArcadeCardNode.Line("Title", Text(QuarnTextKeys.HomeTopPlayers), TypeScale.Heading, 28, Swatch.White));
+        foreach (var row in topThree) card.Children.Add(row);
+        card.Children.Add(new ArcadeStandardButtonNode("Leaderboard button", Text(QuarnTextKeys.HomeViewLeaderboard), ArcadeStandardButton.ButtonType.Secondary,
+            openDailyDraw).Place(Vector2.Zero, new Vector2(0, DialogCardNode.ButtonHeight)));
+        return card;
+    }
 
     private static string Text(string key) => QuarnStrings.Main.ForKey(key);
 }
