@@ -45,6 +45,9 @@ public sealed partial class PrizeHistoryCellController : IDisposable
 
     public IObservable<string> StatusDescription => _statusDescription;
 
+    /// <summary>Unknown until the first refresh; Claimed and Expired are final.</summary>
+    public IReadableData<PrizeState> State => _prizeState;
+
     public IObservable<Color> StatusColor => _prizeState.Map(static state => state switch
     {
         PrizeState.Claimed => Swatch.Green,
