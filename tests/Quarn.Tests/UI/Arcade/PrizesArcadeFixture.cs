@@ -82,6 +82,22 @@ public sealed class PrizesArcadeFixture : IAsyncDisposable
         Prizes.Pump();
     }
 
+    /// <summary>The wallets recommended for download, each with a store page of its own.</summary>
+    public async Task SetWalletsAsync(params (string WalletId, string Name)[] wallets)
+    {
+        var node = new Dictionary<string, object?>();
+        foreach (var (walletId, name) in wallets)
+            node[walletId] = new Dictionary<string, object?>
+            {
+                ["walletId"] = walletId,
+                ["name"] = name,
+                ["description"] = "A Lightning wallet.",
+                ["url"] = "https://store.example/apps/" + walletId,
+            };
+        await Prizes.Records.Database.Admin.SetAsync(WalletsPath, node);
+        Prizes.Pump();
+    }
+
     /// <summary>An available prize of this player, listed and counted once a second has passed.</summary>
     public async Task WinAsync(string rewardId, long sats, TimeSpan expiresIn)
     {
