@@ -44,8 +44,10 @@ public sealed class ArcadeController
         _gameBootupConfig = gameBootupConfig;
         _authControl = authControl;
         _cloudTournament = cloudTournament;
+        ClaimPanelController = new ClaimPanelController(withdrawService, cloudPrizes, cloudSettings);
         HomeController = new HomeController(OpenClaim, authControl, cloudProfile, config, cloudTournament, cloudPrizes, cloudSettings);
-        _pageControllers = [HomeController];
+        PrizesController = new PrizesController(ClaimPanelController, config, cloudPrizes, cloudSettings);
+        _pageControllers = [HomeController, PrizesController];
         _currentPage = ArcadeTypes.PageType.Home;
     }
 
@@ -54,7 +56,14 @@ public sealed class ArcadeController
 
     public HomeController HomeController { get; }
 
+    public PrizesController PrizesController { get; }
+
+    public ClaimPanelController ClaimPanelController { get; }
+
     public IObservable<bool> Visible => _visible;
+
+    /// <summary>True while the player has a prize that can still be claimed.</summary>
+    public IObservable<bool> ShowPrizeNotification => PrizesController.HasActiveUnclaimedPrizes;
 
     /// <summary>The header picture of every page.</summary>
     public Sprite? ArcadeBackground => QuarnDevice.LoadSprite(_config.arcadeBackground);
@@ -96,10 +105,7 @@ public sealed class ArcadeController
     }
 
     /// <summary>Opens the claim panel over the page.</summary>
-    public void OpenClaim()
-    {
-        // The claim panel's model shows it.
-    }
+    public void OpenClaim() => ClaimPanelController.ShowClaim();
 
     /// <summary>Every frame, with the unscaled frame time: advances the alerts the arcade's panels raise.</summary>
     public void Update(float deltaTime)

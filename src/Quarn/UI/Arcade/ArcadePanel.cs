@@ -14,6 +14,8 @@ public sealed class ArcadePanel : Component
     public GameObject? tabBar;
     public GameObject? prizeNotificationIcon;
     public HomePage? homePage;
+    public PrizesPage? prizesPage;
+    public ClaimPanel? claimPanel;
 
     private readonly Tab.TabCallback _onTabClicked;
     private ArcadeController? _controller;
@@ -30,8 +32,13 @@ public sealed class ArcadePanel : Component
         _controller = controller;
         arcadeBackground?.Setup(controller.ArcadeBackground);
         homePage?.Setup(controller.HomeController);
+        prizesPage?.Setup(controller.PrizesController);
+        claimPanel?.Setup(controller.ClaimPanelController);
         var subscriptions = GameObject.AddComponent(new RxBehaviour()).Group;
         // The prize badge follows the Prizes page's active unclaimed prizes; each panel shows while its model says so.
+        if (prizeNotificationIcon is { } badge)
+            controller.ShowPrizeNotification.DistinctUntilChanged().Subscribe(badge.SetActive).AddTo(subscriptions);
+        if (claimPanel is { } claim) controller.ClaimPanelController.Visible.DistinctUntilChanged().Subscribe(claim.GameObject.SetActive).AddTo(subscriptions);
     }
 
     /// <summary>Switches to the tab's page, also the one shown: its hooks and listener switches run again.</summary>
@@ -61,5 +68,6 @@ public sealed class ArcadePanel : Component
         var page = _controller.CurrentPage;
         foreach (var tab in _tabs) tab.HighlightTab(tab.type == page);
         homePage?.GameObject.SetActive(page == ArcadeTypes.PageType.Home);
+        prizesPage?.GameObject.SetActive(page == ArcadeTypes.PageType.Prizes);
     }
 }

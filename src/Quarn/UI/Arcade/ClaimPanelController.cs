@@ -31,7 +31,7 @@ public sealed class ClaimPanelController
     public IObservable<bool> Visible => _visible;
 
     /// <summary>The unclaimed sats in the current culture's digit groups; a new text only when the sum changes.</summary>
-    public IObservable<string> TotalUnclaimedSats => SatsText.Grouped(_cloudPrizes.UnclaimedSats);
+    public IObservable<string> TotalUnclaimedSats => CountText.Grouped(_cloudPrizes.UnclaimedSats);
 
     public IObservable<bool> DeviceHasSupportedWallets => WithdrawService.SupportedWallets.Map(static wallets => wallets.Count > 0);
 

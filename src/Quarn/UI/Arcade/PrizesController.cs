@@ -11,20 +11,27 @@ using Zarvo.Quarn.Reactive;
 /// closed, the active prizes and the history a page at a time. It keeps nothing of its own: every value is read
 /// from the services when asked for.
 /// </summary>
-public sealed class PrizesController
+public sealed class PrizesController : PageControllerBase
 {
+    public const string Title = "Prizes";
+
     private readonly ClaimPanelController _claimPanelController;
     private readonly CloudPrizes _cloudPrizes;
     private readonly CloudSettings _cloudSettings;
 
     public PrizesController(ClaimPanelController claimPanelController, QuarnConfig config, CloudPrizes cloudPrizes, CloudSettings cloudSettings)
+        : base(ArcadeTypes.PageType.Prizes)
     {
+        ArcadeHeaderController = new ArcadeHeaderController(config, false);
+        ArcadeHeaderController.SetTitle(Title);
         _claimPanelController = claimPanelController;
         _cloudPrizes = cloudPrizes;
         _cloudSettings = cloudSettings;
     }
 
-    public IObservable<string> TotalUnclaimedSats => SatsText.Grouped(_cloudPrizes.UnclaimedSats);
+    public ArcadeHeaderController ArcadeHeaderController { get; }
+
+    public IObservable<string> TotalUnclaimedSats => CountText.Grouped(_cloudPrizes.UnclaimedSats);
 
     /// <summary>Payouts count as open only while the operators have also written what to say once they close.</summary>
     public IObservable<bool> PayoutsOnline =>
