@@ -10,6 +10,7 @@ public static class ArcadeTourSteps
     public static IReadOnlyList<TourStep> All() =>
     [
         new(nameof(HomePage), _ => OpenArcade(ArcadeTypes.PageType.Home)),
+        .. PrizesTourSteps.All(),
     ];
 
     /// <summary>Opens the arcade at <paramref name="page"/>; what it gives back closes it again.</summary>

@@ -29,7 +29,7 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
             "ModalAlertPanel", "ModalAlertPanel.TwoButtons", "ModalTutorialPanel", "ModalRatePanel", "ModalSpinner", "SimulatedAdScreen",
             "ProgressPanel", "PrivacyPanel", "ForceUpdatePanel", "SignInPanel", "CancelSignInPanel", "GameBar", "GameBar.Anonymous",
             "GameBar.DrawDeadline", "ScoreControl", "PauseControl", "PauseControl.Countdown", "ContinueProgress", "GameOverScore", "TopScore",
-            "LeaderboardPanel", "LeaderboardPanel.BestDistance",
+            "LeaderboardPanel", "LeaderboardPanel.BestDistance", "HomePage", "PrizesPage", "ClaimPanel",
         ];
         Assert.Equal(views.Select(view => Path.Combine(folder, view + ".png")), game.World.Device.Screenshots.Requested);
         Assert.Equal(0, game.ExitCode);
@@ -41,7 +41,10 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
             view => Assert.False(view.GameObject.ActiveInHierarchy, view.GameObject.Name));
         Assert.False(ZarvoCanvasControl.Instance!.leaderboardInterface!.GameObject.ActiveInHierarchy);
         // The rivals the leaderboards were shown with are gone again.
-        var games = (await game.Services.Startup!)!.OpenDatabase(ZarvoLinks.GamesDbUrl).Admin;
-        Assert.Null(games.GetValue(QuarnSDK.Instance.GameId + "/leaderboards"));
+        var services = (await game.Services.Startup!)!;
+        Assert.Null(services.OpenDatabase(ZarvoLinks.GamesDbUrl).Admin.GetValue(QuarnSDK.Instance.GameId + "/leaderboards"));
+        // And so are the prizes the Prizes page and the claim panel were shown with.
+        var rewards = await services.Documents.Admin.Collection("rewards").GetSnapshotAsync();
+        Assert.DoesNotContain(rewards.Documents, reward => reward.Id.StartsWith("tour-prize-", StringComparison.Ordinal));
     }
 }
