@@ -113,6 +113,9 @@ public sealed class ArcadeController
         // The account creation's cancel-sign-in alert advances here.
     }
 
+    /// <summary>Adds a page whose hooks run with the others', after them: tests watch the hooks through one of their own.</summary>
+    internal void AddPageController(PageControllerBase page) => _pageControllers.Add(page);
+
     private void ChangePage(ArcadeTypes.PageType page)
     {
         OnBeforePageChanged(page);
