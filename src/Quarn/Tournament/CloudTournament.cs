@@ -39,6 +39,7 @@ public sealed class CloudTournament
     private readonly Variable<long> _totalTickets = new(0);
     private readonly Variable<long> _totalPlayers = new(0);
     private readonly Variable<string> _tournamentTimeRemaining = new(string.Empty);
+    private TimeSpan _timeRemainingShown = TimeSpan.MinValue;
     private readonly SubscriptionGroup _subscriptionGroup = new();
 
     private IDatabaseReference? _defaultDbRef;
@@ -238,8 +239,16 @@ public sealed class CloudTournament
     {
         if (!IsValid.Value) return;
         var current = _tournamentData.Value;
-        if (current.HasEndedAt(now)) IsValid.Value = false;
-        else _tournamentTimeRemaining.Value = TimeUtility.TimeSpanToString(current.EndDate - now);
+        if (current.HasEndedAt(now))
+        {
+            IsValid.Value = false;
+            return;
+        }
+        // A new text only when the shown units change: the countdown runs in every frame of the game.
+        var shown = TimeUtility.ToShownPrecision(current.EndDate - now);
+        if (shown == _timeRemainingShown) return;
+        _timeRemainingShown = shown;
+        _tournamentTimeRemaining.Value = TimeUtility.TimeSpanToString(shown);
     }
 
     private void Guarded(Action handle)

@@ -27,9 +27,10 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
         [
             "FatalErrorPanel", "NoConnectionPanel", "WorkIndicator", "CommonAlertPopup", "CommonAlertPopup.TwoButtons", "EmbeddedBanner",
             "ModalAlertPanel", "ModalAlertPanel.TwoButtons", "ModalTutorialPanel", "ModalRatePanel", "ModalSpinner", "SimulatedAdScreen",
-            "ProgressPanel", "PrivacyPanel", "ForceUpdatePanel", "SignInPanel", "CancelSignInPanel", "GameBar", "GameBar.Anonymous",
-            "GameBar.DrawDeadline", "ScoreControl", "PauseControl", "PauseControl.Countdown", "ContinueProgress", "GameOverScore", "TopScore",
-            "LeaderboardPanel", "LeaderboardPanel.BestDistance", "HomePage", "PrizesPage", "ClaimPanel",
+            "ProgressPanel", "PrivacyPanel", "ForceUpdatePanel", "SignInPanel", "CancelSignInPanel", "GoogleAccountChooser", "GameBar",
+            "GameBar.Anonymous", "GameBar.DrawDeadline", "ScoreControl", "PauseControl", "PauseControl.Countdown", "ContinueProgress",
+            "GameOverScore", "TopScore", "LeaderboardPanel", "LeaderboardPanel.BestDistance", "HomePage", "PrizesPage",
+            "ClaimPanel",
         ];
         Assert.Equal(views.Select(view => Path.Combine(folder, view + ".png")), game.World.Device.Screenshots.Requested);
         Assert.Equal(0, game.ExitCode);

@@ -57,6 +57,27 @@ public sealed class CloudTournamentTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_countdown_publishes_a_text_only_when_the_text_changes()
+    {
+        await _fixture.SignInAnonymouslyAsync();
+        await WriteDraw("d1", "Draw", endsIn: TimeSpan.FromMinutes(61), stats: """{"scoreSum":0,"players":0}""", entries: "{}");
+        Start();
+        _draw.EnableListeners(true);
+        Settle();
+        var texts = new List<string>();
+        _draw.TimeRemaining.Subscribe(texts.Add);
+        texts.Clear();
+
+        for (var i = 0; i < 59; i++) Tick(1);
+        Assert.Equal(["01h"], texts);
+
+        Tick(1);
+        Tick(1);
+        Tick(1);
+        Assert.Equal(["01h", "59m 59s", "59m 58s"], texts);
+    }
+
+    [Fact]
     public async Task A_pointer_that_disappears_loads_the_empty_draw_and_clears_the_totals_boards_and_tickets()
     {
         var uid = await _fixture.SignInAnonymouslyAsync();
