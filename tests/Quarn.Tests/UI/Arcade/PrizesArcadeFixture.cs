@@ -28,7 +28,6 @@ namespace Zarvo.Quarn.Tests.UI.Arcade;
 /// </summary>
 public sealed class PrizesArcadeFixture : IAsyncDisposable
 {
-    public const string PayoutPath = "games/kelpar/settings/prizePayoutConfig";
     public const string WalletsPath = "games/kelpar/settings/wallets/play";
 
     /// <summary>An LNURL of a loopback withdraw address, as the services answer it.</summary>
@@ -146,15 +145,6 @@ public sealed class PrizesArcadeFixture : IAsyncDisposable
         return new PrizesArcadeFixture(prizes, installedSchemes);
     }
 
-    /// <summary>The operators' payout switch, with a default offline text (none for null).</summary>
-    public async Task SetPayoutsAsync(bool online, string? offlineMessage)
-    {
-        var description = new Dictionary<string, object?>();
-        if (offlineMessage is not null) description["message"] = offlineMessage;
-        await Prizes.Records.Database.Admin.SetAsync(PayoutPath, new Dictionary<string, object?> { ["online"] = online, ["offlineDesc"] = description });
-        Prizes.Pump();
-    }
-
     /// <summary>The wallets recommended for download, each with a store page of its own.</summary>
     public async Task SetWalletsAsync(params (string WalletId, string Name)[] wallets)
     {
@@ -171,12 +161,9 @@ public sealed class PrizesArcadeFixture : IAsyncDisposable
         Prizes.Pump();
     }
 
-    /// <summary>An available prize of this player, listed and counted once a second has passed.</summary>
-    public async Task WinAsync(string rewardId, long sats, TimeSpan expiresIn)
-    {
-        await Prizes.PutRewardAsync(rewardId, UserId, "available", Prizes.Now + expiresIn, sats);
-        Prizes.Step(1);
-    }
+    public Task SetPayoutsAsync(bool online, string? offlineMessage) => Prizes.SetPayoutsAsync(online, offlineMessage);
+
+    public Task WinAsync(string rewardId, long sats, TimeSpan expiresIn) => Prizes.WinAsync(rewardId, sats, expiresIn);
 
     /// <summary>The services' next answer to a withdrawal: a link whose transaction is <paramref name="transactionId"/>.</summary>
     public void ReplyWithLink(string transactionId) => Replies.Then(HttpStatusCode.OK,

@@ -112,6 +112,22 @@ public sealed class PrizesPageTests : IAsyncLifetime
         Assert.False(more.Interactable);
     }
 
+    [Fact]
+    public async Task Steady_frames_of_the_page_with_its_prizes_and_the_claim_panel_over_it_allocate_nothing_while_the_clocks_tick()
+    {
+        await _f.SetPayoutsAsync(true, "Paused");
+        await _f.WinAsync("first", 2500, TimeSpan.FromDays(3));
+        await _f.WinAsync("second", 500, TimeSpan.FromDays(5));
+        _f.Claim.ShowClaim();
+        for (var i = 0; i < 60; i++) _f.Frame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++) _f.Frame();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Shown(_f.ClaimPanel.GameObject));
+    }
+
     private string[] ShownHistory() =>
         Page.HistoricalPrizeCells.Where(cell => Shown(cell.GameObject)).Select(cell => cell.titleLabel!.Text).ToArray();
 }
