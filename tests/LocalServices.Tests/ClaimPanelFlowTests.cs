@@ -26,6 +26,7 @@ namespace Zarvo.LocalServices.Tests;
 /// The claim panel as a player uses it, in a headless window over the services: a prize won in the services' draw is
 /// claimed with the wallet the device reports, which is the simulated Lightning wallet, or none.
 /// </summary>
+[Collection(AttachedQuarnLayer.Name)]
 public sealed class ClaimPanelFlowTests : IAsyncLifetime
 {
     private readonly PlayerServicesFixture _services = new();
