@@ -39,13 +39,18 @@ public sealed class LocalStartup : IAsyncDisposable
     private readonly RealtimeDatabaseHost _databases;
     private readonly LocalServicesHost? _host;
 
-    private LocalStartup(PlatformStore store, RealtimeDatabaseHost databases, LocalServicesHost? host, string restApiUrl)
+    private LocalStartup(PlatformStore store, RealtimeDatabaseHost databases, LocalDocumentDatabase documents, LocalServicesHost? host,
+        string restApiUrl)
     {
         _store = store;
         _databases = databases;
+        Documents = documents;
         _host = host;
         RestApiUrl = restApiUrl;
     }
+
+    /// <summary>The document database the game reads and the services write.</summary>
+    public LocalDocumentDatabase Documents { get; }
 
     /// <summary>The REST API's root, without "/v0".</summary>
     public string RestApiUrl { get; }
@@ -98,7 +103,7 @@ public sealed class LocalStartup : IAsyncDisposable
             var push = new LocalPushMessaging(store, mainThread);
             var storage = new LocalFileStorage(Path.Combine(device.DataFolder.Path, StorageFolder));
             QuarnSDK.Setup(auth, restApiUrl, push, storage, clock);
-            startup = new LocalStartup(store, databases, host, restApiUrl);
+            startup = new LocalStartup(store, databases, documents, host, restApiUrl);
             sdk = QuarnSDK.Instance;
             facadeReady?.Invoke(sdk);
         }

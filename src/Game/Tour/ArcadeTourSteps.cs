@@ -27,6 +27,7 @@ public static class ArcadeTourSteps
         new(nameof(RenamePlayerPopup), _ => OverHome(OpenRename)),
         new(nameof(DailyDrawPage), OpenDailyDraw),
         new(nameof(TermsConditionsPanel), OpenTerms, TermsWaitFrames),
+        .. PrizesTourSteps.All(),
     ];
 
     // The terms come from the local services first.

@@ -56,4 +56,16 @@ public static class QuarnTextKeys
     public const string DailyDrawHowItWorks = "daily_draw.how_it_works";
     public const string DailyDrawFullRules = "daily_draw.full_rules";
     public const string TermsTitle = "terms.title";
+    public const string PrizesUnclaimed = "prizes.unclaimed";
+    public const string PrizesSats = "prizes.sats";
+    public const string PrizesWithdraw = "prizes.withdraw";
+    public const string PrizesActive = "prizes.active";
+    public const string PrizesHistory = "prizes.history";
+    public const string PrizesMore = "prizes.more";
+    public const string ClaimInstalledWallets = "claim.installed_wallets";
+    public const string ClaimDefaultWallets = "claim.default_wallets";
+    public const string ClaimClaim = "claim.claim";
+    public const string ClaimProcessing = "claim.processing";
+    public const string ClaimProcessingHint = "claim.processing_hint";
+    public const string ClaimDownload = "claim.download";
 }

@@ -51,13 +51,15 @@ public sealed class ArcadeController
         _cloudTournament = cloudTournament;
         _supportedGamesService = supportedGamesService;
         TermsConditionsController = new TermsConditionsController(jobRunner, requestDispatcher, termsAddress);
+        ClaimPanelController = new ClaimPanelController(withdrawService, cloudPrizes, cloudSettings);
         HomeController = new HomeController(OpenClaim, authControl, cloudProfile, config, cloudTournament, cloudPrizes, cloudSettings,
             supportedGamesService);
+        PrizesController = new PrizesController(ClaimPanelController, config, cloudPrizes, cloudSettings);
         DailyDrawController = new DailyDrawController(TermsConditionsController, popupsStack, authControl, cloudProfile, config, userPrefs,
             cloudMessaging, cloudTournament);
         SettingsPanelController = new SettingsPanelController(popupsStack, authControl, jobRunner);
         AnonSupportPanelController = new AnonSupportPanelController(authControl, config, cloudProfile);
-        _pageControllers = [HomeController, DailyDrawController];
+        _pageControllers = [HomeController, PrizesController, DailyDrawController];
         _currentPage = ArcadeTypes.PageType.Home;
     }
 
@@ -68,6 +70,10 @@ public sealed class ArcadeController
 
     public HomeController HomeController { get; }
 
+    public PrizesController PrizesController { get; }
+
+    public ClaimPanelController ClaimPanelController { get; }
+
     public DailyDrawController DailyDrawController { get; }
 
     public SettingsPanelController SettingsPanelController { get; }
@@ -75,6 +81,9 @@ public sealed class ArcadeController
     public AnonSupportPanelController AnonSupportPanelController { get; }
 
     public IObservable<bool> Visible => _visible;
+
+    /// <summary>True while the player has a prize that can still be claimed.</summary>
+    public IObservable<bool> ShowPrizeNotification => PrizesController.HasActiveUnclaimedPrizes;
 
     /// <summary>The header picture of every page.</summary>
     public Sprite? ArcadeBackground => QuarnDevice.LoadSprite(_config.arcadeBackground);
@@ -119,10 +128,7 @@ public sealed class ArcadeController
     public void OpenAnonSupport() => AnonSupportPanelController.ShowAnonSupport();
 
     /// <summary>Opens the claim panel over the page.</summary>
-    public void OpenClaim()
-    {
-        // The claim panel's model shows it.
-    }
+    public void OpenClaim() => ClaimPanelController.ShowClaim();
 
     /// <summary>Every frame, with the unscaled frame time: advances the alerts the arcade's panels raise.</summary>
     public void Update(float deltaTime)

@@ -15,6 +15,8 @@ public sealed class ArcadePanel : Component
     public GameObject? tabBar;
     public GameObject? prizeNotificationIcon;
     public HomePage? homePage;
+    public PrizesPage? prizesPage;
+    public ClaimPanel? claimPanel;
     public DailyDrawPage? dailyDrawPage;
     public TermsConditionsPanel? termsConditionsPanel;
     public SettingsPanel? settingsPanel;
@@ -35,12 +37,17 @@ public sealed class ArcadePanel : Component
         _controller = controller;
         arcadeBackground?.Setup(controller.ArcadeBackground);
         homePage?.Setup(controller.HomeController);
+        prizesPage?.Setup(controller.PrizesController);
         dailyDrawPage?.Setup(controller.DailyDrawController);
+        claimPanel?.Setup(controller.ClaimPanelController);
         settingsPanel?.Setup(controller.SettingsPanelController);
         termsConditionsPanel?.Setup(controller.TermsConditionsController);
         anonSupportPanel?.Setup(controller.AnonSupportPanelController);
         var subscriptions = GameObject.AddComponent(new RxBehaviour()).Group;
         // The prize badge follows the Prizes page's active unclaimed prizes; each panel shows while its model says so.
+        if (prizeNotificationIcon is { } badge)
+            controller.ShowPrizeNotification.DistinctUntilChanged().Subscribe(badge.SetActive).AddTo(subscriptions);
+        if (claimPanel is { } claim) controller.ClaimPanelController.Visible.DistinctUntilChanged().Subscribe(claim.GameObject.SetActive).AddTo(subscriptions);
         if (settingsPanel is { } settings)
             controller.SettingsPanelController.Visible.DistinctUntilChanged().Subscribe(settings.GameObject.SetActive).AddTo(subscriptions);
         if (termsConditionsPanel is { } terms)
@@ -78,6 +85,7 @@ public sealed class ArcadePanel : Component
         var page = _controller.CurrentPage;
         foreach (var tab in _tabs) tab.HighlightTab(tab.type == page);
         homePage?.GameObject.SetActive(page == ArcadeTypes.PageType.Home);
+        prizesPage?.GameObject.SetActive(page == ArcadeTypes.PageType.Prizes);
         dailyDrawPage?.GameObject.SetActive(page == ArcadeTypes.PageType.DailyDraw);
     }
 }

@@ -25,6 +25,8 @@ public sealed class ArcadePanelNode : UiNode
         var background = new ArcadeBackgroundNode(canvas);
         var footerHeight = background.View.footerHeight;
         var home = new HomePageNode(panel.OpenDailyDraw);
+        var prizes = new PrizesPageNode();
+        var claim = new ClaimPanelNode();
         var dailyDraw = new DailyDrawPageNode();
         var terms = new TermsConditionsPanelNode();
         var prizesTab = new TabNode("Prizes tab", Text(QuarnTextKeys.ArcadeTabPrizes), IconShape.Trophy, ArcadeTypes.PageType.Prizes);
@@ -41,10 +43,10 @@ public sealed class ArcadePanelNode : UiNode
                 prizesTab,
             },
         }.Band(0, footerHeight);
-        Pages = new UiNode("Pages") { Children = { home, dailyDraw } }.Fill(new UiPadding(0, 0, 0, footerHeight));
+        Pages = new UiNode("Pages") { Children = { home, prizes, dailyDraw } }.Fill(new UiPadding(0, 0, 0, footerHeight));
         var settings = new SettingsPanelNode();
         var anonSupport = new AnonSupportPanelNode();
-        Panels = new UiNode("Panels") { Children = { settings, terms, anonSupport } };
+        Panels = new UiNode("Panels") { Children = { claim, settings, terms, anonSupport } };
 
         Children.Add(background);
         Children.Add(Pages);
@@ -53,6 +55,8 @@ public sealed class ArcadePanelNode : UiNode
         Children.Add(Panels);
         panel.arcadeBackground = background.View;
         panel.homePage = home.Page;
+        panel.prizesPage = prizes.Page;
+        panel.claimPanel = claim.Panel;
         panel.dailyDrawPage = dailyDraw.Page;
         panel.termsConditionsPanel = terms.Panel;
         panel.settingsPanel = settings.Panel;
@@ -75,17 +79,8 @@ public sealed class ArcadePanelNode : UiNode
     /// <summary>Where the panels over the pages go, each built hidden.</summary>
     public UiNode Panels { get; }
 
-    private static UiNode CloseButton(Action close)
-    {
-        var face = new ImageNode("Face", KitSprites.Pill, Swatch.WhiteTransparent10);
-        var button = new Button { TargetGraphic = face.Image, TintChildren = true, PressedColor = ButtonStyle.PressedTint };
-        button.OnClick.AddListener(close);
-        return new UiNode("Close button")
-        {
-            Children = { face, new IconNode("Icon", IconShape.Close, Swatch.White).Fill(UiPadding.All(9)) },
-            Components = { button },
-        }.Place(Vector2.One, new Vector2(CloseSize), new Vector2(-(ArcadeHeaderNode.Height - CloseSize) / 2, -(ArcadeHeaderNode.Height - CloseSize) / 2));
-    }
+    private static UiNode CloseButton(Action close) => new ArcadeCloseButtonNode(close)
+        .Place(Vector2.One, new Vector2(CloseSize), new Vector2(-(ArcadeHeaderNode.Height - CloseSize) / 2, -(ArcadeHeaderNode.Height - CloseSize) / 2));
 
     private static string Text(string key) => QuarnStrings.Main.ForKey(key);
 }

@@ -47,29 +47,12 @@ public sealed class HomePageNode : ArcadePageNode
 
     private static ArcadeCardNode SatsCard(HomePage page)
     {
-        var total = new TextNode("Total sats", "0", TypeScale.Title) { Color = Swatch.White, Alignment = TextAnchor.MiddleLeft, Wrap = false }
-            .Fill(new UiPadding(38, 0, 0, 0));
-        var withdraw = new ArcadeStandardButtonNode("Withdraw button", Text(QuarnTextKeys.HomeWithdraw), ArcadeStandardButton.ButtonType.Primary,
-            page.WithdrawPrizes).Place(Vector2.Zero, new Vector2(0, DialogCardNode.ButtonHeight));
-        var offline = new TextNode("Offline payouts", string.Empty, TypeScale.Caption) { Color = Swatch.Orange, Wrap = true }
-            .Place(Vector2.Zero, new Vector2(0, TypeScale.Caption.Size));
-        offline.Components.Add(new TextHeightFitter());
-        page.totalSatsLabel = total.Label;
-        page.prizeWithdrawButton = withdraw.View;
-        page.offlinePayoutsLabel = offline.Label;
-        return new ArcadeCardNode("Sats card")
-        {
-            Children =
-            {
-                ArcadeCardNode.Line("Caption", Text(QuarnTextKeys.HomeUnclaimedSats), TypeScale.Caption, 16, Swatch.Black30),
-                new UiNode("Total row")
-                {
-                    Children = { new IconNode("Icon", IconShape.Sats, Swatch.Orange).Place(new Vector2(0, 0.5f), new Vector2(30)), total },
-                }.Place(Vector2.Zero, new Vector2(0, 40)),
-                withdraw,
-                offline,
-            },
-        };
+        var (card, total, withdraw, offline) = UnclaimedSatsCardNode.Create(Text(QuarnTextKeys.HomeUnclaimedSats), Text(QuarnTextKeys.HomeWithdraw),
+            page.WithdrawPrizes);
+        page.totalSatsLabel = total;
+        page.prizeWithdrawButton = withdraw;
+        page.offlinePayoutsLabel = offline;
+        return card;
     }
 
     private static ArcadeCardNode DrawCard(HomePage page)

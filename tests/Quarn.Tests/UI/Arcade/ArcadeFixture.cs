@@ -134,21 +134,10 @@ public sealed class ArcadeFixture : IAsyncDisposable
     }
 
     /// <summary>The operators' payout switch with its offline text (none for null).</summary>
-    public async Task SetPayoutsAsync(bool online, string? offlineMessage)
-    {
-        var description = new Dictionary<string, object?>();
-        if (offlineMessage is not null) description["message"] = offlineMessage;
-        await Prizes.Records.Database.Admin.SetAsync("games/kelpar/settings/prizePayoutConfig",
-            new Dictionary<string, object?> { ["online"] = online, ["offlineDesc"] = description });
-        Prizes.Pump();
-    }
+    public Task SetPayoutsAsync(bool online, string? offlineMessage) => Prizes.SetPayoutsAsync(online, offlineMessage);
 
     /// <summary>An available prize of this player, counted once a second has passed.</summary>
-    public async Task WinAsync(string rewardId, long sats)
-    {
-        await Prizes.PutRewardAsync(rewardId, UserId, "available", Prizes.Now + TimeSpan.FromDays(3), sats);
-        Prizes.Step(1);
-    }
+    public Task WinAsync(string rewardId, long sats) => Prizes.WinAsync(rewardId, sats, TimeSpan.FromDays(3));
 
     /// <summary>Lets the database deliver, the draw load and a second tick.</summary>
     public void Settle()
