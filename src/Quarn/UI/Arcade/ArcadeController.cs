@@ -54,7 +54,7 @@ public sealed class ArcadeController
         ClaimPanelController = new ClaimPanelController(withdrawService, cloudPrizes, cloudSettings);
         HomeController = new HomeController(OpenClaim, authControl, cloudProfile, config, cloudTournament, cloudPrizes, cloudSettings,
             supportedGamesService);
-        PrizesController = new PrizesController(ClaimPanelController, config, cloudPrizes, cloudSettings);
+        PrizesController = new PrizesController(ClaimPanelController, config, cloudPrizes, cloudSettings, supportedGamesService);
         DailyDrawController = new DailyDrawController(TermsConditionsController, popupsStack, authControl, cloudProfile, config, userPrefs,
             cloudMessaging, cloudTournament);
         SettingsPanelController = new SettingsPanelController(popupsStack, authControl, jobRunner);

@@ -45,11 +45,7 @@ public sealed class HomePage : Component
         if (satsPrizePoolLabel is { } pool) controller.SatsPrizePool.SubscribeToTextLabel(pool).AddTo(subscriptions);
         if (timeRemainingLabel is { } countdown) controller.TournamentTimeRemaining.SubscribeToTextLabel(countdown).AddTo(subscriptions);
         controller.TopThreeEntries.Subscribe(ShowTopThree).AddTo(subscriptions);
-        if (promotedGamesTable is { } table && moreGamesCellTemplate is { } template)
-        {
-            var cache = _moreGamesCellCache = new CellCache<MoreGamesCell>(table.GameObject, template);
-            controller.PromotedGames.Subscribe(rows => cache.Show(rows, static (cell, row) => cell.Setup(row))).AddTo(subscriptions);
-        }
+        _moreGamesCellCache = MoreGamesCell.Follow(promotedGamesTable, moreGamesCellTemplate, controller.PromotedGames, subscriptions);
     }
 
     /// <summary>The withdraw button.</summary>

@@ -13,10 +13,6 @@ namespace Zarvo.Quarn.UI.Arcade;
 /// </summary>
 public sealed class HomePageNode : ArcadePageNode
 {
-    private const float StatHeight = 66f;
-    private const float StatIconSize = 22f;
-    private const float RowSpacing = 8f;
-
     /// <param name="openDailyDraw">The leaderboard button: the Daily Draw tab.</param>
     public HomePageNode(Action openDailyDraw) : base("Home page")
     {
@@ -25,15 +21,9 @@ public sealed class HomePageNode : ArcadePageNode
         Children.Add(DrawCard(page));
         var topThree = new[] { TicketLeaderboardCellNode.TopPlayer(1), TicketLeaderboardCellNode.TopPlayer(2), TicketLeaderboardCellNode.TopPlayer(3) };
         Children.Add(TopPlayersCard(openDailyDraw, topThree));
-        var promotedGames = new UiNode("Promoted games")
-        {
-            Components = { new VerticalLayoutGroup { Spacing = RowSpacing, ChildControlWidth = true, FitToChildren = true } },
-        }.Place(Vector2.Zero, Vector2.Zero);
-        page.promotedGamesTable = promotedGames.Rect;
-        Children.Add(new ArcadeCardNode("More games card")
-        {
-            Children = { ArcadeCardNode.Line("Title", Text(QuarnTextKeys.HomeMoreGames), TypeScale.Heading, 28, Swatch.White), promotedGames },
-        });
+        var (moreGames, promotedGamesTable) = MoreGamesCardNode.Create();
+        page.promotedGamesTable = promotedGamesTable;
+        Children.Add(moreGames);
         Page = page;
         // Given the top three's rows, built by then.
         Components.Add(() =>

@@ -20,6 +20,16 @@ public sealed class MoreGamesCell : Component
     private RxBehaviour? _rxBehaviour;
     private MoreGamesCellController? _controller;
 
+    /// <summary>Fills <paramref name="table"/> with a cell per row of <paramref name="rows"/>, made from the template as needed.</summary>
+    public static CellCache<MoreGamesCell>? Follow(RectTransform? table, Func<GameObject, MoreGamesCell>? template,
+        IObservable<List<MoreGamesCellController>> rows, SubscriptionGroup subscriptions)
+    {
+        if (table is null || template is null) return null;
+        var cache = new CellCache<MoreGamesCell>(table.GameObject, template);
+        rows.Subscribe(list => cache.Show(list, static (cell, row) => cell.Setup(row))).AddTo(subscriptions);
+        return cache;
+    }
+
     public void Setup(MoreGamesCellController controller)
     {
         if (ReferenceEquals(_controller, controller)) return;

@@ -1,5 +1,6 @@
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Prizes;
+using Zarvo.Quarn.Promotion;
 using Zarvo.Quarn.Settings;
 
 namespace Zarvo.Quarn.UI.Arcade;
@@ -18,8 +19,10 @@ public sealed class PrizesController : PageControllerBase
     private readonly ClaimPanelController _claimPanelController;
     private readonly CloudPrizes _cloudPrizes;
     private readonly CloudSettings _cloudSettings;
+    private readonly SupportedGamesService _supportedGamesService;
 
-    public PrizesController(ClaimPanelController claimPanelController, QuarnConfig config, CloudPrizes cloudPrizes, CloudSettings cloudSettings)
+    public PrizesController(ClaimPanelController claimPanelController, QuarnConfig config, CloudPrizes cloudPrizes, CloudSettings cloudSettings,
+        SupportedGamesService supportedGamesService)
         : base(ArcadeTypes.PageType.Prizes)
     {
         ArcadeHeaderController = new ArcadeHeaderController(config, false);
@@ -27,6 +30,7 @@ public sealed class PrizesController : PageControllerBase
         _claimPanelController = claimPanelController;
         _cloudPrizes = cloudPrizes;
         _cloudSettings = cloudSettings;
+        _supportedGamesService = supportedGamesService;
     }
 
     public ArcadeHeaderController ArcadeHeaderController { get; }
@@ -59,6 +63,9 @@ public sealed class PrizesController : PageControllerBase
     public IObservable<bool> HasUnclaimedPrizes => _cloudPrizes.ActiveUnclaimedPrizes.Map(static rows => rows.Count > 0);
 
     public IObservable<bool> HasHistoricalPrizes => _cloudPrizes.HistoricalPrizes.Map(static rows => rows.Count > 0);
+
+    /// <summary>The rows of the maker's other games, in display order.</summary>
+    public IObservable<List<MoreGamesCellController>> PromotedGames => _supportedGamesService.PromotedGames;
 
     public void WithdrawPrizes() => _claimPanelController.ShowClaim();
 

@@ -23,16 +23,21 @@ public sealed class PrizesPage : Component
 
     /// <summary>Builds one prize row under the container it is given.</summary>
     public Func<GameObject, PrizeHistoryCell>? prizeCellTemplate;
+    public RectTransform? promotedGamesTable;
+    public Func<GameObject, MoreGamesCell>? moreGamesCellTemplate;
 
     private static readonly Action<PrizeHistoryCell, PrizeHistoryCellController> SetupCell = static (cell, row) => cell.Setup(row);
 
     private CellCache<PrizeHistoryCell>? _activePrizesCellCache;
     private CellCache<PrizeHistoryCell>? _historicalPrizesCellCache;
+    private CellCache<MoreGamesCell>? _moreGamesCellCache;
     private PrizesController? _controller;
 
     public IReadOnlyList<PrizeHistoryCell> ActivePrizeCells => _activePrizesCellCache?.Cells ?? [];
 
     public IReadOnlyList<PrizeHistoryCell> HistoricalPrizeCells => _historicalPrizesCellCache?.Cells ?? [];
+
+    public IReadOnlyList<MoreGamesCell> MoreGamesCells => _moreGamesCellCache?.Cells ?? [];
 
     public void Setup(PrizesController controller)
     {
@@ -61,6 +66,7 @@ public sealed class PrizesPage : Component
                 controller.HistoricalPrizes.Subscribe(rows => cache.Show(rows, SetupCell)).AddTo(subscriptions);
             }
         }
+        _moreGamesCellCache = MoreGamesCell.Follow(promotedGamesTable, moreGamesCellTemplate, controller.PromotedGames, subscriptions);
         if (moreHistoricalPrizesButton is { } more) controller.HasMoreHistoricalPrizes.DistinctUntilChanged().Subscribe(more.SetEnabled).AddTo(subscriptions);
     }
 

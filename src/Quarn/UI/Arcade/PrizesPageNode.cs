@@ -16,7 +16,10 @@ public sealed class PrizesPageNode : ArcadePageNode
 
     public PrizesPageNode() : base("Prizes page")
     {
-        var page = new PrizesPage { arcadeHeader = Header.Header, prizeCellTemplate = PrizeHistoryCellNode.Create };
+        var page = new PrizesPage
+        {
+            arcadeHeader = Header.Header, prizeCellTemplate = PrizeHistoryCellNode.Create, moreGamesCellTemplate = MoreGamesCellNode.Create,
+        };
         var activeRows = Rows("Active prizes");
         var historyRows = Rows("Historical prizes");
         var more = new ArcadeStandardButtonNode("More button", Text(QuarnTextKeys.PrizesMore), ArcadeStandardButton.ButtonType.Secondary,
@@ -26,6 +29,9 @@ public sealed class PrizesPageNode : ArcadePageNode
         Children.Add(SatsCard(page));
         Children.Add(active);
         Children.Add(history);
+        var (moreGames, promotedGamesTable) = MoreGamesCardNode.Create();
+        page.promotedGamesTable = promotedGamesTable;
+        Children.Add(moreGames);
         page.moreHistoricalPrizesButton = more.View;
         Components.Add(() =>
         {

@@ -66,6 +66,19 @@ public sealed class ArcadePromotedGamesTests : IAsyncLifetime
         Assert.Equal(["https://play.google.com/store/apps/details?id=com.zarvogames.morvane"], _f.Prizes.Device.Launcher.Launched);
     }
 
+    [Fact]
+    public void The_prizes_page_shows_the_same_rows_under_the_prizes()
+    {
+        var host = new RowsHost();
+        var node = new PrizesPageNode();
+        node.Build(host.Canvas);
+        node.Page.Setup(_f.Controller.PrizesController);
+        host.Runner.Run(2);
+
+        Assert.Equal(["Kelparon", "Morvane", "Skelpo"], node.Page.MoreGamesCells.Select(cell => cell.titleLabel!.Text));
+        Assert.All(node.Page.MoreGamesCells, cell => Assert.True(cell.GameObject.ActiveInHierarchy));
+    }
+
     // The player's entry in the promoted games' draw changes; true when every row shows the new count.
     private async Task<bool> TicketsFollowed(long tickets)
     {

@@ -9,6 +9,7 @@ using Zarvo.Platform.Review;
 using Zarvo.Quarn.Claim;
 using Zarvo.Quarn.Content;
 using Zarvo.Quarn.Core;
+using Zarvo.Quarn.Promotion;
 using Zarvo.Quarn.Review;
 using Zarvo.Quarn.Service;
 using Zarvo.Quarn.Settings;
@@ -55,7 +56,8 @@ public sealed class PrizesArcadeFixture : IAsyncDisposable
         Settings.SetupDatabaseReference(prizes.Records.Config);
         prizes.Pump();
         Claim = new ClaimPanelController(Withdrawals, prizes.Prizes, Settings);
-        Page = new PrizesController(Claim, prizes.Records.Config, prizes.Prizes, Settings);
+        Page = new PrizesController(Claim, prizes.Records.Config, prizes.Prizes, Settings,
+            new SupportedGamesService(prizes.Records.Auth.Control, prizes.Records.FatalError, prizes.Clock));
         var pageNode = new PrizesPageNode();
         var claimNode = new ClaimPanelNode();
         new UiNode("Arcade canvas") { Components = { new Canvas(), new DesignCanvasScaler() }, Children = { pageNode, claimNode } }
