@@ -23,7 +23,7 @@ public static class KelparMigrationService
     /// </summary>
     public static bool HasMigratedPlayer
     {
-        get => ZarvoPrefs.GetInt(FlagKey, 0) == 1;
+        get => ZarvoPrefs.GetInt(FlagKey, 0) != 0;
         set => ZarvoPrefs.SetInt(FlagKey, value ? 1 : 0);
     }
 
