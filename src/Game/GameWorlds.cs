@@ -22,7 +22,7 @@ namespace Zarvo.Game;
 
 /// <summary>
 /// Builds the game's world, in a window or headless. It starts in the boot scene, goes on to the player services'
-/// loading scene, and opens the game scene once the player is signed in.
+/// loading scene, and once the player is signed in goes through the legacy migration into the game scene.
 /// </summary>
 public static class GameWorlds
 {
@@ -69,6 +69,7 @@ public static class GameWorlds
         AttachPlayerServices(world, settings);
         BootScene.Register(world, settings);
         LoadingScene.Register(world, settings);
+        MigrationScene.Register(world);
         GameScene.Register(world, settings, new SimulatedAdNetwork(world.MainThread, world.Time.Clock, settings.AdNetwork, world.Time.Clock.Delay));
         if (play) world.Scenes.SceneLoaded += AddScriptedDriver;
         if (tourFolder is not null) world.Scenes.Persistent.CreateObject("Screen tour").AddComponent(new ScreenTour(tourFolder, TourSteps.All()));

@@ -68,6 +68,7 @@ public sealed class LocalServicesHost : IAsyncDisposable
             AccountEndpoints.Map(playerCalls, settings, dependencies, writes);
             BankEndpoints.Map(playerCalls, settings, dependencies, writes);
             PushTokenEndpoints.Map(playerCalls, settings, dependencies, writes);
+            LegacyMigrationEndpoints.Map(playerCalls, settings, dependencies, writes);
             if (dependencies.Documents is { } documents)
             {
                 draws = new DrawKeeper(settings, settings.Bootup.GameId, dependencies.Database, documents, dependencies.Clock, log);

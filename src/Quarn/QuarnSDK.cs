@@ -170,6 +170,9 @@ public sealed class QuarnSDK
     /// <summary>The signed-in user's id.</summary>
     public string UserId => _authControl.User.UserId;
 
+    /// <summary>When the signed-in user's account was created, in Unix seconds.</summary>
+    public long UserCreationTimestamp => _authControl.User.CreationTimestamp;
+
     /// <summary>The player's answer on the privacy panel: personalised ads or not.</summary>
     public bool HasConsentToShowPersonalizedAds => _userPrefs.HasConsentToShowPersonalizedAds;
 
