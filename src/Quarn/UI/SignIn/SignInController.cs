@@ -124,10 +124,5 @@ public sealed class SignInController
         OnSignedIn?.Invoke();
     }
 
-    private void ShowSignInError(string description)
-    {
-        var popup = new CommonAlertPopupController(_popupsStack);
-        popup.Setup(ErrorTitle, description, "OK", popup.ClosePopup, "", null);
-        _popupsStack.OpenPopup(popup);
-    }
+    private void ShowSignInError(string description) => CommonAlerts.OpenMessage(_popupsStack, ErrorTitle, description);
 }
