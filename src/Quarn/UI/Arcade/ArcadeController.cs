@@ -10,6 +10,7 @@ using Zarvo.Quarn.Service;
 using Zarvo.Quarn.Settings;
 using Zarvo.Quarn.Tournament;
 using Zarvo.Quarn.UI.Alerts;
+using Zarvo.Quarn.UI.Arcade.Alerts;
 using Zarvo.Quarn.UI.Popups;
 
 namespace Zarvo.Quarn.UI.Arcade;
@@ -44,6 +45,8 @@ public sealed class ArcadeController
         _gameBootupConfig = gameBootupConfig;
         _authControl = authControl;
         _cloudTournament = cloudTournament;
+        CreateAccountController = new CreateAccountController(popupsStack, fatalErrorController, authControl, accountService, jobRunner, config,
+            gameBootupConfig);
         HomeController = new HomeController(OpenClaim, authControl, cloudProfile, config, cloudTournament, cloudPrizes, cloudSettings);
         _pageControllers = [HomeController];
         _currentPage = ArcadeTypes.PageType.Home;
@@ -51,6 +54,8 @@ public sealed class ArcadeController
 
     /// <summary>Raised after every show and hide, with the new visibility.</summary>
     public event BoolAction? OnArcadeVisibilityChanged;
+
+    public CreateAccountController CreateAccountController { get; }
 
     public HomeController HomeController { get; }
 
@@ -85,7 +90,7 @@ public sealed class ArcadeController
     /// </summary>
     public void CloseCreateAccount()
     {
-        // The account-creation panel closes first.
+        CreateAccountController.CloseCreateAccount();
         if (!_gameBootupConfig.AllowUnverifiedMode.Value && _authControl.User.IsUnverified.Value) CloseArcade();
     }
 
@@ -102,10 +107,7 @@ public sealed class ArcadeController
     }
 
     /// <summary>Every frame, with the unscaled frame time: advances the alerts the arcade's panels raise.</summary>
-    public void Update(float deltaTime)
-    {
-        // The account creation's cancel-sign-in alert advances here.
-    }
+    public void Update(float deltaTime) => CreateAccountController.CancelSignInController.Update(deltaTime);
 
     private void ChangePage(ArcadeTypes.PageType page)
     {
@@ -129,6 +131,7 @@ public sealed class ArcadeController
         if (isVisible)
         {
             // An anonymous player is offered account creation over the arcade on every show.
+            if (_authControl.User.IsAnonymous.Value) CreateAccountController.ShowCreateAccount();
             return;
         }
         _cloudTournament.EnableListeners(false);

@@ -1,4 +1,5 @@
 using Zarvo.Engine.Core;
+using Zarvo.Quarn.UI.Arcade.Alerts;
 
 namespace Zarvo.Quarn.UI.Arcade;
 
@@ -14,6 +15,7 @@ public sealed class ArcadePanel : Component
     public GameObject? tabBar;
     public GameObject? prizeNotificationIcon;
     public HomePage? homePage;
+    public CreateAccountPanel? createAccountPanel;
 
     private readonly Tab.TabCallback _onTabClicked;
     private ArcadeController? _controller;
@@ -30,8 +32,15 @@ public sealed class ArcadePanel : Component
         _controller = controller;
         arcadeBackground?.Setup(controller.ArcadeBackground);
         homePage?.Setup(controller.HomeController);
+        createAccountPanel?.Setup(controller.CreateAccountController);
         var subscriptions = GameObject.AddComponent(new RxBehaviour()).Group;
         // The prize badge follows the Prizes page's active unclaimed prizes; each panel shows while its model says so.
+        ShowWhile(createAccountPanel, controller.CreateAccountController.Visible, subscriptions);
+    }
+
+    private static void ShowWhile(Component? view, IObservable<bool> visible, SubscriptionGroup subscriptions)
+    {
+        if (view is not null) visible.DistinctUntilChanged().Subscribe(view.GameObject.SetActive).AddTo(subscriptions);
     }
 
     /// <summary>Switches to the tab's page, also the one shown: its hooks and listener switches run again.</summary>

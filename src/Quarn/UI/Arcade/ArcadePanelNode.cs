@@ -2,6 +2,7 @@ using System.Numerics;
 using Zarvo.Engine.UI;
 using Zarvo.Engine.UI.Kit;
 using Zarvo.Quarn.Localization;
+using Zarvo.Quarn.UI.Arcade.Alerts;
 using Zarvo.Quarn.UI.Widgets;
 
 namespace Zarvo.Quarn.UI.Arcade;
@@ -39,7 +40,9 @@ public sealed class ArcadePanelNode : UiNode
             },
         }.Band(0, footerHeight);
         Pages = new UiNode("Pages") { Children = { home } }.Fill(new UiPadding(0, 0, 0, footerHeight));
-        Panels = new UiNode("Panels");
+        var createAccount = new CreateAccountPanelNode();
+        createAccount.CloseButton.OnClick.AddListener(panel.CloseCreateAccount);
+        Panels = new UiNode("Panels") { Children = { createAccount } };
 
         Children.Add(background);
         Children.Add(Pages);
@@ -48,6 +51,7 @@ public sealed class ArcadePanelNode : UiNode
         Children.Add(Panels);
         panel.arcadeBackground = background.View;
         panel.homePage = home.Page;
+        panel.createAccountPanel = createAccount.Panel;
         Panel = panel;
         // Given the built tabs, which it collects when it wakes.
         Components.Add(() =>

@@ -1,3 +1,7 @@
+using Zarvo.Platform.Auth;
+using Zarvo.Quarn.Analytics;
+using Zarvo.Quarn.Auth;
+
 namespace Zarvo.Quarn.UI.Popups;
 
 /// <summary>The one-button common alerts that several flows open: a message to acknowledge, and the notice that ends the game.</summary>
@@ -12,6 +16,17 @@ public static class CommonAlerts
         popup.Setup(title, description, "OK", popup.ClosePopup, "", null);
         popupsStack.OpenPopup(popup);
         return popup;
+    }
+
+    /// <summary>
+    /// A message with the authentication service's sentence for the error's code, else with <paramref name="fallback"/>;
+    /// an error without a sentence is reported, since the player learns nothing of it.
+    /// </summary>
+    public static void OpenAuthError(PopupsStack popupsStack, string title, AuthException exception, string fallback)
+    {
+        var description = AuthControl.FindHumanReadableError(exception);
+        OpenMessage(popupsStack, title, description.Length > 0 ? description : fallback);
+        if (description.Length == 0) QuarnAnalytics.LogException(exception);
     }
 
     /// <summary>

@@ -81,9 +81,7 @@ public sealed class DeleteAccountPopupController : PopupBaseController
         }
         catch (AuthException e)
         {
-            var description = AuthControl.FindHumanReadableError(e);
-            ShowReauthenticateErrorPopup(ErrorTitle, description.Length > 0 ? description : FailedText);
-            if (description.Length == 0) QuarnAnalytics.LogException(e);
+            CommonAlerts.OpenAuthError(_popupsStack, ErrorTitle, e, FailedText);
             return;
         }
         catch (Exception e)
