@@ -14,7 +14,6 @@ namespace Zarvo.Quarn.UI.Arcade;
 /// </summary>
 public sealed class ArcadePanelNode : UiNode
 {
-    private const float CloseSize = 34f;
     private const float BadgeSize = 10f;
 
     /// <param name="canvas">The overlay's canvas, whose scale turns the safe area's pixels into units.</param>
@@ -47,7 +46,7 @@ public sealed class ArcadePanelNode : UiNode
         Children.Add(background);
         Children.Add(Pages);
         Children.Add(tabBar);
-        Children.Add(CloseButton(panel.CloseArcade));
+        Children.Add(new ArcadeCloseButtonNode(panel.CloseArcade));
         Children.Add(Panels);
         panel.arcadeBackground = background.View;
         panel.homePage = home.Page;
@@ -69,18 +68,6 @@ public sealed class ArcadePanelNode : UiNode
 
     /// <summary>Where the panels over the pages go, each built hidden.</summary>
     public UiNode Panels { get; }
-
-    private static UiNode CloseButton(Action close)
-    {
-        var face = new ImageNode("Face", KitSprites.Pill, Swatch.WhiteTransparent10);
-        var button = new Button { TargetGraphic = face.Image, TintChildren = true, PressedColor = ButtonStyle.PressedTint };
-        button.OnClick.AddListener(close);
-        return new UiNode("Close button")
-        {
-            Children = { face, new IconNode("Icon", IconShape.Close, Swatch.White).Fill(UiPadding.All(9)) },
-            Components = { button },
-        }.Place(Vector2.One, new Vector2(CloseSize), new Vector2(-(ArcadeHeaderNode.Height - CloseSize) / 2, -(ArcadeHeaderNode.Height - CloseSize) / 2));
-    }
 
     private static string Text(string key) => QuarnStrings.Main.ForKey(key);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zarvo.Engine.UI;
 using Zarvo.Engine.UI.Kit;
 using Zarvo.Quarn.Localization;
@@ -15,8 +14,6 @@ namespace Zarvo.Quarn.UI.Arcade.Alerts;
 /// </summary>
 public sealed class CreateAccountPanelNode : LoadingPanelNode<CreateAccountPanel>
 {
-    private const float CloseSize = 34f;
-
     public CreateAccountPanelNode() : base("Create account panel", "Create Account")
     {
         var panel = Panel;
@@ -24,8 +21,7 @@ public sealed class CreateAccountPanelNode : LoadingPanelNode<CreateAccountPanel
         var support = DialogCardNode.Button("Support button", "Support", ButtonStyle.Outline);
         var privacy = ConsentParagraph(panel.PrivacyPolicyClick);
         var legal = LegalParagraph();
-        var close = new ButtonNode("Close button", string.Empty, ButtonStyle.Outline, icon: IconShape.Close, radius: CloseSize / 2)
-            .Place(Vector2.One, new Vector2(CloseSize), new Vector2(-(ArcadeHeaderNode.Height - CloseSize) / 2, -(ArcadeHeaderNode.Height - CloseSize) / 2));
+        var close = new ArcadeCloseButtonNode();
 
         Children.Add(support);
         Children.Add(privacy);
