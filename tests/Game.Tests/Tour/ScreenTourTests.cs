@@ -37,7 +37,7 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
         // Each screen was closed again before the next.
         var overlay = game.Overlay!;
         Assert.Null(overlay.popupsFactory!.CurrentPopup);
-        Assert.All(new Engine.Core.Component[] { overlay.fatalErrorPanel!, overlay.noConnectionPanel!, overlay.workIndicator! },
+        Assert.All(new Engine.Core.Component[] { overlay.fatalErrorPanel!, overlay.noConnectionPanel!, overlay.workIndicator!, overlay.arcadePanel! },
             view => Assert.False(view.GameObject.ActiveInHierarchy, view.GameObject.Name));
         Assert.False(ZarvoCanvasControl.Instance!.leaderboardInterface!.GameObject.ActiveInHierarchy);
         // The rivals the leaderboards were shown with are gone again.

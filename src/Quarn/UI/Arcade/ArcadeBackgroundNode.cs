@@ -44,7 +44,8 @@ public sealed class ArcadeBackgroundNode : UiNode
             },
         }.Band(0, view.footerHeight);
 
-        Children.Add(new ImageNode("Night", null, Night));
+        // Opaque over the whole screen: the game's scene under it is not drawn.
+        Children.Add(new ImageNode("Night", null, Night) { Components = { new ScreenCover() } });
         Children.Add(headerMask);
         Children.Add(footer);
         view.headerBackground = picture.Image;
@@ -56,7 +57,4 @@ public sealed class ArcadeBackgroundNode : UiNode
     }
 
     public ArcadeBackground View { get; }
-
-    /// <summary>The strip at the bottom; the tab bar lies in its top part.</summary>
-    public RectTransform Footer => View.footerTransform!;
 }

@@ -109,6 +109,9 @@ public sealed class ArcadeController
     /// <summary>Every frame, with the unscaled frame time: advances the alerts the arcade's panels raise.</summary>
     public void Update(float deltaTime) => CreateAccountController.CancelSignInController.Update(deltaTime);
 
+    /// <summary>Adds a page whose hooks run with the others', after them: tests watch the hooks through one of their own.</summary>
+    internal void AddPageController(PageControllerBase page) => _pageControllers.Add(page);
+
     private void ChangePage(ArcadeTypes.PageType page)
     {
         OnBeforePageChanged(page);

@@ -20,6 +20,4 @@ public sealed class ArcadeStandardButtonNode : UiNode
     }
 
     public ArcadeStandardButton View { get; }
-
-    public Engine.UI.Button Button => View.button!;
 }
