@@ -12,6 +12,7 @@ public static class ArcadeTourSteps
     public static IReadOnlyList<TourStep> All() =>
     [
         new(nameof(HomePage), _ => OpenArcade(ArcadeTypes.PageType.Home)),
+        new(nameof(AccountPanel), _ => OpenOverArcade(Arcade.AccountPanelController.ShowAccount, Arcade.AccountPanelController.CloseAccount)),
         new(nameof(CreateAccountPanel), _ => OpenOverArcade(Arcade.CreateAccountController.ShowCreateAccount, Arcade.CreateAccountController.CloseCreateAccount)),
         new(nameof(DeleteAccountPopup), _ =>
         {

@@ -29,7 +29,7 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
             "ModalAlertPanel", "ModalAlertPanel.TwoButtons", "ModalTutorialPanel", "ModalRatePanel", "ModalSpinner", "SimulatedAdScreen",
             "ProgressPanel", "PrivacyPanel", "ForceUpdatePanel", "SignInPanel", "CancelSignInPanel", "GameBar", "GameBar.Anonymous",
             "GameBar.DrawDeadline", "ScoreControl", "PauseControl", "PauseControl.Countdown", "ContinueProgress", "GameOverScore", "TopScore",
-            "LeaderboardPanel", "LeaderboardPanel.BestDistance", "HomePage", "CreateAccountPanel", "DeleteAccountPopup",
+            "LeaderboardPanel", "LeaderboardPanel.BestDistance", "HomePage", "AccountPanel", "CreateAccountPanel", "DeleteAccountPopup",
         ];
         Assert.Equal(views.Select(view => Path.Combine(folder, view + ".png")), game.World.Device.Screenshots.Requested);
         Assert.Equal(0, game.ExitCode);

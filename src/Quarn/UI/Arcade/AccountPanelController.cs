@@ -19,28 +19,28 @@ public sealed class AccountPanelController
     public const string AnonymousName = "Anonymous";
     public const string NoHandleName = "Player";
 
-    private readonly Action<string> _showTermsConditions;
-    private readonly Action _showSettings;
     private readonly PopupsStack _popupsStack;
     private readonly AuthControl _authControl;
-    private readonly Func<PopupBaseController> _renamePlayerPopup;
     private readonly CloudProfile _cloudProfile;
     private readonly CloudTournament _cloudTournament;
+    private readonly Action<string>? _showTermsConditions;
+    private readonly Action? _showSettings;
+    private readonly Func<PopupBaseController>? _renamePlayerPopup;
     private readonly Variable<bool> _visible = new(false);
 
     /// <param name="showTermsConditions">Opens the terms panel for a draw's event id.</param>
     /// <param name="showSettings">Opens the settings panel.</param>
     /// <param name="renamePlayerPopup">Makes the rename popup, on the same stack, for each press.</param>
-    public AccountPanelController(Action<string> showTermsConditions, Action showSettings, PopupsStack popupsStack, AuthControl authControl,
-        Func<PopupBaseController> renamePlayerPopup, CloudProfile cloudProfile, CloudTournament cloudTournament)
+    public AccountPanelController(PopupsStack popupsStack, AuthControl authControl, CloudProfile cloudProfile, CloudTournament cloudTournament,
+        Action<string>? showTermsConditions = null, Action? showSettings = null, Func<PopupBaseController>? renamePlayerPopup = null)
     {
-        _showTermsConditions = showTermsConditions;
-        _showSettings = showSettings;
         _popupsStack = popupsStack;
         _authControl = authControl;
-        _renamePlayerPopup = renamePlayerPopup;
         _cloudProfile = cloudProfile;
         _cloudTournament = cloudTournament;
+        _showTermsConditions = showTermsConditions;
+        _showSettings = showSettings;
+        _renamePlayerPopup = renamePlayerPopup;
     }
 
     public IObservable<bool> Visible => _visible;
@@ -57,11 +57,14 @@ public sealed class AccountPanelController
 
     public void CloseAccount() => _visible.Value = false;
 
-    public void RenameZarvoId() => _popupsStack.OpenPopup(_renamePlayerPopup());
+    public void RenameZarvoId()
+    {
+        if (_renamePlayerPopup is not null) _popupsStack.OpenPopup(_renamePlayerPopup());
+    }
 
     public void CopyZarvoId() => QuarnDevice.Services.Clipboard.SetText(HandleOrPlayer(_cloudProfile.ZarvoId.Value));
 
-    public void ShowSettings() => _showSettings();
+    public void ShowSettings() => _showSettings?.Invoke();
 
     /// <summary>The terms of the current draw; the button shows only while a draw is valid, so an empty event id is a fault of its own.</summary>
     public void ShowTermsAndConditions()
@@ -73,7 +76,7 @@ public sealed class AccountPanelController
             return;
         }
         QuarnAnalytics.LogEvent("show_tos");
-        _showTermsConditions(eventId);
+        _showTermsConditions?.Invoke(eventId);
     }
 
     private static string HandleOrPlayer(string? handle) => string.IsNullOrEmpty(handle) ? NoHandleName : handle;

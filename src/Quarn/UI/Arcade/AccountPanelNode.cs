@@ -43,7 +43,7 @@ public sealed class AccountPanelNode : UiNode
         {
             Children = { new ImageNode("Rule", null, Swatch.WhiteTransparent10) { RaycastTarget = false }.Band(0, 1), title },
         }.Band(1, ArcadeHeaderNode.Height));
-        Children.Add(new ArcadeCloseButtonNode(panel.CloseAccountPanel));
+        Children.Add(ArcadeHeaderButtonNode.Close(panel.CloseAccountPanel));
         Children.Add(new UiNode("Column")
         {
             Components = { new VerticalLayoutGroup { Spacing = Spacing, ChildControlWidth = true, Padding = UiPadding.All(Margin) } },

@@ -48,6 +48,7 @@ public sealed class ArcadeController
         CreateAccountController = new CreateAccountController(popupsStack, fatalErrorController, authControl, accountService, jobRunner, config,
             gameBootupConfig);
         HomeController = new HomeController(OpenClaim, authControl, cloudProfile, config, cloudTournament, cloudPrizes, cloudSettings);
+        AccountPanelController = new AccountPanelController(popupsStack, authControl, cloudProfile, cloudTournament);
         _pageControllers = [HomeController];
         _currentPage = ArcadeTypes.PageType.Home;
     }
@@ -58,6 +59,8 @@ public sealed class ArcadeController
     public CreateAccountController CreateAccountController { get; }
 
     public HomeController HomeController { get; }
+
+    public AccountPanelController AccountPanelController { get; }
 
     public IObservable<bool> Visible => _visible;
 
@@ -99,6 +102,9 @@ public sealed class ArcadeController
     {
         if (willBeVisible) OnBeforePageChanged(_currentPage);
     }
+
+    /// <summary>The player button: the account panel over the page.</summary>
+    public void OpenPlayerSettings() => AccountPanelController.ShowAccount();
 
     /// <summary>Opens the claim panel over the page.</summary>
     public void OpenClaim()

@@ -15,6 +15,7 @@ public sealed class ArcadePanel : Component
     public GameObject? tabBar;
     public GameObject? prizeNotificationIcon;
     public HomePage? homePage;
+    public AccountPanel? accountPanel;
     public CreateAccountPanel? createAccountPanel;
 
     private readonly Tab.TabCallback _onTabClicked;
@@ -32,9 +33,11 @@ public sealed class ArcadePanel : Component
         _controller = controller;
         arcadeBackground?.Setup(controller.ArcadeBackground);
         homePage?.Setup(controller.HomeController);
+        accountPanel?.Setup(controller.AccountPanelController);
         createAccountPanel?.Setup(controller.CreateAccountController);
         var subscriptions = GameObject.AddComponent(new RxBehaviour()).Group;
         // The prize badge follows the Prizes page's active unclaimed prizes; each panel shows while its model says so.
+        ShowWhile(accountPanel, controller.AccountPanelController.Visible, subscriptions);
         ShowWhile(createAccountPanel, controller.CreateAccountController.Visible, subscriptions);
     }
 
@@ -52,6 +55,8 @@ public sealed class ArcadePanel : Component
     public void OpenDailyDraw() => TabClicked(ArcadeTypes.PageType.DailyDraw);
 
     public void CloseArcade() => _controller?.CloseArcade();
+
+    public void OpenPlayerSettings() => _controller?.OpenPlayerSettings();
 
     public void CloseCreateAccount() => _controller?.CloseCreateAccount();
 

@@ -39,17 +39,20 @@ public sealed class ArcadePanelNode : UiNode
             },
         }.Band(0, footerHeight);
         Pages = new UiNode("Pages") { Children = { home } }.Fill(new UiPadding(0, 0, 0, footerHeight));
+        var account = new AccountPanelNode();
         var createAccount = new CreateAccountPanelNode();
         createAccount.CloseButton.OnClick.AddListener(panel.CloseCreateAccount);
-        Panels = new UiNode("Panels") { Children = { createAccount } };
+        Panels = new UiNode("Panels") { Children = { account, createAccount } };
 
         Children.Add(background);
         Children.Add(Pages);
         Children.Add(tabBar);
-        Children.Add(new ArcadeCloseButtonNode(panel.CloseArcade));
+        Children.Add(new ArcadeHeaderButtonNode("Player button", IconShape.Person, panel.OpenPlayerSettings, slot: 1));
+        Children.Add(ArcadeHeaderButtonNode.Close(panel.CloseArcade));
         Children.Add(Panels);
         panel.arcadeBackground = background.View;
         panel.homePage = home.Page;
+        panel.accountPanel = account.Panel;
         panel.createAccountPanel = createAccount.Panel;
         Panel = panel;
         // Given the built tabs, which it collects when it wakes.

@@ -38,8 +38,8 @@ public sealed class AccountPanelTests : IAsyncLifetime
         _profile.SetupDatabaseReference(_auth.Control.User);
         _draw = new CloudTournament(_auth.Control, fatalError, new TickerProvider());
         var popups = _overlay.Controller.PopupsStack;
-        _controller = new AccountPanelController(_termsShown.Add, () => _settingsShown++, popups, _auth.Control,
-            () => new CommonAlertPopupController(popups), _profile, _draw);
+        _controller = new AccountPanelController(popups, _auth.Control, _profile, _draw, _termsShown.Add, () => _settingsShown++,
+            () => new CommonAlertPopupController(popups));
         var node = new AccountPanelNode();
         new UiNode("Arcade canvas")
         {

@@ -21,7 +21,7 @@ public sealed class CreateAccountPanelNode : LoadingPanelNode<CreateAccountPanel
         var support = DialogCardNode.Button("Support button", "Support", ButtonStyle.Outline);
         var privacy = ConsentParagraph(panel.PrivacyPolicyClick);
         var legal = LegalParagraph();
-        var close = new ArcadeCloseButtonNode();
+        var close = ArcadeHeaderButtonNode.Close();
 
         Children.Add(support);
         Children.Add(privacy);
