@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.UI;
 using Zarvo.Engine.UI.Kit;
@@ -14,6 +15,7 @@ using Zarvo.Quarn.UI;
 using Zarvo.Quarn.UI.Arcade.Alerts;
 using Zarvo.Quarn.UI.Helpers;
 using Zarvo.Quarn.UI.Popups;
+using Zarvo.Quarn.UI.SignIn;
 
 namespace Zarvo.Quarn.Tests.UI.Arcade.Alerts;
 
@@ -26,15 +28,16 @@ public sealed class CreateAccountFixture : IAsyncDisposable
 {
     private readonly LocalServicesHost _host;
 
-    private CreateAccountFixture(OverlayFixture overlay, AuthFixture auth, RealtimeDatabaseHost databases, LocalServicesHost host)
+    private CreateAccountFixture(OverlayFixture overlay, AuthFixture auth, RealtimeDatabaseHost databases, LocalServicesHost host, bool accountChooser)
     {
         Overlay = overlay;
         Auth = auth;
         Database = databases.DefaultInstance.Admin;
         _host = host;
-        auth.Control.RegisterProvider(SignInProvider.Type.Google, Google);
-        auth.Control.RegisterProvider(SignInProvider.Type.Twitter, Twitter);
         Config = QuarnConfig.Load(overlay.World.Device.Resources, _ => null);
+        Chooser = new GoogleAccountChooserController(auth.Auth.GoogleAccounts, Config.gameName);
+        auth.Control.RegisterProvider(SignInProvider.Type.Google, accountChooser ? ChooserSignIn() : Google);
+        auth.Control.RegisterProvider(SignInProvider.Type.Twitter, Twitter);
         var dispatcher = new RequestDispatcher(new NoConnectionHandler(_ => Task.CompletedTask), new WorksInProgress());
         Jobs = new JobRunner(overlay.Controller.FatalErrorController);
         Controller = new CreateAccountController(Popups, overlay.Controller.FatalErrorController, auth.Control,
@@ -65,6 +68,9 @@ public sealed class CreateAccountFixture : IAsyncDisposable
 
     public PendingProvider Twitter { get; } = new();
 
+    /// <summary>This machine's Google accounts, offered when the fixture signs in to Google through them.</summary>
+    public GoogleAccountChooserController Chooser { get; }
+
     public QuarnConfig Config { get; }
 
     public JobRunner Jobs { get; }
@@ -81,7 +87,8 @@ public sealed class CreateAccountFixture : IAsyncDisposable
     public bool CancelShown => Panel.cancelPanel!.GameObject.ActiveInHierarchy;
 
     /// <param name="servedGameId">The game the services serve; another than the configuration's refuses the player calls with 404.</param>
-    public static async Task<CreateAccountFixture> StartAsync(string? servedGameId = null)
+    /// <param name="accountChooser">Google signs in through this machine's account chooser, as in the game, instead of waiting for the test.</param>
+    public static async Task<CreateAccountFixture> StartAsync(string? servedGameId = null, bool accountChooser = false)
     {
         var overlay = new OverlayFixture();
         var auth = await AuthFixture.StartAsync(overlay.World.MainThread);
@@ -93,10 +100,20 @@ public sealed class CreateAccountFixture : IAsyncDisposable
             Bootup = new BootupSettings { GameId = servedGameId ?? config.GameId, PlatformId = config.PlatformId },
         };
         var host = await LocalServicesHost.StartAsync(settings, new LocalServicesDependencies(databases.DefaultInstance.Admin, auth.Auth.TokenVerifier, auth.Clock));
-        return new CreateAccountFixture(overlay, auth, databases, host);
+        return new CreateAccountFixture(overlay, auth, databases, host, accountChooser);
     }
 
     public Credential GoogleCredential(string accountId) => Auth.GoogleCredential(accountId);
+
+    /// <summary>The Google sign-in of the game: the chooser's account, its ID token issued for the boot reply's web client id.</summary>
+    private SignInGoogle ChooserSignIn()
+    {
+        var secrets = new QuarnPrivateConfig();
+        secrets.Load(new JsonObject { ["googleWebClientId"] = EncryptionUtility.AesEncrypt("fixture-client.apps.example", Config.Passphrase) }, Config);
+        var google = new SignInGoogle(secrets, new AccountChooserGoogleSignIn(Chooser, Auth.Auth.GoogleAccounts));
+        google.Setup();
+        return google;
+    }
 
     public Credential TwitterCredential(string twitterUserId)
     {

@@ -61,6 +61,25 @@ public sealed class CreateAccountTests : IAsyncLifetime
         Assert.DoesNotContain("eyJ", cached.Message);
     }
 
+    [Fact]
+    public async Task Choosing_in_the_account_chooser_a_google_account_of_another_player_merges_into_it_and_ends_in_the_restart_notice()
+    {
+        await using var f = await CreateAccountFixture.StartAsync(accountChooser: true);
+        var chosen = f.Auth.Auth.GoogleAccounts.Accounts[0];
+        var other = f.OtherPlayer(f.GoogleCredential(chosen.Id));
+        var player = f.AnonymousPlayer(AnonymousSave);
+
+        f.Press("Google button");
+        f.RunUntil(() => f.Chooser.Visible.Value);
+        f.Chooser.OnAccountClick(chosen);
+        f.RunJobs();
+
+        Assert.Equal(other, f.Auth.Control.User.UserId);
+        Assert.Equivalent(AnonymousSave, f.Save(other));
+        Assert.Null(f.Save(player));
+        Assert.Equal("Sign in complete", f.Alert!.titleLabel!.Text);
+    }
+
     [Theory]
     [InlineData("Primary button", false)]
     [InlineData("Secondary button", true)]
