@@ -30,8 +30,8 @@ public sealed class LocalStartup : IAsyncDisposable
     /// <summary>The folder of the data folder that the hosted file storage serves, a subfolder per bucket.</summary>
     public const string StorageFolder = "hostedStorage";
 
-    // The default realtime database's address: the store keeps one tree per address.
-    private const string DatabaseUrl = "https://zarvo.local/";
+    /// <summary>The default realtime database's address: the store keeps one tree per address.</summary>
+    public const string DatabaseUrl = "https://zarvo.local/";
 
     private const string StartUpWork = "start_up";
 
@@ -165,6 +165,7 @@ public sealed class LocalStartup : IAsyncDisposable
             sdk.CloudTournament.SetupDatabaseReferences(sdk.Config);
             sdk.CloudPrizes.SetupDocumentReference();
             sdk.CloudSettings.SetupDatabaseReference(sdk.Config);
+            sdk.SupportedGamesService.SetupDatabaseReferences();
             var token = await auth.FetchBearerToken();
             var handle = (await sdk.AccountService.CheckZarvoId(token)).zarvoId;
             if (string.IsNullOrEmpty(handle))

@@ -47,4 +47,13 @@ public static class QuarnTextKeys
     public const string HomePrizePool = "home.prize_pool";
     public const string HomeTopPlayers = "home.top_players";
     public const string HomeViewLeaderboard = "home.view_leaderboard";
+    public const string HomeMoreGames = "home.more_games";
+    public const string DailyDrawPlayers = "daily_draw.players";
+    public const string DailyDrawLeaderboard = "daily_draw.leaderboard";
+    public const string DailyDrawYou = "daily_draw.you";
+    public const string DailyDrawMore = "daily_draw.more";
+    public const string DailyDrawPrizes = "daily_draw.prizes";
+    public const string DailyDrawHowItWorks = "daily_draw.how_it_works";
+    public const string DailyDrawFullRules = "daily_draw.full_rules";
+    public const string TermsTitle = "terms.title";
 }

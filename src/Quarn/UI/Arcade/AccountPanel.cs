@@ -6,7 +6,7 @@ namespace Zarvo.Quarn.UI.Arcade;
 
 /// <summary>
 /// The account panel's view: "Account" with the handle row for a player with an account, "Support" without it for
-/// an anonymous one, and the terms button while a draw is valid.
+/// an anonymous one, and the terms button while a draw is valid; its buttons go to the controller.
 /// </summary>
 public sealed class AccountPanel : Component
 {
@@ -35,7 +35,19 @@ public sealed class AccountPanel : Component
 
     public void SettingsTapped() => _controller?.ShowSettings();
 
+    public void EmailUsTapped() => _controller?.EmailUs();
+
+    public void PrivacyPolicyTapped() => _controller?.ShowPrivacyPolicy();
+
     public void TermsAndConditionsTapped() => _controller?.ShowTermsAndConditions();
+
+    public void TelegramTapped() => _controller?.OpenTelegram();
+
+    public void DiscordTapped() => _controller?.OpenDiscord();
+
+    public void TwitterTapped() => _controller?.OpenTwitter();
+
+    public void FacebookTapped() => _controller?.OpenFacebook();
 
     public void CloseAccountPanel() => _controller?.CloseAccount();
 

@@ -2,7 +2,9 @@ using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Auth;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Profile;
+using Zarvo.Quarn.Service;
 using Zarvo.Quarn.Tournament;
+using Zarvo.Quarn.UI.Arcade.Alerts;
 using Zarvo.Quarn.UI.Popups;
 
 namespace Zarvo.Quarn.UI.Arcade;
@@ -10,37 +12,40 @@ namespace Zarvo.Quarn.UI.Arcade;
 using Zarvo.Quarn.Reactive;
 
 /// <summary>
-/// The account panel over the arcade: the player's handle with its rename and copy, the way to the settings, and
-/// the draw's terms while a draw runs. An anonymous player sees it as "Support", without a handle. Its visibility
-/// is its own, whatever the arcade shows.
+/// The account panel over the arcade: the player's handle with its rename and copy, the way to the settings, the
+/// help e-mail, the privacy page, the draw's terms while a draw runs, and the community pages. An anonymous player
+/// sees it as "Support", without a handle. Its visibility is its own, whatever the arcade shows.
 /// </summary>
 public sealed class AccountPanelController
 {
     public const string AnonymousName = "Anonymous";
     public const string NoHandleName = "Player";
 
+    private readonly TermsConditionsController _termsConditionsController;
+    private readonly SettingsPanelController _settingsPanelController;
     private readonly PopupsStack _popupsStack;
     private readonly AuthControl _authControl;
+    private readonly JobRunner _jobRunner;
+    private readonly PlayerServicesClient _restApi;
+    private readonly QuarnConfig _config;
     private readonly CloudProfile _cloudProfile;
     private readonly CloudTournament _cloudTournament;
-    private readonly Action<string>? _showTermsConditions;
-    private readonly Action? _showSettings;
-    private readonly Func<PopupBaseController>? _renamePlayerPopup;
     private readonly Variable<bool> _visible = new(false);
 
-    /// <param name="showTermsConditions">Opens the terms panel for a draw's event id.</param>
-    /// <param name="showSettings">Opens the settings panel.</param>
-    /// <param name="renamePlayerPopup">Makes the rename popup, on the same stack, for each press.</param>
-    public AccountPanelController(PopupsStack popupsStack, AuthControl authControl, CloudProfile cloudProfile, CloudTournament cloudTournament,
-        Action<string>? showTermsConditions = null, Action? showSettings = null, Func<PopupBaseController>? renamePlayerPopup = null)
+    /// <param name="jobRunner">Handed on to the rename popup, as is <paramref name="restApi"/>, whose call it makes.</param>
+    public AccountPanelController(TermsConditionsController termsConditionsController, SettingsPanelController settingsPanelController,
+        PopupsStack popupsStack, AuthControl authControl, JobRunner jobRunner, PlayerServicesClient restApi, QuarnConfig config,
+        CloudProfile cloudProfile, CloudTournament cloudTournament)
     {
+        _termsConditionsController = termsConditionsController;
+        _settingsPanelController = settingsPanelController;
         _popupsStack = popupsStack;
         _authControl = authControl;
+        _jobRunner = jobRunner;
+        _restApi = restApi;
+        _config = config;
         _cloudProfile = cloudProfile;
         _cloudTournament = cloudTournament;
-        _showTermsConditions = showTermsConditions;
-        _showSettings = showSettings;
-        _renamePlayerPopup = renamePlayerPopup;
     }
 
     public IObservable<bool> Visible => _visible;
@@ -57,14 +62,17 @@ public sealed class AccountPanelController
 
     public void CloseAccount() => _visible.Value = false;
 
-    public void RenameZarvoId()
-    {
-        if (_renamePlayerPopup is not null) _popupsStack.OpenPopup(_renamePlayerPopup());
-    }
+    public void RenameZarvoId() =>
+        _popupsStack.OpenPopup(new RenamePlayerPopupController(_popupsStack, _restApi, _jobRunner, _config, _cloudProfile));
 
     public void CopyZarvoId() => QuarnDevice.Services.Clipboard.SetText(HandleOrPlayer(_cloudProfile.ZarvoId.Value));
 
-    public void ShowSettings() => _showSettings?.Invoke();
+    public void ShowSettings() => _settingsPanelController.ShowSettings();
+
+    public void EmailUs() =>
+        SupportUtility.SendHelpEmail(_config, SupportUtility.HelpEmailPlayerData(_authControl.User.UserData.Value, _cloudProfile.ZarvoId.Value));
+
+    public void ShowPrivacyPolicy() => SupportUtility.OpenPrivacyPolicy();
 
     /// <summary>The terms of the current draw; the button shows only while a draw is valid, so an empty event id is a fault of its own.</summary>
     public void ShowTermsAndConditions()
@@ -76,8 +84,16 @@ public sealed class AccountPanelController
             return;
         }
         QuarnAnalytics.LogEvent("show_tos");
-        _showTermsConditions?.Invoke(eventId);
+        _termsConditionsController.ShowTermsConditions(eventId);
     }
+
+    public void OpenTelegram() => SupportUtility.OpenTelegram();
+
+    public void OpenDiscord() => SupportUtility.OpenDiscord();
+
+    public void OpenTwitter() => SupportUtility.OpenTwitter();
+
+    public void OpenFacebook() => SupportUtility.OpenFacebook();
 
     private static string HandleOrPlayer(string? handle) => string.IsNullOrEmpty(handle) ? NoHandleName : handle;
 }

@@ -6,70 +6,46 @@ using Zarvo.Quarn.UI.Widgets;
 namespace Zarvo.Quarn.UI.Arcade;
 
 /// <summary>
-/// The account panel over the arcade's pages, which it covers: the title and the close button in the header, then
-/// the player's ZARVO ID on a card with its rename and copy buttons, the settings, and the draw's terms. Built
-/// hidden: its controller's visibility shows it.
+/// The account panel over the arcade's pages: the player's ZARVO ID on a card with its rename and copy buttons, the
+/// settings, the help e-mail and the privacy page, the draw's terms, and the community pages two by two.
 /// </summary>
-public sealed class AccountPanelNode : UiNode
+public sealed class AccountPanelNode : ArcadeOverlayNode<AccountPanel>
 {
-    private const float Margin = 16f;
-    private const float Spacing = 12f;
     private const float HandleHeight = 38f;
 
-    public AccountPanelNode() : base("Account panel")
+    private readonly ArcadeCardNode _handleCard;
+    private readonly ButtonNode _terms;
+
+    public AccountPanelNode() : base("Account panel", AccountPanel.AccountTitle, static panel => panel.CloseAccountPanel)
     {
-        Active = false;
-        var panel = new AccountPanel();
-        var title = new TextNode("Title", AccountPanel.AccountTitle, TypeScale.Heading) { Color = Swatch.White }
-            .Fill(new UiPadding(ArcadeHeaderNode.Height, ArcadeHeaderNode.Height, 0, 0));
+        var panel = Panel;
         var handle = new TextNode("ZARVO ID", string.Empty, TypeScale.Title) { Color = Swatch.White, Alignment = TextAnchor.MiddleLeft, Wrap = false }
             .Place(Vector2.Zero, new Vector2(0, HandleHeight));
         handle.Components.Add(new TextShrinkFitter());
-        var handleCard = new ArcadeCardNode("ZARVO ID card")
+        _handleCard = new ArcadeCardNode("ZARVO ID card")
         {
             Children =
             {
                 ArcadeCardNode.Line("Caption", "Your ZARVO ID", TypeScale.Caption, 16, Swatch.Black30),
                 handle,
                 Pair(WideButton("Rename button", "Rename", ButtonStyle.Secondary, panel.RenameZarvoIdTapped),
-                    WideButton("Copy button", "Copy", ButtonStyle.Outline, panel.CopyZarvoIdTapped, IconShape.Copy)),
+                    new ButtonNode("Copy button", "Copy", ButtonStyle.Outline, panel.CopyZarvoIdTapped, IconShape.Copy)),
             },
         };
-        var terms = WideButton("Terms and conditions button", "Rules, Terms & Conditions", ButtonStyle.Outline, panel.TermsAndConditionsTapped);
+        _terms = WideButton("Terms and conditions button", "Rules, Terms & Conditions", ButtonStyle.Link, panel.TermsAndConditionsTapped);
 
-        Children.Add(new ImageNode("Background", null, Swatch.Black));
-        Children.Add(new ImageNode("Glow", KitSprites.VerticalFade, Swatch.Purple.WithAlpha(0.35f)) { RaycastTarget = false });
-        Children.Add(new UiNode("Header")
-        {
-            Children = { new ImageNode("Rule", null, Swatch.WhiteTransparent10) { RaycastTarget = false }.Band(0, 1), title },
-        }.Band(1, ArcadeHeaderNode.Height));
-        Children.Add(ArcadeHeaderButtonNode.Close(panel.CloseAccountPanel));
-        Children.Add(new UiNode("Column")
-        {
-            Components = { new VerticalLayoutGroup { Spacing = Spacing, ChildControlWidth = true, Padding = UiPadding.All(Margin) } },
-            Children = { handleCard, WideButton("Settings button", "Settings", ButtonStyle.Secondary, panel.SettingsTapped), terms },
-        }.Fill(new UiPadding(0, 0, ArcadeHeaderNode.Height, 0)));
-        panel.accountTitle = title.Label;
+        Children.Add(_handleCard);
+        Children.Add(StandardButton("Settings button", "Settings", ArcadeStandardButton.ButtonType.Secondary, panel.SettingsTapped));
+        AddHelpButtons(panel.EmailUsTapped, panel.PrivacyPolicyTapped);
+        Children.Add(_terms);
+        AddCommunity(panel.TelegramTapped, panel.DiscordTapped, panel.TwitterTapped, panel.FacebookTapped);
+        panel.accountTitle = Title.Label;
         panel.zarvoIdLabel = handle.Label;
-        Panel = panel;
-        // The rows it shows and hides exist only once built.
-        Components.Add(() =>
-        {
-            panel.zarvoIdContainer = handleCard.GameObject;
-            panel.termsConditionsButton = terms.GameObject;
-            return panel;
-        });
     }
 
-    public AccountPanel Panel { get; }
-
-    private static ButtonNode WideButton(string name, string caption, ButtonStyle style, Action onClick, IconShape? icon = null) =>
-        new ButtonNode(name, caption, style, onClick, icon).Place(Vector2.Zero, new Vector2(0, DialogCardNode.ButtonHeight));
-
-    // Two buttons side by side, sharing the width.
-    private static UiNode Pair(ButtonNode left, ButtonNode right) => new UiNode("Buttons")
+    protected override void OnBuilt(AccountPanel panel)
     {
-        Components = { new HorizontalLayoutGroup { Spacing = Spacing, ChildControlWidth = true, ChildForceExpandWidth = true, ChildControlHeight = true } },
-        Children = { left, right },
-    }.Place(Vector2.Zero, new Vector2(0, DialogCardNode.ButtonHeight));
+        panel.zarvoIdContainer = _handleCard.GameObject;
+        panel.termsConditionsButton = _terms.GameObject;
+    }
 }

@@ -5,6 +5,7 @@ using Zarvo.Quarn.Claim;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Prizes;
 using Zarvo.Quarn.Profile;
+using Zarvo.Quarn.Promotion;
 using Zarvo.Quarn.Review;
 using Zarvo.Quarn.Service;
 using Zarvo.Quarn.Settings;
@@ -20,7 +21,7 @@ using Zarvo.Quarn.Reactive;
 /// <summary>
 /// The arcade's root model: it builds the models of every page and panel, keeps whether the arcade is shown and
 /// which page it shows, runs the pages' hooks around every page change, and lets the draw's boards follow the
-/// database only while a page that shows them is the target. Hiding always returns to Home. Main thread only.
+/// database only while a page that shows them is the target, and the promoted games their tickets likewise. Hiding always returns to Home. Main thread only.
 /// </summary>
 public sealed class ArcadeController
 {
@@ -31,25 +32,38 @@ public sealed class ArcadeController
     private readonly GameBootupConfig _gameBootupConfig;
     private readonly AuthControl _authControl;
     private readonly CloudTournament _cloudTournament;
+    private readonly SupportedGamesService _supportedGamesService;
     private readonly List<PageControllerBase> _pageControllers;
     private ArcadeTypes.PageType _currentPage;
 
     /// <param name="rateUsTrigger">Not used: no page asks for a review.</param>
+    /// <param name="termsAddress">Where the event service serves the draws' terms.</param>
+    /// <param name="restApi">The maker's REST API, which the rename popup calls.</param>
     public ArcadeController(RequestDispatcher requestDispatcher, JobRunner jobRunner, QuarnConfig config, GameBootupConfig gameBootupConfig,
         AuthControl authControl, AccountService accountService, UserPrefs userPrefs, RateUsTrigger rateUsTrigger, CloudProfile cloudProfile,
         CloudTournament cloudTournament, CloudPrizes cloudPrizes, CloudSettings cloudSettings, CloudMessaging cloudMessaging,
-        PopupsStack popupsStack, WithdrawService withdrawService, FatalErrorController fatalErrorController)
+        PopupsStack popupsStack, WithdrawService withdrawService, SupportedGamesService supportedGamesService,
+        FatalErrorController fatalErrorController, TermsAddress termsAddress, PlayerServicesClient restApi)
     {
         _visible = new Variable<bool>(false);
         _config = config;
         _gameBootupConfig = gameBootupConfig;
         _authControl = authControl;
         _cloudTournament = cloudTournament;
+        _supportedGamesService = supportedGamesService;
         CreateAccountController = new CreateAccountController(popupsStack, fatalErrorController, authControl, accountService, jobRunner, config,
             gameBootupConfig);
-        HomeController = new HomeController(OpenClaim, authControl, cloudProfile, config, cloudTournament, cloudPrizes, cloudSettings);
-        AccountPanelController = new AccountPanelController(popupsStack, authControl, cloudProfile, cloudTournament);
-        _pageControllers = [HomeController];
+        TermsConditionsController = new TermsConditionsController(jobRunner, requestDispatcher, termsAddress);
+        HomeController = new HomeController(OpenClaim, authControl, cloudProfile, config, cloudTournament, cloudPrizes, cloudSettings,
+            supportedGamesService);
+        DailyDrawController = new DailyDrawController(TermsConditionsController, popupsStack, authControl, cloudProfile, config, userPrefs,
+            cloudMessaging, cloudTournament);
+        SettingsPanelController = new SettingsPanelController(popupsStack, authControl, jobRunner,
+            () => new DeleteAccountPopupController(popupsStack, authControl, jobRunner));
+        AccountPanelController = new AccountPanelController(TermsConditionsController, SettingsPanelController, popupsStack, authControl, jobRunner,
+            restApi, config, cloudProfile, cloudTournament);
+        AnonSupportPanelController = new AnonSupportPanelController(authControl, config, cloudProfile);
+        _pageControllers = [HomeController, DailyDrawController];
         _currentPage = ArcadeTypes.PageType.Home;
     }
 
@@ -58,9 +72,17 @@ public sealed class ArcadeController
 
     public CreateAccountController CreateAccountController { get; }
 
+    public TermsConditionsController TermsConditionsController { get; }
+
     public HomeController HomeController { get; }
 
+    public DailyDrawController DailyDrawController { get; }
+
+    public SettingsPanelController SettingsPanelController { get; }
+
     public AccountPanelController AccountPanelController { get; }
+
+    public AnonSupportPanelController AnonSupportPanelController { get; }
 
     public IObservable<bool> Visible => _visible;
 
@@ -106,6 +128,9 @@ public sealed class ArcadeController
     /// <summary>The player button: the account panel over the page.</summary>
     public void OpenPlayerSettings() => AccountPanelController.ShowAccount();
 
+    /// <summary>The anonymous player's support panel, over the account creation's.</summary>
+    public void OpenAnonSupport() => AnonSupportPanelController.ShowAnonSupport();
+
     /// <summary>Opens the claim panel over the page.</summary>
     public void OpenClaim()
     {
@@ -144,7 +169,9 @@ public sealed class ArcadeController
             return;
         }
         _cloudTournament.EnableListeners(false);
-        // The promoted games stop following their draws, and the daily draw's board goes back to its first rows.
+        _supportedGamesService.EnableListeners(false);
+        // The daily draw's board goes back to its first rows.
+        DailyDrawController.ResetDefaults();
         OnAfterPageChanged(_currentPage);
         // Without hooks: the next show starts on Home unless it names another page.
         _currentPage = ArcadeTypes.PageType.Home;
@@ -154,7 +181,7 @@ public sealed class ArcadeController
     {
         foreach (var page in PagesOf(nextPage)) page.OnAboutToShow();
         _cloudTournament.EnableListeners(nextPage is ArcadeTypes.PageType.Home or ArcadeTypes.PageType.DailyDraw);
-        // The promoted games follow their draws while Home or Prizes is the target.
+        _supportedGamesService.EnableListeners(nextPage is ArcadeTypes.PageType.Home or ArcadeTypes.PageType.Prizes);
     }
 
     private void OnAfterPageChanged(ArcadeTypes.PageType previousPage)

@@ -15,8 +15,12 @@ public sealed class ArcadePanel : Component
     public GameObject? tabBar;
     public GameObject? prizeNotificationIcon;
     public HomePage? homePage;
+    public DailyDrawPage? dailyDrawPage;
     public AccountPanel? accountPanel;
+    public SettingsPanel? settingsPanel;
     public CreateAccountPanel? createAccountPanel;
+    public TermsConditionsPanel? termsConditionsPanel;
+    public AnonSupportPanel? anonSupportPanel;
 
     private readonly Tab.TabCallback _onTabClicked;
     private ArcadeController? _controller;
@@ -33,17 +37,19 @@ public sealed class ArcadePanel : Component
         _controller = controller;
         arcadeBackground?.Setup(controller.ArcadeBackground);
         homePage?.Setup(controller.HomeController);
+        dailyDrawPage?.Setup(controller.DailyDrawController);
         accountPanel?.Setup(controller.AccountPanelController);
+        settingsPanel?.Setup(controller.SettingsPanelController);
         createAccountPanel?.Setup(controller.CreateAccountController);
+        termsConditionsPanel?.Setup(controller.TermsConditionsController);
+        anonSupportPanel?.Setup(controller.AnonSupportPanelController);
         var subscriptions = GameObject.AddComponent(new RxBehaviour()).Group;
         // The prize badge follows the Prizes page's active unclaimed prizes; each panel shows while its model says so.
         ShowWhile(accountPanel, controller.AccountPanelController.Visible, subscriptions);
+        ShowWhile(settingsPanel, controller.SettingsPanelController.Visible, subscriptions);
         ShowWhile(createAccountPanel, controller.CreateAccountController.Visible, subscriptions);
-    }
-
-    private static void ShowWhile(Component? view, IObservable<bool> visible, SubscriptionGroup subscriptions)
-    {
-        if (view is not null) visible.DistinctUntilChanged().Subscribe(view.GameObject.SetActive).AddTo(subscriptions);
+        ShowWhile(termsConditionsPanel, controller.TermsConditionsController.Visible, subscriptions);
+        ShowWhile(anonSupportPanel, controller.AnonSupportPanelController.Visible, subscriptions);
     }
 
     /// <summary>Switches to the tab's page, also the one shown: its hooks and listener switches run again.</summary>
@@ -57,6 +63,8 @@ public sealed class ArcadePanel : Component
     public void CloseArcade() => _controller?.CloseArcade();
 
     public void OpenPlayerSettings() => _controller?.OpenPlayerSettings();
+
+    public void OpenAnonSupport() => _controller?.OpenAnonSupport();
 
     public void CloseCreateAccount() => _controller?.CloseCreateAccount();
 
@@ -75,5 +83,11 @@ public sealed class ArcadePanel : Component
         var page = _controller.CurrentPage;
         foreach (var tab in _tabs) tab.HighlightTab(tab.type == page);
         homePage?.GameObject.SetActive(page == ArcadeTypes.PageType.Home);
+        dailyDrawPage?.GameObject.SetActive(page == ArcadeTypes.PageType.DailyDraw);
+    }
+
+    private static void ShowWhile(Component? view, IObservable<bool> visible, SubscriptionGroup subscriptions)
+    {
+        if (view is not null) visible.DistinctUntilChanged().Subscribe(view.GameObject.SetActive).AddTo(subscriptions);
     }
 }

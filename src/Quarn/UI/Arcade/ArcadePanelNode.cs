@@ -24,6 +24,8 @@ public sealed class ArcadePanelNode : UiNode
         var background = new ArcadeBackgroundNode(canvas);
         var footerHeight = background.View.footerHeight;
         var home = new HomePageNode(panel.OpenDailyDraw);
+        var dailyDraw = new DailyDrawPageNode();
+        var terms = new TermsConditionsPanelNode();
         var prizesTab = new TabNode("Prizes tab", Text(QuarnTextKeys.ArcadeTabPrizes), IconShape.Trophy, ArcadeTypes.PageType.Prizes);
         var badge = new ImageNode("Prize badge", KitSprites.Pill, Swatch.Pink) { RaycastTarget = false, Active = false }
             .Place(Vector2.One, new Vector2(BadgeSize), new Vector2(BadgeSize * 0.3f, BadgeSize * 0.3f));
@@ -38,11 +40,15 @@ public sealed class ArcadePanelNode : UiNode
                 prizesTab,
             },
         }.Band(0, footerHeight);
-        Pages = new UiNode("Pages") { Children = { home } }.Fill(new UiPadding(0, 0, 0, footerHeight));
+        Pages = new UiNode("Pages") { Children = { home, dailyDraw } }.Fill(new UiPadding(0, 0, 0, footerHeight));
         var account = new AccountPanelNode();
+        var settings = new SettingsPanelNode();
         var createAccount = new CreateAccountPanelNode();
         createAccount.CloseButton.OnClick.AddListener(panel.CloseCreateAccount);
-        Panels = new UiNode("Panels") { Children = { account, createAccount } };
+        createAccount.SupportButton.OnClick.AddListener(panel.OpenAnonSupport);
+        var anonSupport = new AnonSupportPanelNode();
+        // Each over the ones it opens from: settings over the account, the support over the account creation.
+        Panels = new UiNode("Panels") { Children = { account, settings, createAccount, terms, anonSupport } };
 
         Children.Add(background);
         Children.Add(Pages);
@@ -52,8 +58,12 @@ public sealed class ArcadePanelNode : UiNode
         Children.Add(Panels);
         panel.arcadeBackground = background.View;
         panel.homePage = home.Page;
+        panel.dailyDrawPage = dailyDraw.Page;
         panel.accountPanel = account.Panel;
+        panel.settingsPanel = settings.Panel;
         panel.createAccountPanel = createAccount.Panel;
+        panel.termsConditionsPanel = terms.Panel;
+        panel.anonSupportPanel = anonSupport.Panel;
         Panel = panel;
         // Given the built tabs, which it collects when it wakes.
         Components.Add(() =>

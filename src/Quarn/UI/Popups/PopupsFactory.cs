@@ -18,6 +18,9 @@ public sealed class PopupsFactory : Component
     /// <summary>Makes the widget of a common alert; its root holds a <see cref="CommonAlertPopup"/>.</summary>
     public Func<UiNode>? commonAlertPopup;
 
+    /// <summary>Makes the widget of the rename popup; its root holds a <see cref="RenamePlayerPopup"/>.</summary>
+    public Func<UiNode>? renamePlayerPopup;
+
     /// <summary>Makes the widget of the delete popup; its root holds a <see cref="DeleteAccountPopup"/>.</summary>
     public Func<UiNode>? deleteAccountPopup;
 
@@ -46,6 +49,7 @@ public sealed class PopupsFactory : Component
         var template = controller switch
         {
             CommonAlertPopupController => commonAlertPopup,
+            RenamePlayerPopupController => renamePlayerPopup,
             DeleteAccountPopupController => deleteAccountPopup,
             _ => null,
         };

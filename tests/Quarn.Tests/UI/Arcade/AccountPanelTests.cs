@@ -1,164 +1,137 @@
-using Zarvo.Engine.Core;
+using Zarvo.Engine.Device;
 using Zarvo.Engine.UI;
-using Zarvo.Engine.UI.Kit;
-using Zarvo.Platform.RealtimeDatabase;
-using Zarvo.Quarn.Core;
-using Zarvo.Quarn.Profile;
-using Zarvo.Quarn.Tests.Auth;
-using Zarvo.Quarn.Tournament;
 using Zarvo.Quarn.Tournament.Models;
-using Zarvo.Quarn.UI;
 using Zarvo.Quarn.UI.Arcade;
-using Zarvo.Quarn.UI.Helpers;
 using Zarvo.Quarn.UI.Popups;
 
 namespace Zarvo.Quarn.Tests.UI.Arcade;
 
-/// <summary>The account panel on a canvas under the overlay, over the local authentication service and the profile it mirrors, pressed as a player does.</summary>
+/// <summary>The account panel of the arcade on the overlay, opened with the player button and pressed as a player does.</summary>
 public sealed class AccountPanelTests : IAsyncLifetime
 {
-    private readonly OverlayFixture _overlay = new();
-    private readonly ReportCapture _reports = new();
-    private readonly List<string> _termsShown = new();
-    private AuthFixture _auth = null!;
-    private LocalRealtimeDatabase _database = null!;
-    private CloudProfile _profile = null!;
-    private CloudTournament _draw = null!;
-    private AccountPanelController _controller = null!;
-    private AccountPanel _panel = null!;
-    private int _settingsShown;
+    private readonly RecordingUrlLauncher _mail = new();
+    private ArcadePanelFixture _f = null!;
 
     public async Task InitializeAsync()
     {
-        _auth = await AuthFixture.StartAsync(_overlay.World.MainThread);
-        _database = new RealtimeDatabaseHost(_auth.Store, _overlay.World.MainThread, "https://zarvo.local/").DefaultInstance;
-        DatabaseUtility.Attach(_database);
-        var fatalError = _overlay.Controller.FatalErrorController;
-        _profile = new CloudProfile(fatalError);
-        _profile.SetupDatabaseReference(_auth.Control.User);
-        _draw = new CloudTournament(_auth.Control, fatalError, new TickerProvider());
-        var popups = _overlay.Controller.PopupsStack;
-        _controller = new AccountPanelController(popups, _auth.Control, _profile, _draw, _termsShown.Add, () => _settingsShown++,
-            () => new CommonAlertPopupController(popups));
-        var node = new AccountPanelNode();
-        new UiNode("Arcade canvas")
-        {
-            Components = { new Canvas { SortOrder = OverlayCanvasNode.SortingOrder - 1 }, new DesignCanvasScaler() },
-            Children = { node },
-        }.Build(_overlay.World.Scenes.Active);
-        _panel = node.Panel;
-        _panel.Setup(_controller);
-        _panel.GameObject.SetActive(true);
-        _overlay.Frames(1);
+        _f = await ArcadePanelFixture.StartAsync();
+        _f.World.Device.UrlOpener.RegisterInProcess("mailto", "Mail", _mail);
     }
 
-    public async Task DisposeAsync()
-    {
-        DatabaseUtility.Attach(null);
-        _reports.Dispose();
-        await _auth.DisposeAsync();
-        _overlay.Dispose();
-    }
+    public Task DisposeAsync() => _f.DisposeAsync().AsTask();
 
-    private bool HandleRowShown => _panel.zarvoIdContainer!.ActiveInHierarchy;
+    private ReportCapture Reports => _f.Arcade.Prizes.Records.Reports;
+
+    private AccountPanel Account => _f.Panel.accountPanel!;
+
+    private bool HandleRowShown => Account.zarvoIdContainer!.ActiveInHierarchy;
 
     [Fact]
-    public void An_anonymous_player_sees_support_without_the_handle_row()
+    public void An_anonymous_player_sees_support_without_the_handle_row_and_the_mail_names_the_user_id()
     {
-        SignIn(anonymous: true, handle: "kelpar7");
+        OpenAccount();
 
-        Assert.Equal(AccountPanel.SupportTitle, _panel.accountTitle!.Text);
+        Assert.Equal(AccountPanel.SupportTitle, Account.accountTitle!.Text);
         Assert.False(HandleRowShown);
-        Assert.Equal(AccountPanelController.AnonymousName, _panel.zarvoIdLabel!.Text);
+        Assert.Equal(AccountPanelController.AnonymousName, Account.zarvoIdLabel!.Text);
+        Press("Email us button");
+        Assert.EndsWith(Uri.EscapeDataString("my User ID is: " + _f.Arcade.UserId + "."), Assert.Single(_mail.Launched));
     }
 
     [Theory]
     [InlineData("kelpar7", "kelpar7")]
     [InlineData("", "Player")]
-    public void A_player_with_an_account_sees_the_handle_or_player_and_copies_what_is_shown(string handle, string shown)
+    public async Task A_player_with_an_account_sees_the_handle_or_player_and_copies_what_is_shown(string handle, string shown)
     {
-        SignIn(anonymous: false, handle);
+        await _f.Arcade.SignInWithGoogleAsync("g-1");
+        await _f.Arcade.SetZarvoIdAsync(handle);
+        OpenAccount();
 
-        Assert.Equal(AccountPanel.AccountTitle, _panel.accountTitle!.Text);
+        Assert.Equal(AccountPanel.AccountTitle, Account.accountTitle!.Text);
         Assert.True(HandleRowShown);
-        Assert.Equal(shown, _panel.zarvoIdLabel!.Text);
+        Assert.Equal(shown, Account.zarvoIdLabel!.Text);
         Press("Copy button");
-        Assert.Equal(shown, _overlay.World.Device.Clipboard.GetText());
+        Assert.Equal(shown, _f.World.Device.Clipboard.GetText());
     }
 
     [Fact]
-    public void Settings_opens_the_settings_and_rename_opens_the_rename_popup()
+    public async Task The_help_mail_of_a_player_with_an_account_names_the_handle()
     {
-        SignIn(anonymous: false, handle: "kelpar7");
+        await _f.Arcade.SignInWithGoogleAsync("g-1");
+        await _f.Arcade.SetZarvoIdAsync("kelpar7");
+        OpenAccount();
+
+        Press("Email us button");
+
+        Assert.EndsWith(Uri.EscapeDataString("my ZARVO ID is: kelpar7."), Assert.Single(_mail.Launched));
+    }
+
+    [Fact]
+    public async Task Settings_opens_over_the_account_and_rename_opens_its_popup()
+    {
+        await _f.Arcade.SignInWithGoogleAsync("g-1");
+        OpenAccount();
 
         Press("Settings button");
+        Assert.True(ArcadePanelFixture.Shown(_f.Panel.settingsPanel!));
+        _f.Controller.SettingsPanelController.CloseSettings();
+        _f.Runner.Run(2);
         Press("Rename button");
 
-        Assert.NotNull(_overlay.Popups.CurrentPopup);
-        Assert.Equal(1, _settingsShown);
+        Assert.IsType<RenamePlayerPopup>(_f.Overlay.popupsFactory!.CurrentPopup);
     }
 
     [Fact]
-    public void The_terms_button_shows_only_in_a_valid_draw_and_opens_the_terms_of_its_event()
+    public async Task The_terms_button_shows_only_in_a_valid_draw_and_opens_the_terms_over_the_account()
     {
-        SignIn(anonymous: false, handle: "kelpar7");
-        Assert.False(_panel.termsConditionsButton!.ActiveInHierarchy);
+        OpenAccount();
+        Assert.False(Account.termsConditionsButton!.ActiveInHierarchy);
 
-        _draw.EventIdData.Value = new EventIdData("event-7");
-        _draw.IsValid.Value = true;
-        _overlay.Frames(1);
+        await _f.Arcade.DrawAsync(TimeSpan.FromHours(2));
+        _f.Runner.Run(2);
         Press("Terms and conditions button");
 
-        Assert.Equal(["event-7"], _termsShown);
-        Assert.Contains(_reports.Analytics.Events, e => e.Name == "show_tos");
+        Assert.True(ArcadePanelFixture.Shown(_f.Panel.termsConditionsPanel!));
+        Assert.Contains(Reports.Analytics.Events, e => e.Name == "show_tos");
     }
 
     [Fact]
     public void Terms_asked_for_without_an_event_only_log_an_error()
     {
-        _controller.ShowTermsAndConditions();
+        _f.Controller.AccountPanelController.ShowTermsAndConditions();
 
-        Assert.Empty(_termsShown);
-        Assert.Contains(_reports.Log.Lines, l => l.Message.EndsWith("Error, this terms button should not be visible"));
-        Assert.DoesNotContain(_reports.Analytics.Events, e => e.Name == "show_tos");
+        Assert.False(Observed.Latest(_f.Controller.TermsConditionsController.Visible));
+        Assert.Contains(Reports.Log.Lines, l => l.Message.EndsWith("Error, this terms button should not be visible"));
+        Assert.DoesNotContain(Reports.Analytics.Events, e => e.Name == "show_tos");
     }
 
     [Fact]
-    public void The_close_button_hides_the_panel()
+    public void The_panel_stays_through_page_changes_and_its_back_button_closes_it_alone()
     {
-        var shown = true;
-        _controller.Visible.Subscribe(visible => shown = visible);
-        _controller.ShowAccount();
+        OpenAccount();
+        _f.Controller.CurrentPage = ArcadeTypes.PageType.DailyDraw;
+        _f.Runner.Run(2);
+        Assert.True(ArcadePanelFixture.Shown(Account));
 
-        _overlay.Pointer.Click(OverlayFixture.ButtonIn(_panel, "Close button"));
+        Press("Back button");
 
-        Assert.False(shown);
+        Assert.False(ArcadePanelFixture.Shown(Account));
+        Assert.True(ArcadePanelFixture.Shown(_f.Panel));
     }
 
-    private void SignIn(bool anonymous, string handle)
+    private void OpenAccount()
     {
-        var signIn = anonymous
-            ? _auth.Auth.SignInAnonymouslyAsync()
-            : _auth.Auth.SignInWithCredentialAsync(_auth.GoogleCredential("g-1"));
-        Until(() => signIn.IsCompleted);
-        var write = _database.Admin.SetAsync("users/" + signIn.Result.UserId + "/profile", new Dictionary<string, object?> { ["zarvoId"] = handle });
-        Until(() => write.IsCompleted && _profile.ZarvoId.Value == handle && _auth.Control.User.IsValid);
+        _f.Open(ArcadeTypes.PageType.Home);
+        _f.Pointer.Click(_f.Button("Player button"));
+        _f.Runner.Run(2);
     }
 
+    // A kit button is the named object itself; an arcade button holds it as its child.
     private void Press(string button)
     {
-        _overlay.Pointer.Click(OverlayFixture.ButtonIn(_panel, button));
-        _overlay.Frames(1);
-    }
-
-    private void Until(Func<bool> done)
-    {
-        for (var frame = 0; !done(); frame++)
-        {
-            if (frame == 3000) throw new TimeoutException("Not done after 3000 frames.");
-            _overlay.Frames(1);
-            Thread.Sleep(1);
-        }
-        _overlay.Frames(1);
+        var buttons = new List<Button>();
+        Account.GameObject.GetComponentsInChildren(buttons);
+        _f.Pointer.Click(buttons.Single(b => b.GameObject.Name == button || b.GameObject.Parent?.Name == button));
+        _f.Runner.Run(2);
     }
 }
