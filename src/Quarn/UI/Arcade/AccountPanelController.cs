@@ -1,4 +1,3 @@
-using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Auth;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Profile;
@@ -74,18 +73,7 @@ public sealed class AccountPanelController
 
     public void ShowPrivacyPolicy() => SupportUtility.OpenPrivacyPolicy();
 
-    /// <summary>The terms of the current draw; the button shows only while a draw is valid, so an empty event id is a fault of its own.</summary>
-    public void ShowTermsAndConditions()
-    {
-        var eventId = _cloudTournament.EventIdData.Value.EventId;
-        if (string.IsNullOrEmpty(eventId))
-        {
-            ZLog.Error("Error, this terms button should not be visible");
-            return;
-        }
-        QuarnAnalytics.LogEvent("show_tos");
-        _termsConditionsController.ShowTermsConditions(eventId);
-    }
+    public void ShowTermsAndConditions() => _termsConditionsController.ShowTermsOfCurrentDraw(_cloudTournament);
 
     public void OpenTelegram() => SupportUtility.OpenTelegram();
 
