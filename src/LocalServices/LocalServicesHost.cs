@@ -16,7 +16,7 @@ namespace Zarvo.LocalServices;
 /// The maker's HTTPS services, replaced: a minimal API on Kestrel inside this process, listening on 127.0.0.1 only,
 /// on the configured port or a free one. Requests whose Host is not a loopback name are answered 421; every
 /// failure is answered in the error envelope (<see cref="FailureReplies"/>). With a document database it also keeps
-/// the daily draw going, turning it over on its timer, and serves scores and withdrawals; with the authentication
+/// the daily draw going, turning it over on its timer, and serves scores, withdrawals and the prize spinner; with the authentication
 /// service's provider tokens, Twitter's OAuth steps too. Signals are the game's.
 /// </summary>
 public sealed class LocalServicesHost : IAsyncDisposable
@@ -69,6 +69,7 @@ public sealed class LocalServicesHost : IAsyncDisposable
             {
                 draws = new DrawKeeper(settings, dependencies.Database, documents, dependencies.Clock, log);
                 ScoreEndpoints.Map(playerCalls, settings, dependencies, writes, draws);
+                SpinnerEndpoints.Map(app, settings, dependencies, writes, draws, documents);
                 WithdrawalEndpoints.Map(playerCalls, app, settings, writes, new Withdrawals(documents, settings.Withdrawal, dependencies.Clock));
             }
         }
