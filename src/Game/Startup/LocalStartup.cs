@@ -124,6 +124,9 @@ public sealed class LocalStartup : IAsyncDisposable
         return startup;
     }
 
+    /// <summary>The default realtime database instance, of the players' records, which the services write too.</summary>
+    public LocalRealtimeDatabase Database => _databases.DefaultInstance;
+
     /// <summary>The realtime database instance at <paramref name="url"/>, in the store the services write (the games database, say).</summary>
     /// <exception cref="ArgumentException">The address is not an absolute URI.</exception>
     public LocalRealtimeDatabase OpenDatabase(string url) => _databases.GetInstance(url);

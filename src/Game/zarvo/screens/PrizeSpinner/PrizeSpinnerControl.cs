@@ -113,7 +113,10 @@ public sealed partial class PrizeSpinnerControl : IPrizeSpinnerClient
     }
 
     /// <summary>Milliseconds from now, counted in whole seconds, to <paramref name="nextClaim"/>.</summary>
-    public long DifferenceFromNow(long nextClaim) => nextClaim - new DateTimeOffset(_clock.UtcNow).ToUnixTimeSeconds() * 1000;
+    public long DifferenceFromNow(long nextClaim) => MillisecondsUntil(nextClaim, _clock.UtcNow);
+
+    /// <summary>Milliseconds from <paramref name="utcNow"/>, counted in whole seconds, to <paramref name="nextClaim"/> (Unix milliseconds).</summary>
+    public static long MillisecondsUntil(long nextClaim, DateTime utcNow) => nextClaim - new DateTimeOffset(utcNow).ToUnixTimeSeconds() * 1000;
 
     private async Task Refresh(Component routines)
     {
