@@ -1,47 +1,37 @@
 using System.Numerics;
 using zarvo.screens;
-using Zarvo.Engine.UI;
 using Zarvo.Engine.UI.Kit;
-using Zarvo.Quarn.UI.Widgets;
 
 namespace Zarvo.Game.Scenes.Leaderboards;
 
-/// <summary>
-/// The leaderboard's canvas: the dimmed road behind, and the sheet that slides up from the bottom while the dimming
-/// fades in, and back down as it fades out.
-/// </summary>
-public sealed class LeaderboardCanvasNode : UiNode
+/// <summary>The leaderboard's canvas: the leaderboard sheet over the dimmed road, as tall as the screen lets it be.</summary>
+public sealed class LeaderboardCanvasNode : SheetCanvasNode
 {
     private const float TopInset = 40f;
     private const float BottomInset = 20f;
 
     /// <param name="close">What the sheet's close button does.</param>
-    public LeaderboardCanvasNode(Action close) : base("Leaderboard canvas")
+    public LeaderboardCanvasNode(Action close) : this(Screen(close))
     {
-        var backdrop = new BackdropNode();
+    }
+
+    private LeaderboardCanvasNode(UiNode screen) : base("Leaderboard canvas", screen, () => screen.GameObject.GetComponent<LeaderboardInterface>()!)
+    {
+    }
+
+    public LeaderboardInterface Interface => GameObject.GetComponentInChildren<LeaderboardInterface>(includeInactive: true)!;
+
+    private static UiNode Screen(Action close)
+    {
         var panel = new LeaderboardPanelNode(close);
         panel.Rect.AnchorMin = new Vector2(0.5f, 0);
         panel.Rect.AnchorMax = new Vector2(0.5f, 1);
         panel.Rect.OffsetMin = new Vector2(-LeaderboardPanelNode.Width / 2, BottomInset);
         panel.Rect.OffsetMax = new Vector2(LeaderboardPanelNode.Width / 2, -TopInset);
-        var screen = new UiNode("Leaderboard interface")
+        return new UiNode("Leaderboard interface")
         {
             Children = { panel },
             Components = { () => new LeaderboardInterface { leaderboardPanel = panel.GameObject } },
         };
-        Children.Add(backdrop);
-        Children.Add(screen);
-
-        CanvasBase? canvas = null;
-        Components.Add(() => SheetCanvasAnimator.Build(backdrop.Group, screen.Rect, () => canvas!));
-        Components.Add(() => canvas = new CanvasBase
-        {
-            background = backdrop.GameObject,
-            interfaceBase = screen.GameObject.GetComponent<LeaderboardInterface>(),
-        });
     }
-
-    public CanvasBase Canvas => GameObject.GetComponent<CanvasBase>()!;
-
-    public LeaderboardInterface Interface => GameObject.GetComponentInChildren<LeaderboardInterface>(includeInactive: true)!;
 }
