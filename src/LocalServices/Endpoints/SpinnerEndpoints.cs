@@ -52,13 +52,12 @@ public static class SpinnerEndpoints
     private static IResult Wheel(HttpRequest request, SpinnerSettings spinner, LocalServicesDependencies dependencies, SpinnerWheel wheel)
     {
         var userId = BearerToken.Caller(request.HttpContext).UserId;
-        var nowMs = new DateTimeOffset(dependencies.Clock.UtcNow).ToUnixTimeMilliseconds();
         if (NextClaim(dependencies.Database.GetValue(SpinnerNodes.NextClaim(spinner.PlacementId, userId))) is not { } nextClaim)
             return Unreadable();
         return Sealed(spinner, new JsonObject
         {
             ["placements"] = new JsonObject { ["segments"] = wheel.SegmentsJson() },
-            ["nextClaim"] = Math.Max(nextClaim, nowMs),
+            ["nextClaim"] = Math.Max(nextClaim, WholeSecondMs(dependencies.Clock.UtcNow)),
         });
     }
 
@@ -88,7 +87,7 @@ public static class SpinnerEndpoints
 
             var chosenIndex = wheel.Draw();
             var won = wheel[chosenIndex];
-            var nextClaim = nowMs + spinner.CooldownSeconds * 1000;
+            var nextClaim = WholeSecondMs(now) + spinner.CooldownSeconds * 1000;
             var player = SpinnerNodes.Player(spinner.PlacementId, userId);
             var changes = new Dictionary<string, object?>
             {
@@ -116,6 +115,9 @@ public static class SpinnerEndpoints
             return (Sealed(spinner, new JsonObject { ["chosenIndex"] = chosenIndex, ["nextClaim"] = nextClaim }), Task.WhenAll(durable));
         });
     }
+
+    // Next-claim times fall on whole seconds, as the game counts them down: a wait is never a fraction of a second.
+    private static long WholeSecondMs(DateTime time) => new DateTimeOffset(time).ToUnixTimeSeconds() * 1000;
 
     /// <summary>The stored next-claim time; 0 (spin now) when there is none, null when it is no whole number.</summary>
     private static long? NextClaim(object? stored) => stored switch

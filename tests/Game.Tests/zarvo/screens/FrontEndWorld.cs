@@ -106,6 +106,21 @@ public sealed class FrontEndWorld : IAsyncDisposable
         return Wait(sdk.AccountService.GenerateZarvoId(Wait(sdk.FetchBearerToken()))).zarvoId;
     }
 
+    /// <summary>Runs <paramref name="action"/> as the game would, on the world's main thread: what it awaits resumes in a later frame.</summary>
+    public void OnMainThread(Action action)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(World.MainThread);
+        try
+        {
+            action();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
     /// <summary>Steps frames until <paramref name="done"/> holds; fails after <paramref name="maxFrames"/>.</summary>
     public void RunUntil(Func<bool> done, int maxFrames = 2_000)
     {

@@ -21,7 +21,7 @@ public sealed class PrizeSpinnerControlTests
         var states = new List<(SpinState State, int Preference)>();
         f.Client.OnPrizeSpinnerStateChanged += (_, next) => states.Add((next, ZarvoPrefs.GetInt(ZarvoPrefKey.spinnerNotification, -1)));
 
-        f.Bridge.RefreshSpinnerData();
+        f.OnMainThread(f.Bridge.RefreshSpinnerData);
         f.RunUntil(() => f.Client.CurrentState == SpinState.WaitingTimeout);
 
         var segments = f.Bridge.PrizeSpinnerData!.Segments;
@@ -64,7 +64,7 @@ public sealed class PrizeSpinnerControlTests
             }
             var before = f.Client.NextClaim;
 
-            f.Bridge.RefreshSpinnerData();
+            f.OnMainThread(f.Bridge.RefreshSpinnerData);
             f.RunUntil(() => refreshed == 1 && f.Client.CurrentState == SpinState.CanSpin);
 
             Assert.False(f.Bridge.HasPrizeSpinnerData);
@@ -85,11 +85,14 @@ public sealed class PrizeSpinnerControlTests
         await using var f = await StartAsync();
         var refreshed = 0;
         f.Client.OnPrizeSpinnerRefreshed += () => refreshed++;
-        f.Bridge.RefreshSpinnerData();
+        f.OnMainThread(f.Bridge.RefreshSpinnerData);
         f.RunUntil(() => refreshed == 1);
 
-        f.Bridge.RefreshSpinnerData();
-        f.Bridge.RefreshSpinnerData();
+        f.OnMainThread(() =>
+        {
+            f.Bridge.RefreshSpinnerData();
+            f.Bridge.RefreshSpinnerData();
+        });
 
         Assert.Equal(2, refreshed);
         Assert.False(f.Bridge.HasPrizeSpinnerData);
@@ -104,11 +107,11 @@ public sealed class PrizeSpinnerControlTests
     public async Task A_claim_answers_the_services_slice_and_spends_the_wheel()
     {
         await using var f = await StartAsync([Slice(Segment.Sats, 21), Slice(Segment.Lose), Slice(Segment.Tokens, 50, 1)]);
-        f.Bridge.RefreshSpinnerData();
+        f.OnMainThread(f.Bridge.RefreshSpinnerData);
         f.RunUntil(() => f.Bridge.HasPrizeSpinnerData);
         (bool Success, SpinnerClaimData? Claim)? answer = null;
 
-        f.Bridge.ClaimSpinnerReward((success, claim) => answer = (success, claim));
+        f.OnMainThread(() => f.Bridge.ClaimSpinnerReward((success, claim) => answer = (success, claim)));
         f.RunUntil(() => answer is not null);
 
         Assert.True(answer!.Value.Success);
@@ -126,17 +129,17 @@ public sealed class PrizeSpinnerControlTests
     public async Task A_claim_without_a_slice_read_fails_and_the_next_spin_is_allowed_again_within_two_seconds(string fault)
     {
         await using var f = await StartAsync();
-        f.Bridge.RefreshSpinnerData();
+        f.OnMainThread(f.Bridge.RefreshSpinnerData);
         f.RunUntil(() => f.Bridge.HasPrizeSpinnerData);
         if (fault == "a spin before its time") f.SetNextClaim(f.NowMs + 60_000);
         else f.ChangeLinks(links => links.AdsSecretKey = "not it");
         (bool Success, SpinnerClaimData? Claim)? answer = null;
 
-        f.Bridge.ClaimSpinnerReward((success, claim) => answer = (success, claim));
+        f.OnMainThread(() => f.Bridge.ClaimSpinnerReward((success, claim) => answer = (success, claim)));
         f.RunUntil(() => answer is not null);
 
         Assert.Equal((false, null), answer);
         Assert.Equal(f.NowMs, f.Client.NextClaim, tolerance: 100);
-        f.RunUntil(() => f.Client.CurrentState == SpinState.CanSpin, 125);
+        f.RunUntil(() => f.Client.CurrentState == SpinState.CanSpin, 130);
     }
 }

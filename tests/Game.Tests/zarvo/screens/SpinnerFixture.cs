@@ -1,6 +1,7 @@
 using pondrel.screens;
 using zarvo;
 using zarvo.screens;
+using Zarvo.Engine.Animation;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Timing;
@@ -96,12 +97,13 @@ public sealed class SpinnerFixture : IAsyncDisposable
 
     public static SpinnerSegmentSetting Slice(string type, int value = 0, double chance = Never) => new() { Type = type, Value = value, Chance = chance };
 
-    /// <summary>Opens the spinner as the menu does and steps until its wheel stands ready or its countdown shows.</summary>
+    /// <summary>Opens the spinner as the menu does and steps until it is up with its wheel ready or its countdown showing.</summary>
     public void OpenSpinner()
     {
         Canvases.ShowPrizeSpinner();
-        RunUntil(() => Panel.CurrentState == PrizeSpinnerPanel.PanelState.SpinnerLoaded
-            || (SpinnerShown && Panel.loadingLabel!.Text != PrizeSpinnerTexts.Text(PrizeSpinnerTexts.Loading)));
+        var canvas = Canvases.prizeSpinnerCanvas!.GetComponent<Animator>()!;
+        RunUntil(() => canvas.CurrentState?.Name == "Shown" && (Panel.CurrentState == PrizeSpinnerPanel.PanelState.SpinnerLoaded
+            || Panel.loadingLabel!.Text != PrizeSpinnerTexts.Text(PrizeSpinnerTexts.Loading)));
     }
 
     public void CloseSpinner()
@@ -145,6 +147,9 @@ public sealed class SpinnerFixture : IAsyncDisposable
     public long NowMs => new DateTimeOffset(Clock.UtcNow).ToUnixTimeMilliseconds();
 
     public void RunUntil(Func<bool> done, int maxFrames = 2_000) => _world.RunUntil(done, maxFrames);
+
+    /// <inheritdoc cref="FrontEndWorld.OnMainThread"/>
+    public void OnMainThread(Action action) => _world.OnMainThread(action);
 
     public async ValueTask DisposeAsync() => await _world.DisposeAsync();
 }
