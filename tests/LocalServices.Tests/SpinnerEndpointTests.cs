@@ -55,10 +55,12 @@ public sealed class SpinnerEndpointTests : IAsyncLifetime
     public async Task A_claim_answers_the_winning_slice_keeps_it_and_refuses_the_next_spin_until_the_wait_is_over()
     {
         var (userId, token) = await _services.SignInNewPlayerAsync();
+        _services.Clock.Advance(0.75);
 
         var claim = Opened(await ClaimAsync(userId, token));
         var chosen = (int)claim["chosenIndex"]!;
-        var nextClaim = NowMs + CooldownSeconds * 1000;
+        // On a whole second, as the game counts it down.
+        var nextClaim = NowMs / 1000 * 1000 + CooldownSeconds * 1000;
         Assert.InRange(chosen, 0, 2);
         Assert.Equal(nextClaim, (long)claim["nextClaim"]!);
         Assert.Equal(nextClaim, (long)Opened(await SendAsync(HttpMethod.Get, userId, token))["nextClaim"]!);
@@ -70,7 +72,7 @@ public sealed class SpinnerEndpointTests : IAsyncLifetime
         ErrorEnvelope.AssertIs(409, await ClaimAsync(userId, token));
         Assert.Equal(writes, _services.Writes.Writes.Count);
 
-        _services.Clock.Advance(1);
+        _services.Clock.Advance(0.25);
         Assert.Equal(200, (await ClaimAsync(userId, await FreshTokenAsync())).Status);
         Assert.Equal(2, _services.Map(SpinnerNodes.Player(Placement, userId) + "/claims").Count);
     }
