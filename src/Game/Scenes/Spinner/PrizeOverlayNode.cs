@@ -24,6 +24,9 @@ public sealed class PrizeOverlayNode : UiNode
     public PrizeOverlayNode(Action collect, Action collectTwice) : base("Prize spinner overlay")
     {
         var card = new DialogCardNode("Prize card", "", "", IconSize);
+        // The prize is the news: it reads larger and in gold, not as the quiet text under a title.
+        TypeScale.Heading.ApplyTo(card.Description.Label);
+        card.Description.Label.Color = ZarvoColors.KelparYellow;
         var icon = new IconNode("Prize icon", IconShape.Token, ZarvoColors.KelparYellow).Place(new Vector2(0.5f), new Vector2(IconSize));
         card.Children.Add(icon);
         Collect = DialogCardNode.Button(CollectButtonName, "", ButtonStyle.Primary, collect);
