@@ -69,7 +69,7 @@ public sealed class LocalServicesHost : IAsyncDisposable
             {
                 draws = new DrawKeeper(settings, dependencies.Database, documents, dependencies.Clock, log);
                 ScoreEndpoints.Map(playerCalls, settings, dependencies, writes, draws);
-                SpinnerEndpoints.Map(app, settings, dependencies, writes, draws, documents);
+                if (settings.Spinner is { } spinner) SpinnerEndpoints.Map(app, settings, spinner, dependencies, writes, draws, documents);
                 WithdrawalEndpoints.Map(playerCalls, app, settings, writes, new Withdrawals(documents, settings.Withdrawal, dependencies.Clock));
             }
         }

@@ -48,7 +48,8 @@ public sealed class LocalServicesSettings
 
     public TwitterOAuthSettings Twitter { get; set; } = new();
 
-    public SpinnerSettings Spinner { get; set; } = new();
+    /// <summary>The prize spinner's service; none serves no spinner.</summary>
+    public SpinnerSettings? Spinner { get; set; }
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
@@ -72,10 +73,12 @@ public sealed class LocalServicesSettings
         if (environment(TwitterConsumerKeyVariable) is { Length: > 0 } key) settings.Bootup.TwitterConsumerKey = key;
         if (environment(TwitterConsumerSecretVariable) is { Length: > 0 } secret) settings.Bootup.TwitterConsumerSecret = secret;
         if (environment(GoogleWebClientIdVariable) is { Length: > 0 } clientId) settings.Bootup.GoogleWebClientId = clientId;
-        settings.Spinner ??= new SpinnerSettings();
-        if (environment(SpinnerApiKeyVariable) is { Length: > 0 } spinnerKey) settings.Spinner.ApiKey = spinnerKey;
-        if (environment(SpinnerPassphraseVariable) is { Length: > 0 } spinnerPassphrase) settings.Spinner.Passphrase = spinnerPassphrase;
-        if (environment(SpinnerPlacementIdVariable) is { Length: > 0 } placement) settings.Spinner.PlacementId = placement;
+        if (settings.Spinner is { } spinner)
+        {
+            if (environment(SpinnerApiKeyVariable) is { Length: > 0 } spinnerKey) spinner.ApiKey = spinnerKey;
+            if (environment(SpinnerPassphraseVariable) is { Length: > 0 } spinnerPassphrase) spinner.Passphrase = spinnerPassphrase;
+            if (environment(SpinnerPlacementIdVariable) is { Length: > 0 } placement) spinner.PlacementId = placement;
+        }
         if (environment(PortVariable) is { Length: > 0 } port)
         {
             if (!int.TryParse(port, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number > 65535)
@@ -88,10 +91,10 @@ public sealed class LocalServicesSettings
         return settings;
     }
 
-    /// <exception cref="InvalidOperationException">The prize spinner cannot work with these settings.</exception>
+    /// <exception cref="InvalidOperationException">The prize spinner that the settings name cannot work with them.</exception>
     public void CheckSpinner()
     {
-        var spinner = Spinner ??= new SpinnerSettings();
+        if (Spinner is not { } spinner) return;
         // The messages name the setting, never its value: the key and the passphrase are secrets.
         if (spinner.ApiKey.Length == 0 || spinner.Passphrase.Length == 0 || spinner.PlacementId.Length == 0)
             throw new InvalidOperationException("The prize spinner needs its API key, passphrase and placement id.");

@@ -36,7 +36,7 @@ public sealed class LocalServicesSettingsTests : IDisposable
 
         Assert.Equal(("pass", "key", "secret", "client", 5123),
             (settings.Passphrase, settings.Bootup.TwitterConsumerKey, settings.Bootup.TwitterConsumerSecret, settings.Bootup.GoogleWebClientId, settings.Port));
-        Assert.Equal(("spinner key", "spinner passphrase", "placement"), (settings.Spinner.ApiKey, settings.Spinner.Passphrase, settings.Spinner.PlacementId));
+        Assert.Equal(("spinner key", "spinner passphrase", "placement"), (settings.Spinner!.ApiKey, settings.Spinner.Passphrase, settings.Spinner.PlacementId));
     }
 
     [Theory]

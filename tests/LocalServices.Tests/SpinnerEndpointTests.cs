@@ -173,7 +173,7 @@ public sealed class SpinnerEndpointTests : IAsyncLifetime
     [Fact]
     public void The_draw_follows_the_chances_of_the_slices()
     {
-        var wheel = new SpinnerWheel(_services.Settings.Spinner.Segments);
+        var wheel = new SpinnerWheel(_services.Settings.Spinner!.Segments);
         var counts = new int[3];
 
         for (var i = 0; i < 60_000; i++) counts[wheel.Draw()]++;
@@ -188,7 +188,7 @@ public sealed class SpinnerEndpointTests : IAsyncLifetime
 
     private async Task WheelOfAsync(SpinnerSegmentSetting slice)
     {
-        _services.Settings.Spinner.Segments = [slice];
+        _services.Settings.Spinner!.Segments = [slice];
         await _services.RestartAsync();
     }
 

@@ -24,10 +24,9 @@ public static class SpinnerEndpoints
     private const string PlayerPath = "/v0/spinner/{placementId}/users/{userId}";
     private const string RewardEvent = "spinner";
 
-    public static void Map(WebApplication app, LocalServicesSettings settings, LocalServicesDependencies dependencies, PlayerWrites writes,
-        DrawKeeper draws, IDocumentDatabaseAdmin documents)
+    public static void Map(WebApplication app, LocalServicesSettings settings, SpinnerSettings spinner, LocalServicesDependencies dependencies,
+        PlayerWrites writes, DrawKeeper draws, IDocumentDatabaseAdmin documents)
     {
-        var spinner = settings.Spinner;
         var wheel = new SpinnerWheel(spinner.Segments);
         var calls = app.MapGroup(PlayerPath)
             .AddEndpointFilter(async (context, next) =>
@@ -46,7 +45,7 @@ public static class SpinnerEndpoints
                 return await next(context);
             });
         calls.MapGet("", (HttpRequest request) => Wheel(request, spinner, dependencies, wheel));
-        calls.MapPut("/claim", (HttpRequest request) => Claim(request, settings, dependencies, writes, draws, documents, wheel));
+        calls.MapPut("/claim", (HttpRequest request) => Claim(request, settings, spinner, dependencies, writes, draws, documents, wheel));
     }
 
     private static IResult Wheel(HttpRequest request, SpinnerSettings spinner, LocalServicesDependencies dependencies, SpinnerWheel wheel)
@@ -61,8 +60,8 @@ public static class SpinnerEndpoints
         });
     }
 
-    private static async Task<IResult> Claim(HttpRequest request, LocalServicesSettings settings, LocalServicesDependencies dependencies,
-        PlayerWrites writes, DrawKeeper draws, IDocumentDatabaseAdmin documents, SpinnerWheel wheel)
+    private static async Task<IResult> Claim(HttpRequest request, LocalServicesSettings settings, SpinnerSettings spinner,
+        LocalServicesDependencies dependencies, PlayerWrites writes, DrawKeeper draws, IDocumentDatabaseAdmin documents, SpinnerWheel wheel)
     {
         string gameId, platformId;
         using (var body = await RequestBody.ReadAsync(request))
@@ -73,7 +72,6 @@ public static class SpinnerEndpoints
         if (gameId != settings.Bootup.GameId || platformId != settings.Bootup.PlatformId)
             return Envelope.Reply(StatusCodes.Status404NotFound, "Unknown game or platform");
 
-        var spinner = settings.Spinner;
         var userId = BearerToken.Caller(request.HttpContext).UserId;
         var database = dependencies.Database;
         return await writes.RunAsync(() =>

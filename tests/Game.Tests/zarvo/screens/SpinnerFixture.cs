@@ -44,7 +44,7 @@ public sealed class SpinnerFixture : IAsyncDisposable
 
     public FrontEndWorld Services => _world;
 
-    public SpinnerSettings Service => _world.ServiceSettings.Spinner;
+    public SpinnerSettings Service => _world.ServiceSettings.Spinner!;
 
     public GameCloudSave Save => GameCloudSave.Instance;
 
@@ -89,7 +89,7 @@ public sealed class SpinnerFixture : IAsyncDisposable
             fixture.Canvases = FrontCanvases.Build(scene);
         }, services =>
         {
-            if (wheel is not null) services.Spinner.Segments = wheel.ToList();
+            if (wheel is not null) services.Spinner!.Segments = wheel.ToList();
         });
         fixture.Connection = SessionConnection.Attach(fixture.World, fixture.Runner, online: true);
         return fixture;
