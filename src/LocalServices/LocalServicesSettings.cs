@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Zarvo.LocalServices.Draws;
 
 namespace Zarvo.LocalServices;
 
@@ -51,6 +52,9 @@ public sealed class LocalServicesSettings
     /// <summary>The prize spinner's service; none serves no spinner.</summary>
     public SpinnerSettings? Spinner { get; set; }
 
+    /// <summary>The backend ids of the maker's other games, whose daily draws the services keep going beside this game's.</summary>
+    public List<string> PromotedGameIds { get; set; } = [];
+
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
     /// <exception cref="InvalidOperationException">The file is missing or unreadable, or a value does not fit.</exception>
@@ -88,11 +92,12 @@ public sealed class LocalServicesSettings
         if (string.IsNullOrEmpty(settings.Passphrase)) throw new InvalidOperationException("The local services have no passphrase.");
         settings.CheckPrizes();
         settings.CheckSpinner();
+        settings.CheckPromotedGames();
         return settings;
     }
 
-    /// <exception cref="InvalidOperationException">The prize spinner that the settings name cannot work with them.</exception>
-    public void CheckSpinner()
+    // A spinner that the settings name must work: its keys, its wait and a wheel of slices that can be drawn.
+    private void CheckSpinner()
     {
         if (Spinner is not { } spinner) return;
         // The messages name the setting, never its value: the key and the passphrase are secrets.
@@ -103,6 +108,15 @@ public sealed class LocalServicesSettings
                 || !(segment.Chance > 0) || double.IsInfinity(segment.Chance) || (segment.Type == SpinnerSegmentSetting.Lose ? segment.Value != 0 : segment.Value < 1)))
             throw new InvalidOperationException(
                 "The prize wheel needs slices of the types sats, lose, tickets or tokens, each with a positive chance and, unless it loses, a value of at least 1.");
+    }
+
+    // A game id names a node of the draw pointers, so it must be a plain name, and one draw per game.
+    private void CheckPromotedGames()
+    {
+        PromotedGameIds ??= [];
+        if (PromotedGameIds.Any(id => !DrawNodes.IsNodeName(id) || id == Bootup.GameId)
+            || PromotedGameIds.Distinct(StringComparer.Ordinal).Count() != PromotedGameIds.Count)
+            throw new InvalidOperationException("The promoted games need distinct ids of letters, digits, '-' and '_', none this game's own.");
     }
 
     /// <exception cref="InvalidOperationException">A draw or withdrawal setting cannot work.</exception>

@@ -64,8 +64,6 @@ public sealed class World
 
     internal Lifecycle Lifecycle { get; }
 
-    internal Dictionary<Type, Component> Singletons { get; } = new();
-
     /// <summary>
     /// Runs one frame: the main-thread queue, a pending scene load, pointer events, starts, fixed steps,
     /// contacts, updates, routines, late updates, end-of-frame work and deferred destruction.

@@ -25,7 +25,7 @@ public static class SpinnerTourSteps
         if (world.FindObjectOfType<PlayerServicesStartup>()?.Startup is not { IsCompletedSuccessfully: true, Result: { } services })
             throw new InvalidOperationException("The prize spinner needs the player services, which are not up.");
         var canvases = world.FindObjectOfType<ZarvoCanvasControl>() ?? throw new InvalidOperationException("The game scene has no front canvases.");
-        var database = services.Database.Admin;
+        var database = services.OpenDatabase(LocalStartup.DatabaseUrl).Admin;
         var nextClaim = SpinnerNodes.NextClaim(ZarvoLinks.AdsSpinnerPlacementId, QuarnSDK.Instance.UserId);
         var stored = database.GetValue(nextClaim);
         if (stored is not null) _ = database.RemoveAsync(nextClaim);

@@ -32,7 +32,7 @@ public sealed class PrizeSpinnerPanelNode : UiNode
             .Place(new Vector2(0.5f, 0f), new Vector2(200, 50), new Vector2(0, 24));
         var spinGroup = new CanvasGroup();
         spin.Components.Add(spinGroup);
-        var closeButton = new SheetCloseButtonNode(close);
+        var closeButton = new CloseButtonNode(close);
 
         Children.Add(new ImageNode("Face", KitSprites.Rounded(CardNode.Radius), CardNode.FaceColor));
         Children.Add(new ImageNode("Rim", KitSprites.Outline(CardNode.Radius, 1.5f), Swatch.WhiteTransparent10) { RaycastTarget = false });

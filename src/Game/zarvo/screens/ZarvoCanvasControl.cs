@@ -15,10 +15,8 @@ public sealed class ZarvoCanvasControl : Component
     public CanvasBase? leaderboardCanvas;
     public LeaderboardInterface? leaderboardInterface;
 
-    private static ZarvoCanvasControl? s_instance;
-
     /// <summary>The scene's control; null before one is created.</summary>
-    public static ZarvoCanvasControl? Instance => s_instance is { IsDestroyed: false } control ? control : null;
+    public static ZarvoCanvasControl? Instance => SingleInstance<ZarvoCanvasControl>.Current;
 
     /// <summary>The scene's alert dialog with one "OK" button, which closes it after <paramref name="onCompletion"/>.</summary>
     public static void ShowOkAlertMessage(string title, string message, Action? onCompletion) =>
@@ -48,7 +46,7 @@ public sealed class ZarvoCanvasControl : Component
 
     protected override void Awake()
     {
-        s_instance = this;
+        this.BecomeSceneInstance();
         SetupHidden(prizeSpinnerCanvas, prizeSpinnerInterface);
         SetupHidden(leaderboardCanvas, leaderboardInterface);
     }

@@ -2,7 +2,7 @@ using pondrel.screens;
 using zarvo;
 using zarvo.screens;
 using Zarvo.Engine.UI;
-using Zarvo.Game.Scenes;
+using Zarvo.Quarn.UI.Widgets;
 using Zarvo.Game.Scenes.Spinner;
 using Zarvo.LocalServices.Draws;
 using Zarvo.LocalServices.Spinner;
@@ -163,7 +163,7 @@ public sealed class PrizeSpinnerPanelTests
         Assert.True(f.Panel.panelCloseButton!.Interactable);
         var prizes = await f.Services.Documents.Admin.Collection("rewards").WhereEqualTo("userId", f.UserId).GetSnapshotAsync();
         Assert.Equal(21L, ((Dictionary<string, object?>)Assert.Single(prizes.Documents).ToDictionary()!["payout"]!)["user"]);
-        f.Click(SheetCloseButtonNode.ButtonName);
+        f.Click(CloseButtonNode.ButtonName);
         f.RunUntil(() => !f.SpinnerShown);
     }
 

@@ -1,17 +1,14 @@
 using Zarvo.Engine.UI;
 using Zarvo.Engine.UI.Kit;
-using Zarvo.Quarn.UI;
-using Zarvo.Quarn.UI.Widgets;
 
-namespace Zarvo.Game.Scenes;
+namespace Zarvo.Quarn.UI.Widgets;
 
-/// <summary>The round close button at the corner of a front-end sheet.</summary>
-public sealed class SheetCloseButtonNode : UiNode
+/// <summary>A sheet's or panel's round close button: a dark disc with a cross, darker while held, pale while it cannot be pressed.</summary>
+public sealed class CloseButtonNode : UiNode
 {
     public const string ButtonName = "Close button";
 
-    /// <param name="close">What the button does.</param>
-    public SheetCloseButtonNode(Action close) : base(ButtonName)
+    public CloseButtonNode(Action close) : base(ButtonName)
     {
         var face = new ImageNode("Face", KitSprites.Pill, Swatch.Black80);
         Button = new Button { TargetGraphic = face.Image, TintChildren = true, PressedColor = ButtonStyle.PressedTint, DisabledColor = ButtonStyle.DisabledTint };
