@@ -20,11 +20,11 @@ public sealed class PrizeSegmentNode : UiNode
     private PrizeSegmentNode(float radius) : base("Slice")
     {
         var slice = new Image { Sprite = PrizeWheelSprites.Disc, RaycastTarget = false };
-        var label = new TextNode("Label", "", LabelStyle) { Color = InkColor }
-            .Place(new Vector2(0.5f), new Vector2(radius * 0.5f, 20), new Vector2(0, radius * 0.48f));
+        var label = new TextNode("Label", "", LabelStyle) { Color = InkColor, Wrap = false }
+            .Place(new Vector2(0.5f), new Vector2(radius * 0.5f, 20), new Vector2(0, radius * 0.44f));
         label.Rect.LocalRotation = 90;
         label.Components.Add(new TextShrinkFitter { MinSize = 8 });
-        var icon = new IconNode("Icon", IconShape.Token, InkColor).Place(new Vector2(0.5f), new Vector2(radius * 0.2f), new Vector2(0, radius * 0.76f));
+        var icon = new IconNode("Icon", IconShape.Token, InkColor).Place(new Vector2(0.5f), new Vector2(radius * 0.19f), new Vector2(0, radius * 0.8f));
         var contents = new UiNode("Contents") { Children = { label, icon } };
         Components.Add(slice);
         Children.Add(contents);
