@@ -17,7 +17,7 @@ namespace Zarvo.Game.Scenes;
 public static class ContinuePanel
 {
     private static readonly Vector2 OfferButtonSize = new(250, 52);
-    private static readonly ButtonStyle VideoStyle = new(Swatch.LightBlue, Swatch.WhiteTransparent20, Swatch.Black90, new Color(0f, 0.3f, 0.4f, 0.55f));
+    internal static readonly ButtonStyle VideoStyle = new(Swatch.LightBlue, Swatch.WhiteTransparent20, Swatch.Black90, new Color(0f, 0.3f, 0.4f, 0.55f));
 
     public static UiNode Create()
     {

@@ -29,7 +29,8 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
             "ModalAlertPanel", "ModalAlertPanel.TwoButtons", "ModalTutorialPanel", "ModalRatePanel", "ModalSpinner", "SimulatedAdScreen",
             "ProgressPanel", "PrivacyPanel", "ForceUpdatePanel", "SignInPanel", "CancelSignInPanel", "GoogleAccountChooser", "GameBar",
             "GameBar.Anonymous", "GameBar.DrawDeadline", "ScoreControl", "PauseControl", "PauseControl.Countdown", "ContinueProgress",
-            "GameOverScore", "TopScore", "LeaderboardPanel", "LeaderboardPanel.BestDistance",
+            "GameOverScore", "TopScore", "LeaderboardPanel", "LeaderboardPanel.BestDistance", "GaragePanel", "StorePanel", "ModalPromoCodePanel",
+            "ModalPromoCodePanel.Invalid",
         ];
         Assert.Equal(views.Select(view => Path.Combine(folder, view + ".png")), game.World.Device.Screenshots.Requested);
         Assert.Equal(0, game.ExitCode);
