@@ -42,7 +42,7 @@ public static class GarageCells
         var currentSpeed = node.Value("Current speed");
         var next = UpgradeCellNode.Note("Next speed", 0, FootBottom + NoteOnButton);
         var upgradeCost = UpgradeCellNode.Button(EngineUpgradeButtonName, "", ButtonStyle.Primary, () => cell?.BuyUpgrade(), IconShape.Token, FootBottom);
-        node.Locked.Children.Add(UpgradeCellNode.Note("Description", 1, -40, 160, GameStrings.Main.ForKey("engine_upgrade.locked_description")));
+        node.Locked.Children.Add(UpgradeCellNode.Note("Description", 1, -40, 140, GameStrings.Main.ForKey("engine_upgrade.locked_description")));
         node.Locked.Children.Add(purchaseCost);
         node.Unlocked.Children.Add(currentSpeed);
         node.Details.Children.Add(next);
@@ -69,7 +69,7 @@ public static class GarageCells
         var nitroCost = UpgradeCellNode.Button(NitroBuyButtonName, "", ButtonStyle.Secondary, () => cell?.BuyNitro(), IconShape.Token, FootBottom);
         var (stock, count) = UpgradeCellNode.Stock("Nitro boosts", IconShape.Bolt, NitroColor, Vector2.Zero,
             new Vector2(UpgradeCellNode.TextLeft, FootBottom + (UpgradeCellNode.ButtonHeight - 20) / 2));
-        node.Locked.Children.Add(UpgradeCellNode.Note("Description", 1, -40, 160, GameStrings.Main.ForKey("nitro_upgrade.locked_description")));
+        node.Locked.Children.Add(UpgradeCellNode.Note("Description", 1, -40, 140, GameStrings.Main.ForKey("nitro_upgrade.locked_description")));
         node.Locked.Children.Add(purchaseCost);
         node.Unlocked.Children.Add(cooldown);
         node.Unlocked.Children.Add(stock);
