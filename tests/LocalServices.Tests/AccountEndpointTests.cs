@@ -101,7 +101,8 @@ public sealed class AccountEndpointTests : IAsyncLifetime
 
         foreach (var (method, path) in (List<(HttpMethod, string)>)[
             (HttpMethod.Get, "/v0/check-zarvo-id"), (HttpMethod.Get, "/v0/generate-zarvo-id"), (HttpMethod.Get, "/v0/has-existing-quarn-account?gameId=kelpar"),
-            (HttpMethod.Put, "/v0/merge-quarn-accounts"), (HttpMethod.Post, "/v0/claim-ad-reward"), (HttpMethod.Put, "/v0/fcm-token-update")])
+            (HttpMethod.Put, "/v0/merge-quarn-accounts"), (HttpMethod.Put, "/v0/rename-zarvo-id"), (HttpMethod.Post, "/v0/claim-ad-reward"),
+            (HttpMethod.Put, "/v0/fcm-token-update")])
         {
             var content = method == HttpMethod.Get ? null : new StringContent(body, Encoding.UTF8, "application/json");
             ErrorEnvelope.AssertIs(401, await _services.SendRawAsync(method, path, sent, content));
@@ -196,7 +197,8 @@ public sealed class AccountEndpointTests : IAsyncLifetime
 
         ErrorEnvelope.AssertIs(status, result);
         await _services.RestartAsync();
-        Assert.Equal("previous", _services.Database.Admin.GetValue(Account(previous) + "/save/owner"));
+        // A deleted account's data went with the deletion itself.
+        Assert.Equal(fault == "previous account deleted" ? null : "previous", _services.Database.Admin.GetValue(Account(previous) + "/save/owner"));
         Assert.Equal("current", _services.Database.Admin.GetValue(Account(current) + "/save/owner"));
         Assert.Null(_services.Database.Admin.GetValue(Account(bystander)));
     }

@@ -30,8 +30,8 @@ public sealed class LocalStartup : IAsyncDisposable
     /// <summary>The folder of the data folder that the hosted file storage serves, a subfolder per bucket.</summary>
     public const string StorageFolder = "hostedStorage";
 
-    // The default realtime database's address: the store keeps one tree per address.
-    private const string DatabaseUrl = "https://zarvo.local/";
+    /// <summary>The default realtime database's address: the store keeps one tree per address.</summary>
+    public const string DatabaseUrl = "https://zarvo.local/";
 
     private const string StartUpWork = "start_up";
 
@@ -39,13 +39,18 @@ public sealed class LocalStartup : IAsyncDisposable
     private readonly RealtimeDatabaseHost _databases;
     private readonly LocalServicesHost? _host;
 
-    private LocalStartup(PlatformStore store, RealtimeDatabaseHost databases, LocalServicesHost? host, string restApiUrl)
+    private LocalStartup(PlatformStore store, RealtimeDatabaseHost databases, LocalDocumentDatabase documents, LocalServicesHost? host,
+        string restApiUrl)
     {
         _store = store;
         _databases = databases;
+        Documents = documents;
         _host = host;
         RestApiUrl = restApiUrl;
     }
+
+    /// <summary>The document database the game reads and the services write.</summary>
+    public LocalDocumentDatabase Documents { get; }
 
     /// <summary>The REST API's root, without "/v0".</summary>
     public string RestApiUrl { get; }
@@ -89,7 +94,8 @@ public sealed class LocalStartup : IAsyncDisposable
             {
                 var settings = LocalServicesSettings.Load(settingsPath ?? LocalServicesSettings.DefaultPath, environment);
                 var dependencies = new LocalServicesDependencies(databases.DefaultInstance.Admin, auth.TokenVerifier, clock, documents.Admin,
-                    gamesDatabaseUrl is null ? null : databases.GetInstance(gamesDatabaseUrl).Admin, ProviderTokens: auth.ProviderTokens);
+                    gamesDatabaseUrl is null ? null : databases.GetInstance(gamesDatabaseUrl).Admin, ProviderTokens: auth.ProviderTokens,
+                    AccountDeletions: auth);
                 host = await LocalServicesHost.StartAsync(settings, dependencies, ZLog.PlatformLog);
                 restApiUrl = host.BaseAddress.ToString();
                 ZLog.Info("Local services listening on " + host.BaseAddress);
@@ -98,7 +104,7 @@ public sealed class LocalStartup : IAsyncDisposable
             var push = new LocalPushMessaging(store, mainThread);
             var storage = new LocalFileStorage(Path.Combine(device.DataFolder.Path, StorageFolder));
             QuarnSDK.Setup(auth, restApiUrl, push, storage, clock);
-            startup = new LocalStartup(store, databases, host, restApiUrl);
+            startup = new LocalStartup(store, databases, documents, host, restApiUrl);
             sdk = QuarnSDK.Instance;
             facadeReady?.Invoke(sdk);
         }
@@ -164,6 +170,7 @@ public sealed class LocalStartup : IAsyncDisposable
             sdk.CloudTournament.SetupDatabaseReferences(sdk.Config);
             sdk.CloudPrizes.SetupDocumentReference();
             sdk.CloudSettings.SetupDatabaseReference(sdk.Config);
+            sdk.SupportedGamesService.SetupDatabaseReferences();
             var token = await auth.FetchBearerToken();
             var handle = (await sdk.AccountService.CheckZarvoId(token)).zarvoId;
             if (string.IsNullOrEmpty(handle))

@@ -52,6 +52,7 @@ public static class TourSteps
         .. RunTourSteps.All(),
         .. LeaderboardTourSteps.All(),
         .. MenuTourSteps.All(),
+        .. ArcadeTourSteps.All(),
     ];
 
     private static OverlayController Overlay => QuarnSDK.Instance.ResolveOverlayController();

@@ -57,7 +57,7 @@ public sealed class LeaderboardPanelNode : UiNode
             {
                 new TextNode("Title", GameStrings.Main.ForKey("leaderboard.title"), TypeScale.Title) { Color = Swatch.White, Alignment = TextAnchor.MiddleLeft }
                     .Place(new Vector2(0, 1), new Vector2(250, HeaderHeight), new Vector2(2, 0)),
-                new SheetCloseButtonNode(close).Place(Vector2.One, new Vector2(HeaderHeight)),
+                new CloseButtonNode(close).Place(Vector2.One, new Vector2(HeaderHeight)),
                 new ImageNode("Player card", KitSprites.Rounded(16), Swatch.Black80)
                 {
                     RaycastTarget = false,

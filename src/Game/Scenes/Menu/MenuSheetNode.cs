@@ -43,7 +43,7 @@ public sealed class MenuSheetNode : UiNode
                         new TextNode("Title", GameStrings.Main.ForKey(titleKey), TypeScale.Title) { Color = Swatch.White, Alignment = TextAnchor.MiddleLeft }
                             .Place(new Vector2(0, 1), new Vector2(160, HeaderHeight), new Vector2(2, 0)),
                         bank.Place(Vector2.One, new Vector2(BankWidth, HudChipNode.Size.Y), new Vector2(-HeaderHeight - 10, -3)),
-                        new SheetCloseButtonNode(() => sheet()?.ClosePanel()).Place(Vector2.One, new Vector2(HeaderHeight)),
+                        new CloseButtonNode(() => sheet()?.ClosePanel()).Place(Vector2.One, new Vector2(HeaderHeight)),
                         contents.Fill(new UiPadding(0, 0, HeaderHeight + HeaderGap, 0)),
                     },
                 }.Fill(UiPadding.All(Padding)),
