@@ -20,8 +20,8 @@ public sealed class GarageCarDisplayNode : UiNode
     public const string PreviousButtonName = "Previous car button";
     public const string NextButtonName = "Next car button";
     public const string DriveButtonName = "Drive button";
-    public const string BuyButtonName = "Buy car button";
 
+    private const string BuyButtonName = "Buy car button";
     private const float ChangeSeconds = 0.3f;
     private const float SlideDistance = 70f;
     private const float ArrowSize = 38f;

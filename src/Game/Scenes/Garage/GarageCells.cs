@@ -19,10 +19,9 @@ public static class GarageCells
     public const string NitroBuyButtonName = "Nitro buy button";
     public const string MagnetVideoButtonName = "Magnet video button";
 
-    public const float EngineHeight = 88f;
-    public const float NitroHeight = 118f;
-    public const float MagnetHeight = 112f;
-
+    private const float EngineHeight = 88f;
+    private const float NitroHeight = 118f;
+    private const float MagnetHeight = 112f;
     private const float FootBottom = 10f;
     private const float UpperFootBottom = 46f;
     // A note beside a button sits on the button's middle line.
@@ -100,10 +99,8 @@ public static class GarageCells
         var duration = node.Value("Collectables");
         var next = UpgradeCellNode.Note("Next level", 0, FootBottom + NoteOnButton, 128);
         var (stock, count) = UpgradeCellNode.Stock("Magnets", IconShape.Magnet, MagnetColor, Vector2.One, new Vector2(-UpgradeCellNode.Padding, 6 - MagnetPipsTop));
-        var video = UpgradeCellNode.Button(MagnetVideoButtonName, "", ContinuePanel.VideoStyle, () => cell?.EarnMagnet(), IconShape.Video, FootBottom, 104);
-        var spinner = new IconNode("Spinner", IconShape.Spinner, Swatch.Black90) { RaycastTarget = false, Components = { new ActivitySpinner() } }
-            .Place(new Vector2(0.5f), new Vector2(20), new Vector2(10, 0)).OutOfLayout();
-        video.Children.Add(spinner);
+        var video = UpgradeCellNode.Button(MagnetVideoButtonName, "", VideoButtons.Style, () => cell?.EarnMagnet(), IconShape.Video, FootBottom, 104);
+        var spinner = VideoButtons.AddSpinner(video, 20);
         node.Locked.Children.Add(unlockDescription);
         node.Unlocked.Children.Add(duration);
         node.Unlocked.Children.Add(unlockedDescription);
@@ -118,7 +115,7 @@ public static class GarageCells
             magnetDurationTimeLabel = duration.Label,
             nextMagnetDurationTimeLabel = next.Label,
             earnMagnetLabel = video.Caption.Label,
-            earnMagnetSpinner = spinner.Image,
+            earnMagnetSpinner = spinner,
             magnetCountLabel = count,
         }));
         return node;

@@ -31,11 +31,13 @@ public sealed class UpgradeCellNode : UiNode
     private static readonly TextStyle NameStyle = new(16, true);
     private static readonly TextStyle ValueStyle = new(14, true);
 
+    private readonly Color _accent;
+
     /// <param name="pipsTop">How far below the cell's top edge the pips sit.</param>
     /// <param name="detailsBottom">How far above the cell's bottom edge the next level's button, or the top level's note, sits.</param>
     public UpgradeCellNode(string name, float height, string titleKey, Sprite badge, Color accent, float pipsTop, float detailsBottom) : base(name)
     {
-        Accent = accent;
+        _accent = accent;
         Locked = new UiNode("Locked face") { Components = { LockedGroup } };
         Unlocked = new UiNode("Unlocked face") { Components = { UnlockedGroup } };
         var pips = new UiNode("Pips").Place(new Vector2(0, 1), new Vector2(6 * PipSize.X + 5 * PipGap, PipSize.Y), new Vector2(TextLeft, -pipsTop));
@@ -72,8 +74,6 @@ public sealed class UpgradeCellNode : UiNode
         this.Place(Vector2.Zero, new Vector2(0, height));
     }
 
-    public Color Accent { get; }
-
     public CanvasGroup LockedGroup { get; } = new();
 
     public CanvasGroup UnlockedGroup { get; } = new();
@@ -93,7 +93,7 @@ public sealed class UpgradeCellNode : UiNode
 
     /// <summary>The name's line, right of it: where a cell shows its current value.</summary>
     public TextNode Value(string name) =>
-        new TextNode(name, "", ValueStyle) { Color = Accent, Alignment = TextAnchor.MiddleRight }.Place(Vector2.One, new Vector2(150, 20), new Vector2(-Padding, -Padding));
+        new TextNode(name, "", ValueStyle) { Color = _accent, Alignment = TextAnchor.MiddleRight }.Place(Vector2.One, new Vector2(150, 20), new Vector2(-Padding, -Padding));
 
     /// <summary>A line of small text from the texts' left, <paramref name="offsetY"/> from the cell's top (1) or bottom (0) edge to its own.</summary>
     /// <param name="indent">How far right of the texts' left it starts.</param>

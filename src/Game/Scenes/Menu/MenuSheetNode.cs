@@ -14,10 +14,9 @@ namespace Zarvo.Game.Scenes.Menu;
 /// </summary>
 public sealed class MenuSheetNode : UiNode
 {
-    public const float Width = 340f;
-    public const float HeaderHeight = 40f;
-    public const float Padding = 16f;
-
+    private const float Width = 340f;
+    private const float HeaderHeight = 40f;
+    private const float Padding = 16f;
     private const float TopInset = 40f;
     private const float BottomInset = 20f;
     private const float HeaderGap = 12f;

@@ -24,15 +24,13 @@ public static class StoreSheet
     public static MenuSheetNode Create()
     {
         StorePanel? store = null;
-        var video = new ButtonNode(VideoButtonName, "", ContinuePanel.VideoStyle, icon: IconShape.Video).Place(new Vector2(0.5f, 0), ButtonSize, new Vector2(0, 18));
-        var spinner = new IconNode("Spinner", IconShape.Spinner, Swatch.Black90) { RaycastTarget = false, Components = { new ActivitySpinner() } }
-            .Place(new Vector2(0.5f), new Vector2(24), new Vector2(14, 0)).OutOfLayout();
-        video.Children.Add(spinner);
+        var video = new ButtonNode(VideoButtonName, "", VideoButtons.Style, icon: IconShape.Video).Place(new Vector2(0.5f, 0), ButtonSize, new Vector2(0, 18));
+        var spinner = VideoButtons.AddSpinner(video, 24);
         var tokens = Tile("Token video", IconShape.Token, Swatch.Orange,
             GameStrings.Main.ForKey("store.free_tokens").Replace("{{tokens}}", GarageTexts.Digits(GlobalCommon.videoCoinRewardAmount), StringComparison.Ordinal),
             GameStrings.Main.ForKey("store.free_tokens_message"));
         tokens.Children.Add(video);
-        tokens.Components.Add(() => new VideoItem { buyButton = video.GameObject, textLabel = video.Caption.Label, spinner = spinner.Image });
+        tokens.Components.Add(() => new VideoItem { buyButton = video.GameObject, textLabel = video.Caption.Label, spinner = spinner });
         var promo = Tile("Promo code", IconShape.Ticket, Swatch.Purple, GameStrings.Main.ForKey("store.promo_code"),
             GameStrings.Main.ForKey("store.promo_code_message"));
         promo.Children.Add(new ButtonNode(PromoCodeButtonName, GameStrings.Main.ForKey("store.enter_code"), ButtonStyle.Outline, () => store?.ActivatePromoCode())
