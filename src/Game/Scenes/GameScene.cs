@@ -10,6 +10,7 @@ using Zarvo.Engine.Physics;
 using Zarvo.Engine.Rendering;
 using Zarvo.Game.Content;
 using Zarvo.Game.Scenes.Leaderboards;
+using Zarvo.Game.Scenes.Menu;
 using Zarvo.Game.Startup;
 using Zarvo.Platform.Ads;
 using Zarvo.Quarn;
@@ -82,6 +83,7 @@ public static class GameScene
         FrontCanvases.Build(scene);
         // A later load's bridge and manager are both copies that remove themselves: the kept pair stays attached.
         zarvo.AttachAdFront(BuildDialogsAndAds(scene, settings, adNetwork));
+        MenuSheets.Build(scene);
     }
 
     /// <summary>The modal dialogs and the ad front, which stand apart from the driving game.</summary>
