@@ -19,7 +19,8 @@ public sealed class OverlayCanvasNode : UiNode
     // Between the start screen's play button and a card in the middle.
     private static readonly Vector2 IndicatorAnchor = new(0.5f, 0.26f);
 
-    public OverlayCanvasNode() : base("Overlay canvas")
+    /// <param name="resolveController">The models the canvas takes when it is created; none leaves them to its Setup.</param>
+    public OverlayCanvasNode(Func<OverlayController>? resolveController = null) : base("Overlay canvas")
     {
         var popups = new PopupsNode();
         var workIndicator = new WorkIndicatorNode().Place(IndicatorAnchor, new Vector2(DialogCardNode.Width, WorkIndicatorNode.Height));
@@ -39,6 +40,7 @@ public sealed class OverlayCanvasNode : UiNode
             noConnectionPanel = noConnection.Panel,
             workIndicator = workIndicator.Indicator,
             popupsFactory = popups.Factory,
+            resolveController = resolveController,
         });
     }
 }

@@ -42,7 +42,7 @@ public sealed class GameProcessTests : IClassFixture<PlayedDataFolder>
         await Task.WhenAll(Enumerable.Range(100, 100).Select(i => writes.Child(Key(i)).SetValueAsync(i)));
         first.Dispose();
 
-        Assert.Equal(PlayerServicesStartup.AlreadyRunningExitCode, exitCode);
+        Assert.Equal(PlayerServices.AlreadyRunningExitCode, exitCode);
         Assert.Contains($"[Error] The game is already running with the data folder {folder}; this copy closes.", errors);
         Assert.Equal(1L, PlayedDataFolder.Sql(folder, "SELECT COUNT(*) FROM auth_accounts;"));
         using var reopened = await PlatformStore.OpenInFolderAsync(folder);
@@ -90,7 +90,7 @@ public sealed class GameProcessTests : IClassFixture<PlayedDataFolder>
         Assert.DoesNotContain(secrets, secret => (errors + handed.Item2 + foreign.Item2).Contains(secret));
     }
 
-    // The game on the folder until it is signed in, the work, then a terminate signal; its exit code and what it wrote to stderr.
+    // The game on the folder until its start-up is done, the work, then a terminate signal; its exit code and what it wrote to stderr.
     private static async Task<(int ExitCode, string Errors)> WhileSignedInAsync(string folder, Func<Process, StringBuilder, Task> work)
     {
         using var game = HeadlessGame.StartProcess(folder, int.MaxValue);
@@ -98,7 +98,7 @@ public sealed class GameProcessTests : IClassFixture<PlayedDataFolder>
         {
             var output = game.StandardOutput.ReadToEndAsync();
             var errors = new StringBuilder();
-            await ReadUntilAsync(game, errors, "Signed in");
+            await ReadUntilAsync(game, errors, "Job initialize ended");
             await work(game, errors);
             await TerminateAsync(game, errors);
             await output;

@@ -1,6 +1,8 @@
 using zarvo;
 using zarvo.screens;
 using Zarvo.Game.Tests.Startup;
+using Zarvo.Platform.Persistence;
+using Zarvo.Platform.RealtimeDatabase;
 using Zarvo.Quarn;
 
 namespace Zarvo.Game.Tests.Tour;
@@ -18,9 +20,11 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
     public async Task The_tour_signs_in_asks_for_a_picture_of_every_screen_named_after_its_view_and_quits_with_0()
     {
         var folder = Path.Combine(Path.GetTempPath(), "tour");
-        using var game = HeadlessGame.Start(_played.Copy(), folder);
+        var dataFolder = _played.Copy();
+        using var game = HeadlessGame.Start(dataFolder, folder);
 
         game.RunUntil(() => game.World.Device.Application.QuitRequested);
+        var gameId = QuarnSDK.Instance.GameId;
         game.Stop();
 
         string[] views =
@@ -40,8 +44,9 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
         Assert.All(new Engine.Core.Component[] { overlay.fatalErrorPanel!, overlay.noConnectionPanel!, overlay.workIndicator! },
             view => Assert.False(view.GameObject.ActiveInHierarchy, view.GameObject.Name));
         Assert.False(ZarvoCanvasControl.Instance!.leaderboardInterface!.GameObject.ActiveInHierarchy);
-        // The rivals the leaderboards were shown with are gone again.
-        var games = (await game.Services.Startup!)!.OpenDatabase(ZarvoLinks.GamesDbUrl).Admin;
-        Assert.Null(games.GetValue(QuarnSDK.Instance.GameId + "/leaderboards"));
+        // The rivals the leaderboards were shown with are gone again, from the store the game closed.
+        using var store = await PlatformStore.OpenInFolderAsync(dataFolder);
+        var games = new RealtimeDatabaseHost(store, new SynchronizationContext(), ZarvoLinks.GamesDbUrl).DefaultInstance.Admin;
+        Assert.Null(games.GetValue(gameId + "/leaderboards"));
     }
 }

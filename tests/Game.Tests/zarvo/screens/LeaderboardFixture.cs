@@ -5,21 +5,17 @@ using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Timing;
-using Zarvo.Engine.UI;
 using Zarvo.Game.Scenes.Leaderboards;
-using Zarvo.LocalServices;
+using Zarvo.Game.Startup;
+using Zarvo.Game.Tests.Startup;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
-using Zarvo.Platform.Documents;
 using Zarvo.Platform.Persistence;
 using Zarvo.Platform.Push;
 using Zarvo.Platform.RealtimeDatabase;
-using Zarvo.Platform.Storage;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Account;
-using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Content;
-using Zarvo.Quarn.Core;
 
 namespace Zarvo.Game.Tests.zarvo.screens;
 
@@ -33,15 +29,12 @@ public sealed class LeaderboardFixture : IAsyncDisposable
 {
     public const string GamesDatabaseUrl = "https://zarvo-games.local/";
 
-    private static readonly byte[] SigningKey = "a test signing key of at least thirty-two bytes"u8.ToArray();
-
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zarvo-leaderboard-tests", Guid.NewGuid().ToString("N"));
-    private PlatformStore _store = null!;
-    private LocalServicesHost _services = null!;
+    private PlayerServices _services = null!;
 
     private LeaderboardFixture()
     {
-        World = new World(Clock, new EngineLog(), DeviceServices.Headless(dataFolder: Path.Combine(_folder, "device"),
+        World = new World(Clock, new EngineLog(), DeviceServices.Headless(dataFolder: _folder,
             contentFolder: Path.Combine(AppContext.BaseDirectory, "Content")));
         World.Log.MessageLogged += EngineLines.Add;
         Runner = new HeadlessRunner(World, Clock);
@@ -81,11 +74,11 @@ public sealed class LeaderboardFixture : IAsyncDisposable
 
     public LeaderboardPanel Panel => World.FindObjectOfType<LeaderboardPanel>() ?? throw new InvalidOperationException("The leaderboard is not shown.");
 
-    public static async Task<LeaderboardFixture> StartAsync()
+    public static Task<LeaderboardFixture> StartAsync()
     {
         var fixture = new LeaderboardFixture();
-        await fixture.OpenAsync();
-        return fixture;
+        fixture.Open();
+        return Task.FromResult(fixture);
     }
 
     public string Board(string board) => GameId + "/leaderboards/" + board;
@@ -177,32 +170,16 @@ public sealed class LeaderboardFixture : IAsyncDisposable
         // Closed as the game closes it: its canvas gives back the music it held, which is the driving tests' player's.
         CloseLeaderboard();
         await _services.DisposeAsync();
-        DatabaseUtility.Attach(null);
-        QuarnDevice.Attach(null);
-        QuarnAnalytics.Attach(null, null);
-        ZLog.PlatformLog = null;
-        _store.Dispose();
     }
 
-    private async Task OpenAsync()
+    private void Open()
     {
-        ZLog.PlatformLog = Log;
-        QuarnAnalytics.Attach(new MemoryAnalyticsService(), new MemoryCrashReportService());
-        QuarnDevice.Attach(World.Device);
         AvatarSprites.Register(World.Device.Resources);
-        _store = await PlatformStore.OpenInFolderAsync(_folder);
-        var databases = new RealtimeDatabaseHost(_store, World.MainThread, "https://zarvo.local/");
-        Database = databases.DefaultInstance;
-        DatabaseUtility.Attach(Database);
-        Games = databases.GetInstance(GamesDatabaseUrl);
-        Auth = new LocalAuthService(_store, World.MainThread, Clock, SigningKey);
-        var settings = LocalServicesSettings.Load(LocalServicesSettings.DefaultPath, _ => null);
-        _services = await LocalServicesHost.StartAsync(settings, new LocalServicesDependencies(databases.DefaultInstance.Admin, Auth.TokenVerifier,
-            Clock, new LocalDocumentDatabase(_store, World.MainThread).Admin, Games.Admin), Log);
-        var root = _services.BaseAddress.ToString().TrimEnd('/');
-        QuarnSDK.Setup(Auth, root, new LocalPushMessaging(_store, World.MainThread), new LocalFileStorage(Path.Combine(_folder, "storage")), Clock);
+        _services = TestServices.Start(World, Log, apiUrl: null);
+        Database = _services.Database!;
+        Games = _services.OpenDatabase(GamesDatabaseUrl);
+        Auth = _services.Auth!;
         QuarnSDK.Instance.GameBootupConfig.LegacyAnonCeaseDate.Value = long.MaxValue;
-        ZarvoLinks.Configure(new ZarvoLinksSettings { GamesDbUrl = GamesDatabaseUrl }, root);
         // The account and profile records follow whoever is signed in: the save and the handle are the player's.
         QuarnSDK.Instance.CloudAccount.SetupDatabaseReference(QuarnSDK.Instance.AuthControl.User);
         QuarnSDK.Instance.CloudProfile.SetupDatabaseReference(QuarnSDK.Instance.AuthControl.User);
@@ -213,7 +190,7 @@ public sealed class LeaderboardFixture : IAsyncDisposable
         {
             var bridge = scene.CreateObject("Bridge");
             bridge.AddComponent<RatePlugin>();
-            Bridge = bridge.AddComponent(new ZarvoControl { Leaderboards = new ZarvoGamesDatabase(databases.GetInstance) });
+            Bridge = bridge.AddComponent(new ZarvoControl { Leaderboards = new ZarvoGamesDatabase(_services.OpenDatabase) });
             Canvases = FrontCanvases.Build(scene);
         });
         World.Scenes.Load("Leaderboard test");
