@@ -36,6 +36,9 @@ public sealed class AttachedDevice : IDisposable
         File.WriteAllText(file, text);
     }
 
+    /// <summary>Takes the JSON resource at <paramref name="path"/> away again.</summary>
+    public void Remove(string path) => File.Delete(Path.Combine(ContentFolder, path + ".json"));
+
     public void Dispose()
     {
         TestPlatform.Set(static p => p with { Device = null, DeviceLanguageCode = null });

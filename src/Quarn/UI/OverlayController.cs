@@ -25,14 +25,6 @@ public sealed class OverlayController
 
     public WorkIndicatorController WorkIndicatorController { get; }
 
-    /// <summary>
-    /// The overlay of a start-up that failed before the facade was built: nothing but the fatal error can come up,
-    /// so the stack stays empty, no request waits and no work runs.
-    /// </summary>
-    public static OverlayController ForFatalError(FatalErrorController fatalErrorController) =>
-        new(fatalErrorController, new PopupsStack(), new NoConnectionController(new NoConnectionHandler()),
-            new WorkIndicatorController(new WorksInProgress()));
-
     // The arcade's controller joins after the no-connection alert once the arcade exists.
     public void Update(float deltaTime)
     {

@@ -31,6 +31,27 @@ public sealed class GameProcessTests : IClassFixture<PlayedDataFolder>
     }
 
     [Fact]
+    public async Task A_headless_run_waits_out_the_start_ups_work_so_its_frames_run_with_the_player_in_the_game_scene()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "zarvo-headless-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // Two panels answered half a second after each shows: sixty frames, and the rest in the game scene.
+            var (exitCode, errors) = await HeadlessGame.RunProgramAsync(folder, "--headless", "--frames", "120", "--play");
+
+            Assert.Equal(0, exitCode);
+            var jobs = errors.Split('\n').Where(l => l.Contains("Job ", StringComparison.Ordinal) && l.EndsWith(" started", StringComparison.Ordinal));
+            Assert.Equal(["check_dependencies", "sign_in", "sign_in_anonymous", "initialize"],
+                jobs.Select(l => l[(l.IndexOf("Job ", StringComparison.Ordinal) + 4)..^" started".Length]));
+            Assert.Contains("ZarvoControl: SetupController", errors);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task A_second_game_on_the_same_folder_says_the_game_is_running_exits_and_takes_nothing_from_the_first()
     {
         var folder = _played.Copy();
