@@ -1,14 +1,11 @@
 using Zarvo.Engine.Diagnostics;
-using Zarvo.Engine.Threading;
 using Zarvo.Engine.Timing;
 using Zarvo.Platform.Auth;
 using Zarvo.Platform.Persistence;
 using Zarvo.Platform.Push;
-using Zarvo.Platform.RemoteConfig;
 using Zarvo.Platform.Review;
 using Zarvo.Platform.Storage;
 using Zarvo.Quarn.Core;
-using Zarvo.Quarn.Tests.Auth;
 using Zarvo.Quarn.Tests.Core;
 
 namespace Zarvo.Quarn.Tests;

@@ -1,4 +1,3 @@
-using Zarvo.Quarn.Core;
 using Zarvo.Quarn.UI.Alerts;
 using Zarvo.Quarn.UI.Popups;
 using Zarvo.Quarn.UI.Widgets;

@@ -5,12 +5,10 @@ using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Timing;
-using Zarvo.Engine.UI;
 using Zarvo.Game.Content;
 using Zarvo.Game.Scenes;
 using Zarvo.Game.Startup;
 using Zarvo.Platform.Analytics;
-using Zarvo.Quarn;
 using Zarvo.Quarn.UI;
 
 namespace Zarvo.Game.Tests.Startup;

@@ -4,7 +4,6 @@ using Zarvo.LocalServices;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Auth;
 using Zarvo.Quarn.Core;
-using Zarvo.Quarn.UI;
 using Panel = Zarvo.Quarn.UI.LoadingController.PanelType;
 
 namespace Zarvo.Game.Tests.Startup;

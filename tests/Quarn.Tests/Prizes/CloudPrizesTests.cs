@@ -1,5 +1,4 @@
 using Zarvo.Platform.Documents;
-using Zarvo.Quarn.Prizes;
 using Zarvo.Quarn.UI;
 using Zarvo.Quarn.UI.Arcade;
 using static Zarvo.Quarn.Prizes.CloudPrizes;

@@ -5,7 +5,6 @@ using Zarvo.Engine.Timing;
 using Zarvo.Engine.UI;
 using Zarvo.Game.Content;
 using Zarvo.Game.Tests.pondrel.driving;
-using Zarvo.Quarn;
 using Zarvo.Game.Tests.Startup;
 
 namespace Zarvo.Game.Tests.pondrel.screens;
