@@ -27,7 +27,7 @@ public sealed class QuarnAttachment : IDisposable
         _platform = platform;
         _forProcess = forProcess;
         // A failed build fails every later read the same way: a facade is built once or never.
-        _facade = new Lazy<QuarnSDK>(() => QuarnSDK.CreateSingleton(_platform), LazyThreadSafetyMode.ExecutionAndPublication);
+        _facade = new Lazy<QuarnSDK>(BuildFacade, LazyThreadSafetyMode.ExecutionAndPublication);
         if (forProcess)
         {
             s_process = this;
@@ -50,6 +50,12 @@ public sealed class QuarnAttachment : IDisposable
         get => _platform;
         set => _platform = value;
     }
+
+    /// <summary>
+    /// Runs, on the thread that first reads the facade, just before it is built: a host whose services open in the
+    /// background finishes opening them here and fills <see cref="Platform"/>.
+    /// </summary>
+    public Action? BeforeFacade { get; set; }
 
     /// <summary>Attaches <paramref name="platform"/> to the running flow in place of the attachment it had, until disposed.</summary>
     public static QuarnAttachment Attach(QuarnPlatform platform) => new(platform, forProcess: false);
@@ -78,6 +84,12 @@ public sealed class QuarnAttachment : IDisposable
     public T Keep<T>(object key, Func<T> create) where T : class =>
         // Looked up first, and made elsewhere: the game asks every frame, and the maker's callback would allocate each time.
         _kept.TryGetValue(key, out var kept) ? (T)kept : Make(key, create);
+
+    private QuarnSDK BuildFacade()
+    {
+        BeforeFacade?.Invoke();
+        return QuarnSDK.CreateSingleton(_platform);
+    }
 
     private T Make<T>(object key, Func<T> create) where T : class
     {

@@ -2,13 +2,10 @@ using System.Runtime.CompilerServices;
 using zarvo;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Network;
-using Zarvo.LocalServices;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
-using Zarvo.Platform.Documents;
 using Zarvo.Platform.Lightning;
 using Zarvo.Platform.Persistence;
-using Zarvo.Platform.Push;
 using Zarvo.Platform.RealtimeDatabase;
 using Zarvo.Platform.RemoteConfig;
 using Zarvo.Platform.Review;
@@ -23,17 +20,18 @@ using Zarvo.Quarn.Utility;
 namespace Zarvo.Game.Startup;
 
 /// <summary>
-/// The player services of one run of the game, built in one place: the platform's stand-ins over the store in the
-/// data folder (authentication with this machine's Google accounts, the realtime and document databases, push
-/// messages, file storage, remote configuration, store review, analytics and crash reports, the device bridge),
-/// the local services on loopback unless <see cref="ApiUrlVariable"/> names another REST API, and the Quarn facade
-/// over them, built at its first use. It attaches all of it to the Quarn layer for the process, in place of what
-/// was attached before, and releases it all when disposed, the store's queued writes committed; the save model and
-/// the facade end with it, so services started after it start clean.
+/// The player services of one run of the game, built in one place: the platform's stand-ins (the
+/// <see cref="LocalBackend"/> over the store in the data folder, with this machine's Google accounts, and file
+/// storage, remote configuration, store review, analytics and crash reports, the device bridge), the local services
+/// on loopback unless <see cref="ApiUrlVariable"/> names another REST API, and the Quarn facade over them, built at
+/// its first use. It attaches all of it to the Quarn layer for the process, in place of what was attached before,
+/// and releases it all when disposed, the store's queued writes committed; the save model and the facade end with it,
+/// so services started after it start clean.
 /// </summary>
 /// <remarks>
-/// A store or service that does not open is logged and reported by the backend check of the start-up, which ends
-/// on the fatal-error alert; a store that another copy of the game holds closes this copy with
+/// The backend opens in the background while the window and the first scene come up; the facade's first read waits
+/// for what is left. A store or service that does not open is logged and reported by the backend check of the
+/// start-up, which ends on the fatal-error alert; a store that another copy of the game holds closes this copy with
 /// <see cref="AlreadyRunningExitCode"/>.
 /// </remarks>
 public sealed class PlayerServices : IAsyncDisposable
@@ -53,41 +51,53 @@ public sealed class PlayerServices : IAsyncDisposable
     /// <summary>The process's exit code when another copy of the game already runs on the data folder.</summary>
     public const int AlreadyRunningExitCode = 3;
 
-    // The default realtime database's address: the store keeps one tree per address.
-    private const string DatabaseUrl = "https://zarvo.local/";
-
     private const int StopPollMilliseconds = 20;
 
     private static readonly ConditionalWeakTable<World, PlayerServices> s_byWorld = new();
 
     private readonly World _world;
+    private readonly ZarvoSettings _settings;
+    private readonly PlayerServicesOptions _options;
     private readonly QuarnAttachment _attachment;
-    private PlatformStore? _store;
-    private RealtimeDatabaseHost? _databases;
-    private LocalServicesHost? _host;
+    private readonly Task<LocalBackend> _opening;
+    private LocalBackend? _backend;
     private string? _failure;
+    private bool _opened;
     private bool _disposed;
 
-    private PlayerServices(World world, QuarnAttachment attachment)
+    private PlayerServices(World world, ZarvoSettings settings, PlayerServicesOptions options, QuarnAttachment attachment, IPlatformLog log)
     {
         _world = world;
+        _settings = settings;
+        _options = options;
         _attachment = attachment;
+        // Off the main thread while the window and the first scene come up; the facade's first read waits for the rest.
+        _opening = Task.Run(() => LocalBackend.OpenAsync(world.Device.DataFolder.Path, world.MainThread, world.Time.Clock, settings, options, log));
+        attachment.BeforeFacade = Open;
+        attachment.Platform = attachment.Platform with { CheckBackendDependencies = CheckBackend };
     }
 
     /// <summary>The store in the data folder; none when it did not open.</summary>
-    public PlatformStore? Store => _store;
+    public PlatformStore? Store => Opened()?.Store;
 
     /// <summary>The authentication service over the store; none when it did not open.</summary>
-    public LocalAuthService? Auth { get; private set; }
+    public LocalAuthService? Auth => Opened()?.Auth;
 
     /// <summary>The default realtime database instance, of the players' records; none when the store did not open.</summary>
-    public LocalRealtimeDatabase? Database => _databases?.DefaultInstance;
+    public LocalRealtimeDatabase? Database => Opened()?.Databases.DefaultInstance;
 
     /// <summary>The REST API's root, without "/v0"; empty when the services did not open.</summary>
-    public string RestApiUrl => _attachment.Platform.RestApiUrl;
+    public string RestApiUrl => Opened()?.RestApiUrl ?? string.Empty;
 
     /// <summary>Why the services did not open; none when they did.</summary>
-    public string? Failure => _failure;
+    public string? Failure
+    {
+        get
+        {
+            Open();
+            return _failure;
+        }
+    }
 
     /// <summary>
     /// True while the start-up works on its own: a job of the loading scene runs or waits to, and no request waits
@@ -97,7 +107,10 @@ public sealed class PlayerServices : IAsyncDisposable
         _world.FindObjectOfType<LoadingCanvas>()?.Controller is { IsWorking: true }
         && QuarnSDK.Built?.ResolveOverlayController().NoConnectionController.HasPendingRequests != true;
 
-    /// <summary>Builds the services of <paramref name="world"/> and attaches them for the process.</summary>
+    /// <summary>
+    /// Builds the services of <paramref name="world"/> and attaches them for the process. The store and the local
+    /// services open in the background; the facade's first read, or the first question put here, waits for them.
+    /// </summary>
     public static PlayerServices Start(World world, ZarvoSettings settings, PlayerServicesOptions? options = null)
     {
         options ??= new PlayerServicesOptions();
@@ -120,9 +133,8 @@ public sealed class PlayerServices : IAsyncDisposable
             Review = new LocalReviewService(),
             Clock = clock,
         });
-        var services = new PlayerServices(world, attachment);
+        var services = new PlayerServices(world, settings, options, attachment, log);
         s_byWorld.AddOrUpdate(world, services);
-        services.Open(settings, options, log);
         return services;
     }
 
@@ -133,7 +145,7 @@ public sealed class PlayerServices : IAsyncDisposable
     /// <exception cref="InvalidOperationException">The store did not open.</exception>
     /// <exception cref="ArgumentException">The address is not an absolute URI.</exception>
     public LocalRealtimeDatabase OpenDatabase(string url) =>
-        (_databases ?? throw new InvalidOperationException("The player services' store is not open.")).GetInstance(url);
+        (Opened() ?? throw new InvalidOperationException("The player services' store is not open.")).Databases.GetInstance(url);
 
     /// <summary>
     /// Waits for the start-up's own work to settle, so that its writes reach the store, then releases everything. A
@@ -152,8 +164,10 @@ public sealed class PlayerServices : IAsyncDisposable
         if (_disposed) return;
         _disposed = true;
         _attachment.Dispose();
-        if (_host is not null) await _host.DisposeAsync();
-        _store?.Dispose();
+        // What opened in the background and was never asked for is closed all the same.
+        if (!_opened && await _opening.ContinueWith(static t => t.IsCompletedSuccessfully ? t.Result : null, TaskScheduler.Default) is { } unused)
+            _backend = unused;
+        if (_backend is not null) await _backend.DisposeAsync();
     }
 
     // The wallet is registered before the plugin is asked anything, so it is the installed one from the first question.
@@ -166,61 +180,46 @@ public sealed class PlayerServices : IAsyncDisposable
         return DesktopUtilityPlugin.ForThisMachine(device, [SimulatedLightningWallet.Scheme]);
     }
 
-    private void Open(ZarvoSettings settings, PlayerServicesOptions options, IPlatformLog log)
+    private LocalBackend? Opened()
     {
-        var device = _world.Device;
-        var mainThread = _world.MainThread;
-        var clock = _world.Time.Clock;
+        Open();
+        return _backend;
+    }
+
+    // On the main thread: what the opened services need of the engine, and the platform's parts over them.
+    private void Open()
+    {
+        if (_opened) return;
+        _opened = true;
         try
         {
-            _store = Blocking(() => PlatformStore.OpenInFolderAsync(device.DataFolder.Path));
-            var auth = Auth = new LocalAuthService(_store, mainThread, clock, options.SigningKey, log: log);
-            _databases = new RealtimeDatabaseHost(_store, mainThread, DatabaseUrl);
-            // One instance serves the game and the services: a second would keep its own copy of the documents.
-            var documents = new LocalDocumentDatabase(_store, mainThread);
-            var restApiUrl = options.Environment(ApiUrlVariable);
-            if (string.IsNullOrEmpty(restApiUrl))
-            {
-                var servicesSettings = LocalServicesSettings.Load(options.LocalServicesSettingsPath ?? LocalServicesSettings.DefaultPath,
-                    options.Environment);
-                var dependencies = new LocalServicesDependencies(_databases.DefaultInstance.Admin, auth.TokenVerifier, clock, documents.Admin,
-                    _databases.GetInstance(settings.Links.GamesDbUrl).Admin, ProviderTokens: auth.ProviderTokens);
-                _host = Blocking(() => LocalServicesHost.StartAsync(servicesSettings, dependencies, log));
-                restApiUrl = _host.BaseAddress.ToString();
-                ZLog.Info("Local services listening on " + _host.BaseAddress);
-            }
-            var twitterApiUrl = options.Environment(TwitterApiUrlVariable) is { Length: > 0 } twitter ? twitter : restApiUrl;
+            var backend = _backend = _opening.GetAwaiter().GetResult();
+            var device = _world.Device;
+            if (backend.Host is not null) ZLog.Info("Local services listening on " + backend.Host.BaseAddress);
+            var twitterApiUrl = _options.Environment(TwitterApiUrlVariable) is { Length: > 0 } twitter ? twitter : backend.RestApiUrl;
             _attachment.Platform = _attachment.Platform with
             {
-                Auth = auth,
-                Push = new LocalPushMessaging(_store, mainThread),
-                Database = _databases.DefaultInstance,
-                Documents = documents,
-                RestApiUrl = restApiUrl,
-                SignIn = new SignInServices(GoogleSignIn(auth.GoogleAccounts), device.UrlOpener, new Uri(twitterApiUrl), clock),
+                Auth = backend.Auth,
+                Push = backend.Push,
+                Database = backend.Databases.DefaultInstance,
+                Documents = backend.Documents,
+                RestApiUrl = backend.RestApiUrl,
+                SignIn = new SignInServices(GoogleSignIn(backend.Auth.GoogleAccounts), device.UrlOpener, new Uri(twitterApiUrl), _world.Time.Clock),
             };
-            ZarvoLinks.Configure(settings.Links, restApiUrl);
-            if (options.Connectivity)
+            ZarvoLinks.Configure(_settings.Links, backend.RestApiUrl);
+            if (_options.Connectivity)
                 _world.Scenes.Persistent.CreateObject("Internet checker").AddComponent(
-                    new InternetChecker(new OsNetworkStatus(), new TcpPinger(), settings.Connectivity, new Uri(restApiUrl)));
+                    new InternetChecker(new OsNetworkStatus(), new TcpPinger(), _settings.Connectivity, new Uri(backend.RestApiUrl)));
         }
         catch (Exception e)
         {
             Fail(e);
         }
-        _attachment.Platform = _attachment.Platform with { CheckBackendDependencies = CheckBackend };
     }
 
     // The start-up's backend check reports what went wrong; nothing else is there to be used.
     private void Fail(Exception failure)
     {
-        // Closing what opened frees the store's lock, so the player can start the game again once the fault is mended.
-        _host?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        _host = null;
-        _store?.Dispose();
-        _store = null;
-        _databases = null;
-        Auth = null;
         _attachment.Platform = _attachment.Platform with { Auth = new UnavailableAuthService(), Push = new UnavailablePushMessaging() };
         if (failure is StoreInUseException)
         {
@@ -233,8 +232,11 @@ public sealed class PlayerServices : IAsyncDisposable
         _world.Log.Error("The player services could not start: " + failure.Message);
     }
 
-    private Task<BackendDependencyStatus> CheckBackend() =>
-        Task.FromResult(_failure is null ? BackendDependencyStatus.Available : BackendDependencyStatus.Unavailable(_failure));
+    private Task<BackendDependencyStatus> CheckBackend()
+    {
+        Open();
+        return Task.FromResult(_failure is null ? BackendDependencyStatus.Available : BackendDependencyStatus.Unavailable(_failure));
+    }
 
     // The in-game account chooser stands in for the phone's: on a canvas of its own, kept across scenes.
     private AccountChooserGoogleSignIn GoogleSignIn(LocalGoogleAccounts accounts)
@@ -245,7 +247,4 @@ public sealed class PlayerServices : IAsyncDisposable
         node.View.Setup(chooser);
         return new AccountChooserGoogleSignIn(chooser, accounts);
     }
-
-    // Before the first frame, off the main thread's context: nothing the work awaits can need a frame to run.
-    private static T Blocking<T>(Func<Task<T>> work) => Task.Run(work).GetAwaiter().GetResult();
 }
