@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Zarvo.Game.Startup;
 using Zarvo.LocalServices;
 using Zarvo.Quarn;
+using Zarvo.Quarn.Ads;
 using Zarvo.Quarn.Auth;
 using Zarvo.Quarn.Core;
 using Panel = Zarvo.Quarn.UI.LoadingController.PanelType;
@@ -126,6 +127,26 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Equal(4, game.ProgressSteps.Last());
         Assert.Equal(["check_dependencies"], game.JobsStarted);
         Assert.Equal(0, game.GameSceneLoads);
+    }
+
+    [Fact]
+    public async Task A_start_up_caches_the_boot_replys_house_ads_and_sends_the_push_token_once_the_player_allowed_it()
+    {
+        using var game = StartupFixture.Start(DataFolder);
+        var prefs = new UserPrefs { CloudMessagingEnabled = true };
+        string[] creatives = ["dailyDrawBanner.png", "drawBillboard.png", "garageInterstitial.png", "kelparBillboard.png", "nitroNightsBanner.png"];
+
+        game.AnswerFirstStart();
+        // Every download is done once the folder holds the five pictures and no part of one.
+        game.RunUntil(() => game.GameSceneLoads == 1 && prefs.LastSentFcmTokenUserId.Length > 0 && Directory.Exists(MediaNetworkControl.CacheFilename)
+            && Directory.GetFiles(MediaNetworkControl.CacheFilename).Select(Path.GetFileName).Order().SequenceEqual(creatives));
+        var billboard = QuarnSDK.Instance.MediaNetworkControl.GetRandomMediaAsset("billboard");
+        game.RunUntil(() => billboard.IsCompleted);
+
+        Assert.Equal(QuarnSDK.Instance.UserId, prefs.LastSentFcmTokenUserId);
+        Assert.Equal(512f, (await billboard)!.Sprite!.Width);
+        Assert.Contains(game.Lines, l => l.EndsWith("Push token sent for the signed-in account", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Lines, l => l.Contains(prefs.LastSentFcmToken, StringComparison.Ordinal));
     }
 
     [Fact]
