@@ -45,15 +45,17 @@ public sealed class QuarnLifeCycle : Component
     protected override void Update()
     {
         if (!_kept) return;
+        QuarnSDK sdk;
         try
         {
-            QuarnSDK.Instance.Update(Time.DeltaTime);
+            sdk = QuarnSDK.Instance;
         }
         catch
         {
             Enabled = false;
             throw;
         }
+        sdk.Update(Time.DeltaTime);
     }
 
     private void OnApplicationPause(bool paused) => QuarnSDK.Instance.OnApplicationPause(paused);
