@@ -15,7 +15,8 @@ namespace Zarvo.Game;
 
 /// <summary>
 /// Builds the game's world, in a window or headless, with its player services. It starts in the boot scene, goes
-/// on to the player services' loading scene, and opens the game scene once the player is signed in.
+/// on to the player services' loading scene, and once the player is signed in goes through the legacy migration
+/// into the game scene.
 /// </summary>
 public static class GameWorlds
 {
@@ -33,8 +34,14 @@ public static class GameWorlds
 
     /// <param name="dataFolder">The data folder; null makes a fresh one, so the run is a first start.</param>
     /// <param name="tourFolder">Take the screen tour, asking for its pictures in this folder, and quit.</param>
-    public static World Headless(ManualClock clock, EngineLog log, bool play = false, string? dataFolder = null, string? tourFolder = null) =>
-        Start(new World(clock, log, DeviceServices.Headless(log, dataFolder, Path.Combine(AppContext.BaseDirectory, "Content"))), play, tourFolder);
+    public static World Headless(ManualClock clock, EngineLog log, bool play = false, string? dataFolder = null, string? tourFolder = null)
+    {
+        var device = DeviceServices.Headless(log, dataFolder, Path.Combine(AppContext.BaseDirectory, "Content"));
+        // The same application as in the window: the promoted games leave out the running one by its identifier.
+        device.Application.Version = GameIdentity.Version;
+        device.Application.Identifier = GameIdentity.Identifier;
+        return Start(new World(clock, log, device), play, tourFolder);
+    }
 
     /// <summary>
     /// Ends a run once its loop has stopped: the start-up's own work is let settle, so that its writes and its
@@ -55,10 +62,12 @@ public static class GameWorlds
         var settings = ZarvoSettings.Load(ZarvoSettings.DefaultPath);
         PlayerServices.Start(world, settings);
         WalletIcons.Register(world.Device.Resources);
+        PromotionIcons.Register(world.Device.Resources);
         AvatarSprites.Register(world.Device.Resources);
         StartupPictures.Register(world.Device.Resources);
         BootScene.Register(world, settings);
         LoadingScene.Register(world);
+        MigrationScene.Register(world);
         GameScene.Register(world, settings, new SimulatedAdNetwork(world.MainThread, world.Time.Clock, settings.AdNetwork, world.Time.Clock.Delay));
         if (play || tourFolder is not null) AnswerStartupPanels(world);
         if (play) world.Scenes.SceneLoaded += AddScriptedDriver;

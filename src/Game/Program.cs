@@ -27,14 +27,18 @@ if (options.DeepLink is { } link)
     var handover = await GameDeepLinks.HandOverAsync(link, log);
     if (handover != DeepLinkHandover.NoRunningGame) return handover == DeepLinkHandover.Delivered ? 0 : 1;
 }
+// A headless run without a named data folder is a first start, in a folder of its own.
+var dataFolder = options.Headless && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataFolder.OverrideVariable))
+    ? DataFolder.Fresh()
+    : DataFolder.ForGame(GameIdentity.Name);
+console.WriteToFile(dataFolder.File(LogSink.FileName));
 int exitCode;
 try
 {
     if (options.Headless)
     {
         var clock = new ManualClock(new SystemClock().UtcNow);
-        var dataFolder = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
-        var world = GameWorlds.Headless(clock, log, options.Play, string.IsNullOrWhiteSpace(dataFolder) ? null : dataFolder);
+        var world = GameWorlds.Headless(clock, log, options.Play, dataFolder.Path);
         using var signals = new QuitOnSignals(world);
         using var deepLinks = GameDeepLinks.Listen(world, options.DeepLink);
         // The start-up's work takes real time: its frames wait for it and do not count, as a window's would not be many.

@@ -12,22 +12,15 @@ namespace Zarvo.Quarn;
 /// </summary>
 public sealed class QuarnLifeCycle : Component
 {
-    private static QuarnLifeCycle? s_instance;
-
     private bool _kept;
 
     /// <summary>The component that won; none before the first one, or once it is destroyed.</summary>
-    public static QuarnLifeCycle? Instance
-    {
-        get => s_instance is { IsDestroyed: false } instance ? instance : null;
-        private set => s_instance = value;
-    }
+    public static QuarnLifeCycle? Instance => SingleInstance<QuarnLifeCycle>.Current;
 
     protected override void Awake()
     {
         _kept = this.ClaimSingleton();
         if (!_kept) return;
-        Instance = this;
         World.Device.Application.DeepLinkActivated += OnDeepLinkActivated;
         World.Device.Application.PauseChanged += OnApplicationPause;
         World.Log.MessageLogged += OnLogMessageReceived;
@@ -38,7 +31,6 @@ public sealed class QuarnLifeCycle : Component
         World.Device.Application.DeepLinkActivated -= OnDeepLinkActivated;
         World.Device.Application.PauseChanged -= OnApplicationPause;
         World.Log.MessageLogged -= OnLogMessageReceived;
-        if (s_instance == this) s_instance = null;
     }
 
     // The first frame builds the facade when nothing has. A facade that cannot be built is reported once, not every frame.

@@ -7,6 +7,7 @@ using Zarvo.Quarn.Claim;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Prizes;
 using Zarvo.Quarn.Profile;
+using Zarvo.Quarn.Promotion;
 using Zarvo.Quarn.Review;
 using Zarvo.Quarn.Service;
 using Zarvo.Quarn.Settings;
@@ -15,6 +16,7 @@ using Zarvo.Quarn.Tournament;
 using Zarvo.Quarn.UI;
 using Zarvo.Quarn.UI.Alerts;
 using Zarvo.Quarn.UI.Arcade;
+using Zarvo.Quarn.UI.Arcade.Alerts;
 using Zarvo.Quarn.UI.ForceUpdate;
 using Zarvo.Quarn.UI.Game;
 using Zarvo.Quarn.UI.Popups;
@@ -43,6 +45,7 @@ public sealed partial class QuarnSDK
     private readonly GameBootupConfig _gameBootupConfig;
     private readonly JobRunner _jobRunner;
     private readonly RequestDispatcher _requestDispatcher;
+    private readonly PlayerServicesClient _restApi;
     private readonly AuthControl _authControl;
     private readonly CloudAccount _cloudAccount;
     private readonly CloudProfile _cloudProfile;
@@ -64,6 +67,8 @@ public sealed partial class QuarnSDK
     private readonly RateUsTrigger _rateUsTrigger;
     private readonly WithdrawService _withdrawService;
     private readonly WithdrawalFailureAlert _withdrawalFailureAlert;
+    private readonly SupportedGamesService _supportedGamesService;
+    private readonly ArcadeController _arcadeController;
     private readonly OverlayController _overlayController;
     private readonly GameCanvasController _gameCanvasController;
     private readonly WorksInProgress _worksInProgress;
@@ -89,6 +94,7 @@ public sealed partial class QuarnSDK
         _popupsStack = new PopupsStack();
         _jobRunner = new JobRunner(_fatalErrorController);
         var restApi = new PlayerServicesClient(_authControl, _requestDispatcher, platform.RestApiUrl);
+        _restApi = restApi;
         _accountService = new AccountService(restApi, _config);
         _bankService = new BankService(restApi, _config);
         _cloudAccount = new CloudAccount(_fatalErrorController, _worksInProgress, _config);
@@ -107,9 +113,16 @@ public sealed partial class QuarnSDK
         // The withdrawal service answers under the REST API's root here.
         _withdrawService = new WithdrawService(restApi, _jobRunner, _config, _cloudPrizes, _tickerProvider, _rateUsTrigger, device.UrlOpener);
         _withdrawalFailureAlert = new WithdrawalFailureAlert(_withdrawService, _popupsStack);
+        _supportedGamesService = new SupportedGamesService(_authControl, _fatalErrorController, clock);
         var workIndicatorController = new WorkIndicatorController(_worksInProgress, now);
         var noConnectionController = new NoConnectionController(noConnectionHandler);
-        _overlayController = new OverlayController(_fatalErrorController, _popupsStack, noConnectionController, workIndicatorController);
+        _arcadeController = new ArcadeController(_requestDispatcher, _jobRunner, _config, _gameBootupConfig, _authControl, _accountService,
+            _userPrefs, _rateUsTrigger, _cloudProfile, _cloudTournament, _cloudPrizes, _cloudSettings, _cloudMessaging, _popupsStack,
+            _withdrawService, _supportedGamesService, _fatalErrorController,
+            new TermsAddress(EventServiceRoot(_config, platform.RestApiUrl), _config.termsFormat));
+        _arcadeController.OnArcadeVisibilityChanged += QuarnVisibilityChanged;
+        _overlayController = new OverlayController(_fatalErrorController, _popupsStack, noConnectionController, _arcadeController,
+            workIndicatorController);
         _gameCanvasController = new GameCanvasController(new GameBarController(_cloudPrizes, _cloudTournament, _authControl.User, _zenMode));
         _showTickets = new Variable<bool>(false);
         _authControl.User.IsUnverified.Map(static unverified => !unverified).Subscribe(value => _showTickets.Value = value).AddTo(_rxSubscriptionGroup);
@@ -140,6 +153,9 @@ public sealed partial class QuarnSDK
 
     /// <summary>The one executor of calls to the maker's services.</summary>
     public RequestDispatcher RequestDispatcher => _requestDispatcher;
+
+    /// <summary>The client of the maker's REST API, which signs its calls with the player's bearer token.</summary>
+    public PlayerServicesClient RestApi => _restApi;
 
     public AuthControl AuthControl => _authControl;
 
@@ -184,6 +200,8 @@ public sealed partial class QuarnSDK
 
     public WithdrawService WithdrawService => _withdrawService;
 
+    public SupportedGamesService SupportedGamesService => _supportedGamesService;
+
     /// <summary>The player's tickets in the current draw.</summary>
     public long Tickets => _cloudTournament.PlayerTickets.Value;
 
@@ -223,7 +241,7 @@ public sealed partial class QuarnSDK
         var privacyController = new PrivacyController(_config, _userPrefs);
         return new LoadingController(_config, _privateConfig, _jobRunner, _authControl, _accountService, _cloudMessaging, _remoteConfig,
             _storageService, _bootupAppChecker, _cloudAccount, _cloudProfile, _cloudTournament, _cloudPrizes, _cloudSettings,
-            progressController, signInController, forceUpdateController, privacyController);
+            _supportedGamesService, progressController, signInController, forceUpdateController, privacyController);
     }
 
     /// <summary>The models of the overlay canvas.</summary>
@@ -235,8 +253,12 @@ public sealed partial class QuarnSDK
     /// <summary>Opens the fatal-error alert with <paramref name="message"/>.</summary>
     public void ShowFatalError(string message) => _fatalErrorController.ShowError(message);
 
-    /// <summary>Sends "view_arcade_panel", then opens the arcade at <paramref name="pageType"/>; the game has no arcade yet, so only the event goes.</summary>
-    public void OpenZarvoPanel(ArcadeTypes.PageType pageType) => QuarnAnalytics.LogEvent("view_arcade_panel");
+    /// <summary>Sends "view_arcade_panel", then opens the arcade at <paramref name="pageType"/>; while it is open already, only the event goes.</summary>
+    public void OpenZarvoPanel(ArcadeTypes.PageType pageType)
+    {
+        QuarnAnalytics.LogEvent("view_arcade_panel");
+        _arcadeController.OpenArcade(pageType);
+    }
 
     /// <summary>Stores the zen mode; its subscribers hear every call, also one that does not change it.</summary>
     public void SetZenMode(bool zenMode) => _zenMode.Value = zenMode;
@@ -257,6 +279,7 @@ public sealed partial class QuarnSDK
         if (pauseStatus) return;
         _rateUsTrigger.OnApplicationResume();
         _withdrawService.OnApplicationResume();
+        _supportedGamesService.OnApplicationResume();
     }
 
     /// <summary>A deep link that opened the application: the Twitter sign-in waits for its callback link there.</summary>
@@ -273,18 +296,23 @@ public sealed partial class QuarnSDK
 
     internal static QuarnSDK CreateSingleton(QuarnPlatform platform) => new(platform);
 
-    /// <summary>The end of the facade's life: its own subscriptions and the push listeners stop.</summary>
+    /// <summary>The end of the facade's life: its own subscriptions, the push listeners and the arcade's visibility stop.</summary>
     internal void Finalise()
     {
         _rxSubscriptionGroup.Terminate();
         _cloudMessaging.Destroy();
+        _arcadeController.OnArcadeVisibilityChanged -= QuarnVisibilityChanged;
     }
 
     private static T Required<T>(T? service, string name) where T : class =>
         service ?? throw new InvalidOperationException($"The Quarn facade needs the platform's {name}; the host attaches none.");
 
+    // The event service answers under the REST API's root unless the configuration names its own.
+    private static string EventServiceRoot(QuarnConfig config, string restApiUrl) =>
+        config.eventServiceUrl.Length > 0 ? config.eventServiceUrl : restApiUrl;
+
     // Raised for the arcade's overlay: the game's canvas holds back its music while the arcade is up.
-    private void QuarnVisibilityChanged(bool state) => OnQuarnVisibilityChanged?.Invoke(state);
+    private static void QuarnVisibilityChanged(bool state) => OnQuarnVisibilityChanged?.Invoke(state);
 
     // Read without the user's shortcuts, which report an unexpected state before the first user arrives.
     private string SignedInUserId()

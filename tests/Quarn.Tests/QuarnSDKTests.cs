@@ -7,6 +7,7 @@ using Zarvo.Platform.Review;
 using Zarvo.Platform.Storage;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Tests.Core;
+using Zarvo.Quarn.UI.Arcade;
 
 namespace Zarvo.Quarn.Tests;
 
@@ -128,5 +129,28 @@ public sealed class QuarnSDKTests : IAsyncDisposable
 
         var report = Assert.Single(_f.Reports.CrashReports.Reports);
         Assert.Equal(("NullReferenceException: the car is gone", "at Car.Update()"), (report.Message, report.StackTrace));
+    }
+
+    [Fact]
+    public void Opening_the_arcade_sends_its_event_every_time_opens_it_once_and_the_facade_re_raises_its_visibility()
+    {
+        var facade = QuarnSDK.Instance;
+        var arcade = facade.ResolveOverlayController().ArcadeController!;
+        var shown = new List<bool>();
+        QuarnSDK.BoolAction record = shown.Add;
+        QuarnSDK.OnQuarnVisibilityChanged += record;
+        try
+        {
+            facade.OpenZarvoPanel(ArcadeTypes.PageType.DailyDraw);
+            facade.OpenZarvoPanel(ArcadeTypes.PageType.Prizes);
+            arcade.CloseArcade();
+        }
+        finally
+        {
+            QuarnSDK.OnQuarnVisibilityChanged -= record;
+        }
+
+        Assert.Equal(["view_arcade_panel", "view_arcade_panel"], _f.Reports.Analytics.Events.Select(static e => e.Name));
+        Assert.Equal([true, false], shown);
     }
 }

@@ -30,6 +30,7 @@ public abstract class Component
 {
     private bool _enabled = true;
     private GameObject? _gameObject;
+    private Action<Component>? _whenDestroyed;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("The component is not attached.");
 
@@ -60,7 +61,7 @@ public abstract class Component
     public bool IsLive { get; internal set; }
 
     /// <summary>True once the component was destroyed; a destroyed component reads as absent.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed { get; private set; }
 
     internal bool Awoken { get; set; }
 
@@ -73,6 +74,17 @@ public abstract class Component
 
     /// <summary>How many routines of this component run, so deactivating a large tree skips the search for them.</summary>
     internal int RunningRoutines { get; set; }
+
+    /// <summary>Runs <paramref name="release"/> once, as the component is marked destroyed, before its <see cref="OnDestroy"/>.</summary>
+    internal void WhenDestroyed(Action<Component> release) => _whenDestroyed += release;
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        var release = _whenDestroyed;
+        _whenDestroyed = null;
+        release?.Invoke(this);
+    }
 
     internal void Attach(GameObject owner, long sequence)
     {

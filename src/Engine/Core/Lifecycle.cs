@@ -152,7 +152,7 @@ internal sealed class Lifecycle
         gameObject.GetComponentsInChildren(_scratch, includeInactive: true);
         foreach (var component in _scratch)
         {
-            component.IsDestroyed = true;
+            component.MarkDestroyed();
             if (component.Awoken) Call(component, static c => c.RunOnDestroy());
         }
         _scratch.Clear();
@@ -169,7 +169,7 @@ internal sealed class Lifecycle
             component.IsLive = false;
             Call(component, static c => c.RunOnDisable());
         }
-        component.IsDestroyed = true;
+        component.MarkDestroyed();
         if (component.Awoken) Call(component, static c => c.RunOnDestroy());
         component.GameObject.RemoveComponent(component);
         _liveDirty = true;

@@ -64,7 +64,8 @@ public sealed class World
 
     internal Lifecycle Lifecycle { get; }
 
-    internal Dictionary<Type, Component> Singletons { get; } = new();
+    /// <summary>The kept singleton of each type that claimed one in this world.</summary>
+    internal Dictionary<Type, Component> KeptSingletons { get; } = new();
 
     /// <summary>
     /// Runs one frame: the main-thread queue, a pending scene load, pointer events, starts, fixed steps,

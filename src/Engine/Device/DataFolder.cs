@@ -20,6 +20,9 @@ public sealed class DataFolder
     public static DataFolder ForGame(string game, Func<string, string?>? environment = null) =>
         new(ResolvePath(game, environment ?? Environment.GetEnvironmentVariable));
 
+    /// <summary>A folder of its own under the temporary folder, for a run that starts as a first start.</summary>
+    public static DataFolder Fresh() => new(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "zarvo-headless-" + Guid.NewGuid().ToString("N")));
+
     public static string ResolvePath(string game, Func<string, string?> environment)
     {
         if (string.IsNullOrWhiteSpace(game) || game.IndexOfAny(System.IO.Path.GetInvalidFileNameChars()) >= 0 || game is "." or "..")

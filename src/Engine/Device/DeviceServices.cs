@@ -48,7 +48,7 @@ public sealed class DeviceServices
         IEnumerable<string>? appSchemes = null)
     {
         log ??= new EngineLog();
-        var folder = new DataFolder(dataFolder ?? Path.Combine(Path.GetTempPath(), "zarvo-headless-" + Guid.NewGuid().ToString("N")));
+        var folder = dataFolder is null ? DataFolder.Fresh() : new DataFolder(dataFolder);
         return new DeviceServices(folder, new Preferences(folder, log), new ResourceRegistry(log, contentFolder), new Application(log),
             new MemoryClipboard(), new UrlOpener(new UrlPolicy(appSchemes), new RecordingUrlLauncher(), log));
     }

@@ -14,7 +14,8 @@ public sealed class TcpPing : IPing
 
     internal TcpPing(string host, int port)
     {
-        Completion = Connect(host, port);
+        // From a pool thread: the socket's set-up allocates, and the frame that starts a ping should not.
+        Completion = Task.Run(() => Connect(host, port));
     }
 
     public bool IsDone => _isDone;

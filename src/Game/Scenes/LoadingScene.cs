@@ -6,7 +6,8 @@ namespace Zarvo.Game.Scenes;
 
 /// <summary>
 /// The player services' loading scene: the overlay canvas first, so a failed start-up or a lost connection shows on
-/// it, the life-cycle component, and the loading canvas, whose start-up opens the game scene once the player is in.
+/// it, the life-cycle component, and the loading canvas, whose start-up opens the migration scene once the player is
+/// in.
 /// </summary>
 public static class LoadingScene
 {

@@ -17,8 +17,8 @@ namespace Zarvo.Game.Startup;
 /// </summary>
 public sealed class LocalBackend : IAsyncDisposable
 {
-    // The default realtime database's address: the store keeps one tree per address.
-    private const string DatabaseUrl = "https://zarvo.local/";
+    /// <summary>The default realtime database's address: the store keeps one tree per address.</summary>
+    public const string DatabaseUrl = "https://zarvo.local/";
 
     private LocalBackend(PlatformStore store, LocalAuthService auth, RealtimeDatabaseHost databases, LocalDocumentDatabase documents,
         LocalPushMessaging push, LocalServicesHost? host, string restApiUrl)

@@ -4,6 +4,7 @@ using Zarvo.Engine.Core;
 using Zarvo.Engine.Network;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
+using Zarvo.Platform.Documents;
 using Zarvo.Platform.Lightning;
 using Zarvo.Platform.Persistence;
 using Zarvo.Platform.RealtimeDatabase;
@@ -13,6 +14,7 @@ using Zarvo.Platform.Storage;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Auth;
 using Zarvo.Quarn.Core;
+using Zarvo.Quarn.Promotion;
 using Zarvo.Quarn.UI;
 using Zarvo.Quarn.UI.SignIn;
 using Zarvo.Quarn.Utility;
@@ -86,6 +88,9 @@ public sealed class PlayerServices : IAsyncDisposable
     /// <summary>The default realtime database instance, of the players' records; none when the store did not open.</summary>
     public LocalRealtimeDatabase? Database => Opened()?.Databases.DefaultInstance;
 
+    /// <summary>The document database the game reads and the services write; none when the store did not open.</summary>
+    public LocalDocumentDatabase? Documents => Opened()?.Documents;
+
     /// <summary>The REST API's root, without "/v0"; empty when the services did not open.</summary>
     public string RestApiUrl => Opened()?.RestApiUrl ?? string.Empty;
 
@@ -141,6 +146,11 @@ public sealed class PlayerServices : IAsyncDisposable
     /// <summary>The services started for <paramref name="world"/>; none when nothing started them or they are gone.</summary>
     public static PlayerServices? For(World world) => s_byWorld.TryGetValue(world, out var services) && !services._disposed ? services : null;
 
+    /// <summary>The services of <paramref name="world"/>, open, for what needs their stores (the tour's live data, say).</summary>
+    /// <exception cref="InvalidOperationException">None were started, or they did not open.</exception>
+    public static PlayerServices Up(World world) =>
+        For(world) is { Failure: null } services ? services : throw new InvalidOperationException("The player services are not up.");
+
     /// <summary>The realtime database instance at <paramref name="url"/>, in the store the services write (the games database, say).</summary>
     /// <exception cref="InvalidOperationException">The store did not open.</exception>
     /// <exception cref="ArgumentException">The address is not an absolute URI.</exception>
@@ -177,7 +187,8 @@ public sealed class PlayerServices : IAsyncDisposable
         if (settings.LightningWallet.Enabled)
             device.UrlOpener.RegisterInProcess(SimulatedLightningWallet.Scheme, SimulatedLightningWallet.AppName,
                 new SimulatedLightningWallet(settings.LightningWallet, log));
-        return DesktopUtilityPlugin.ForThisMachine(device, [SimulatedLightningWallet.Scheme]);
+        return DesktopUtilityPlugin.ForThisMachine(device,
+            [SimulatedLightningWallet.Scheme, .. SupportedGamesService.AllPromotedGames().Select(static game => game.AppIdentifier)]);
     }
 
     private LocalBackend? Opened()

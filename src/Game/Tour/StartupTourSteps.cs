@@ -1,4 +1,7 @@
+using System.Security.Cryptography;
 using Zarvo.Engine.Core;
+using Zarvo.Platform.Auth;
+using Zarvo.Platform.Persistence;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.UI;
@@ -36,6 +39,7 @@ public static class StartupTourSteps
             canvas.SignInPanel.GameObject.AddComponent(new FrameCallback(signIn.Update));
             signIn.CancelSignInController.Show();
         })),
+        new(nameof(GoogleAccountChooser), OpenGoogleAccountChooser),
         new(nameof(GameBar), _ => ShowVerified()),
         new(nameof(GameBar) + ".Anonymous", _ => () => { }),
         new(nameof(GameBar) + ".DrawDeadline", _ =>
@@ -51,6 +55,29 @@ public static class StartupTourSteps
     {
         var sdk = QuarnSDK.Instance;
         return new SignInController(sdk.Config, sdk.JobRunner, sdk.AuthControl, sdk.PopupsStack);
+    }
+
+    // Over the sign-in panel, where its Google button opens it. The game's own Google accounts sit in the store that
+    // the start-up holds; a store of the tour's own offers what a fresh data folder offers, the tour's case.
+    private static Action OpenGoogleAccountChooser(World world)
+    {
+        var closeSignIn = OpenLoadingCanvas(world, canvas => Show(canvas, canvas.SignInPanel).Setup(SignIn()));
+        var folder = Path.Combine(Path.GetTempPath(), "zarvo-tour-accounts-" + Guid.NewGuid().ToString("N"));
+        var store = PlatformStore.OpenInFolderAsync(folder).GetAwaiter().GetResult();
+        var accounts = new LocalAuthService(store, world.MainThread, world.Time.Clock, RandomNumberGenerator.GetBytes(32)).GoogleAccounts;
+        var chooser = new GoogleAccountChooserController(accounts, Config.gameName);
+        var node = new GoogleAccountChooserNode();
+        var canvas = node.Build(world.Scenes.Active);
+        node.View.Setup(chooser);
+        _ = chooser.Choose();
+        return () =>
+        {
+            chooser.OnCancelClick();
+            canvas.Destroy();
+            store.Dispose();
+            Directory.Delete(folder, recursive: true);
+            closeSignIn();
+        };
     }
 
     private static Action OpenLoadingCanvas(World world, Action<LoadingCanvasNode> show)

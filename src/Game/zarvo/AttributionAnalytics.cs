@@ -22,21 +22,14 @@ public sealed class AttributionAnalytics : Component
         _loadingSceneName = loadingSceneName;
     }
 
-    public static AttributionAnalytics? Instance { get; private set; }
+    public static AttributionAnalytics? Instance => SingleInstance<AttributionAnalytics>.Current;
 
     /// <summary>Sends one event, without a receipt.</summary>
     public void TrackEvent(string eventToken) => _service.TrackEvent(eventToken);
 
     protected override void Awake()
     {
-        if (!this.ClaimSingleton()) return;
-        Instance = this;
-        StartService();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
+        if (this.ClaimSingleton()) StartService();
     }
 
     private void StartService()

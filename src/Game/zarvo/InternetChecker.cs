@@ -35,14 +35,11 @@ public sealed partial class InternetChecker : Component
     /// <summary>Raised after every check; handlers read <see cref="IsInternetAvailable"/>.</summary>
     public static event InternetAction? OnConnectivityChanged;
 
-    public static InternetChecker? Instance { get; private set; }
+    public static InternetChecker? Instance => SingleInstance<InternetChecker>.Current;
 
     public bool IsInternetAvailable { get; private set; } = true;
 
-    protected override void Awake()
-    {
-        if (this.ClaimSingleton()) Instance = this;
-    }
+    protected override void Awake() => this.ClaimSingleton();
 
     protected override void Start()
     {
@@ -79,7 +76,6 @@ public sealed partial class InternetChecker : Component
     {
         m_enableChecking = false;
         DropPing();
-        if (Instance == this) Instance = null;
     }
 
     private void Check()

@@ -30,8 +30,6 @@ public sealed class ZarvoControl : Component
     private const string LogPrefix = "[ZARVO] ZarvoControl: ";
     private const string SubmitScoreJob = "submit_score";
 
-    private static ZarvoControl? s_instance;
-
     private readonly Queue<Action> m_mainThreadExecutionQueue = new();
     private readonly List<float> m_ticketPositions = new();
     private List<UserScore>? m_leaderboardTopSpeeds;
@@ -39,7 +37,7 @@ public sealed class ZarvoControl : Component
     private IRewardedAdFront? m_adFront;
 
     /// <summary>The bridge that claimed the one place, or null before one did and once it is destroyed.</summary>
-    public static ZarvoControl? Instance => s_instance is { IsDestroyed: false } ? s_instance : null;
+    public static ZarvoControl? Instance => SingleInstance<ZarvoControl>.Current;
 
     public static event VoidAction? OnTicketCountChanged;
 
@@ -114,7 +112,6 @@ public sealed class ZarvoControl : Component
     protected override void Awake()
     {
         if (!this.ClaimSingleton()) return;
-        s_instance = this;
         var rating = GetComponent<RatePlugin>();
         rating?.Initialize(World.Device.Application.Version, 24, 1);
         rating?.RegisterAppLaunch();
@@ -136,10 +133,9 @@ public sealed class ZarvoControl : Component
         spinner.PrizeSpinnerStateChanged -= PrizeSpinnerStateChanged;
     }
 
+    // A copy that destroyed itself added nothing, so letting go is the same for both.
     protected override void OnDestroy()
     {
-        if (s_instance != this) return;
-        s_instance = null;
         World.Device.Application.FocusChanged -= ApplicationFocusChanged;
         AttachAdFront(null);
     }

@@ -23,13 +23,35 @@ public static class TimeUtility
     /// <summary>Days and hours, else hours and minutes, else minutes and seconds; a part of 0 is left out.</summary>
     public static string TimeSpanToString(TimeSpan span)
     {
-        var (first, firstUnit, second, secondUnit) =
-            span.Days > 0 ? (span.Days, 'd', span.Hours, 'h')
-            : span.Hours > 0 ? (span.Hours, 'h', span.Minutes, 'm')
-            : (span.Minutes, 'm', span.Seconds, 's');
-        return (Part(first, firstUnit) + Part(second, secondUnit)).Trim();
+        var (first, firstUnit, second, secondUnit) = ShownParts(span);
+        Span<char> text = stackalloc char[24];
+        var length = 0;
+        Append(text, ref length, first, firstUnit);
+        Append(text, ref length, second, secondUnit);
+        return new string(text[..length]);
     }
 
-    private static string Part(int value, char unit) =>
-        value > 0 ? value.ToString("00", CultureInfo.InvariantCulture) + unit + " " : "";
+    /// <summary>
+    /// <paramref name="span"/> cut to the smallest unit its text shows, so a countdown can tell whether its text
+    /// changed without making it: above an hour, the text changes once a minute.
+    /// </summary>
+    public static TimeSpan ToShownPrecision(TimeSpan span)
+    {
+        var unit = span.Days > 0 ? TimeSpan.TicksPerHour : span.Hours > 0 ? TimeSpan.TicksPerMinute : TimeSpan.TicksPerSecond;
+        return new TimeSpan(span.Ticks - span.Ticks % unit);
+    }
+
+    private static (int First, char FirstUnit, int Second, char SecondUnit) ShownParts(TimeSpan span) =>
+        span.Days > 0 ? (span.Days, 'd', span.Hours, 'h')
+        : span.Hours > 0 ? (span.Hours, 'h', span.Minutes, 'm')
+        : (span.Minutes, 'm', span.Seconds, 's');
+
+    private static void Append(Span<char> text, ref int length, int value, char unit)
+    {
+        if (value <= 0) return;
+        if (length > 0) text[length++] = ' ';
+        value.TryFormat(text[length..], out var written, "00", CultureInfo.InvariantCulture);
+        length += written;
+        text[length++] = unit;
+    }
 }

@@ -1,6 +1,6 @@
 namespace Zarvo.Quarn.Localization;
 
-/// <summary>The keys of the Quarn table's texts that the overlay's, the start-up's and the in-game bar's screens show.</summary>
+/// <summary>The keys of the Quarn table's texts that the overlay's, the start-up's, the in-game bar's and the arcade's screens show.</summary>
 public static class QuarnTextKeys
 {
     public const string FatalErrorTitle = "fatal_error.title";
@@ -37,4 +37,35 @@ public static class QuarnTextKeys
     public const string CancelSignInCancel = "cancel_sign_in.cancel";
     public const string GameBarSignIn = "game_bar.sign_in";
     public const string GameBarDrawEnds = "game_bar.draw_ends";
+    public const string ArcadeTabHome = "arcade.tab_home";
+    public const string ArcadeTabDailyDraw = "arcade.tab_daily_draw";
+    public const string ArcadeTabPrizes = "arcade.tab_prizes";
+    public const string HomeUnclaimedSats = "home.unclaimed_sats";
+    public const string HomeWithdraw = "home.withdraw";
+    public const string HomeTodaysDraw = "home.todays_draw";
+    public const string HomeYourTickets = "home.your_tickets";
+    public const string HomePrizePool = "home.prize_pool";
+    public const string HomeTopPlayers = "home.top_players";
+    public const string HomeViewLeaderboard = "home.view_leaderboard";
+    public const string HomeMoreGames = "home.more_games";
+    public const string DailyDrawPlayers = "daily_draw.players";
+    public const string DailyDrawLeaderboard = "daily_draw.leaderboard";
+    public const string DailyDrawYou = "daily_draw.you";
+    public const string DailyDrawMore = "daily_draw.more";
+    public const string DailyDrawPrizes = "daily_draw.prizes";
+    public const string DailyDrawHowItWorks = "daily_draw.how_it_works";
+    public const string DailyDrawFullRules = "daily_draw.full_rules";
+    public const string TermsTitle = "terms.title";
+    public const string PrizesUnclaimed = "prizes.unclaimed";
+    public const string PrizesSats = "prizes.sats";
+    public const string PrizesWithdraw = "prizes.withdraw";
+    public const string PrizesActive = "prizes.active";
+    public const string PrizesHistory = "prizes.history";
+    public const string PrizesMore = "prizes.more";
+    public const string ClaimInstalledWallets = "claim.installed_wallets";
+    public const string ClaimDefaultWallets = "claim.default_wallets";
+    public const string ClaimClaim = "claim.claim";
+    public const string ClaimProcessing = "claim.processing";
+    public const string ClaimProcessingHint = "claim.processing_hint";
+    public const string ClaimDownload = "claim.download";
 }

@@ -4,6 +4,7 @@ using Zarvo.Quarn.Auth;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Prizes;
 using Zarvo.Quarn.Profile;
+using Zarvo.Quarn.Promotion;
 using Zarvo.Quarn.Service;
 using Zarvo.Quarn.Settings;
 using Zarvo.Quarn.Storage;
@@ -38,12 +39,14 @@ public sealed partial class LoadingController
     private readonly CloudTournament _cloudTournament;
     private readonly CloudPrizes _cloudPrizes;
     private readonly CloudSettings _cloudSettings;
+    private readonly SupportedGamesService _supportedGamesService;
     private Action<string> _openScene = static _ => { };
 
     public LoadingController(QuarnConfig config, QuarnPrivateConfig privateConfig, JobRunner jobRunner, AuthControl authControl,
         AccountService accountService, CloudMessaging cloudMessaging, RemoteConfig remoteConfig, StorageService storageService,
         BootupAppChecker bootupAppChecker, CloudAccount cloudAccount, CloudProfile cloudProfile, CloudTournament cloudTournament,
-        CloudPrizes cloudPrizes, CloudSettings cloudSettings, ProgressController progressController, SignInController signInController,
+        CloudPrizes cloudPrizes, CloudSettings cloudSettings, SupportedGamesService supportedGamesService, ProgressController progressController,
+        SignInController signInController,
         ForceUpdateController forceUpdateController, PrivacyController privacyController)
     {
         _config = config;
@@ -60,6 +63,7 @@ public sealed partial class LoadingController
         _cloudTournament = cloudTournament;
         _cloudPrizes = cloudPrizes;
         _cloudSettings = cloudSettings;
+        _supportedGamesService = supportedGamesService;
         ProgressController = progressController;
         SignInController = signInController;
         ForceUpdateController = forceUpdateController;
@@ -165,6 +169,7 @@ public sealed partial class LoadingController
         _cloudTournament.SetupDatabaseReferences(_config);
         _cloudPrizes.SetupDocumentReference();
         _cloudSettings.SetupDatabaseReference(_config);
+        _supportedGamesService.SetupDatabaseReferences();
         var token = await _authControl.FetchBearerToken();
         SetProgress(ProgressType.GenerateZarvoId);
         await GenerateZarvoIdIfNeeded(token);

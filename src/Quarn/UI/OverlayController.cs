@@ -1,4 +1,5 @@
 using Zarvo.Quarn.UI.Alerts;
+using Zarvo.Quarn.UI.Arcade;
 using Zarvo.Quarn.UI.Popups;
 using Zarvo.Quarn.UI.Widgets;
 
@@ -7,12 +8,14 @@ namespace Zarvo.Quarn.UI;
 /// <summary>The models of the overlay canvas, advanced together every frame with the unscaled frame time.</summary>
 public sealed class OverlayController
 {
+    /// <param name="arcadeController">None where no arcade is shown over the overlay.</param>
     public OverlayController(FatalErrorController fatalErrorController, PopupsStack popupsStack,
-        NoConnectionController noConnectionController, WorkIndicatorController workIndicatorController)
+        NoConnectionController noConnectionController, ArcadeController? arcadeController, WorkIndicatorController workIndicatorController)
     {
         FatalErrorController = fatalErrorController;
         PopupsStack = popupsStack;
         NoConnectionController = noConnectionController;
+        ArcadeController = arcadeController;
         WorkIndicatorController = workIndicatorController;
     }
 
@@ -22,14 +25,16 @@ public sealed class OverlayController
 
     public NoConnectionController NoConnectionController { get; }
 
+    public ArcadeController? ArcadeController { get; }
+
     public WorkIndicatorController WorkIndicatorController { get; }
 
-    // The arcade's controller joins after the no-connection alert once the arcade exists.
     public void Update(float deltaTime)
     {
         FatalErrorController.Update(deltaTime);
         PopupsStack.Update(deltaTime);
         NoConnectionController.Update(deltaTime);
+        ArcadeController?.Update(deltaTime);
         WorkIndicatorController.Update(deltaTime);
     }
 }

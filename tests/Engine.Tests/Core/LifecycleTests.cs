@@ -155,19 +155,6 @@ public class LifecycleTests
         Assert.Equal(4, journal.Count);
     }
 
-    [Fact]
-    public void A_later_copy_of_a_singleton_destroys_itself()
-    {
-        var first = _world.Scenes.Active.CreateObject("first").AddComponent<Solo>();
-        var second = _world.Scenes.Active.CreateObject("second").AddComponent<Solo>();
-        _world.Step(Frame);
-
-        Assert.True(first.Claimed);
-        Assert.False(second.Claimed);
-        Assert.True(second.GameObject.IsDestroyed);
-        Assert.Same(_world.Scenes.Persistent, first.GameObject.Scene);
-    }
-
     private sealed class OrderedRecorder(int order) : Component
     {
         public List<string> Journal { get; init; } = new();
@@ -179,11 +166,5 @@ public class LifecycleTests
     private sealed class Thrower : Component
     {
         protected override void Update() => throw new InvalidOperationException("boom");
-    }
-
-    private sealed class Solo : Component
-    {
-        public bool Claimed { get; private set; }
-        protected override void Awake() => Claimed = this.ClaimSingleton();
     }
 }

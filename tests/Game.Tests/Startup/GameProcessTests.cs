@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Zarvo.Engine.Device;
 using Zarvo.Game.Startup;
 using Zarvo.Platform.Persistence;
 using Zarvo.Platform.RealtimeDatabase;
@@ -86,6 +87,29 @@ public sealed class GameProcessTests : IClassFixture<PlayedDataFolder>
     }
 
     [Fact]
+    public async Task A_run_replaces_the_log_file_of_its_data_folder_private_to_the_player_and_a_second_copy_leaves_it_alone()
+    {
+        // The running game is ended with a terminate signal, a POSIX matter.
+        if (OperatingSystem.IsWindows()) return;
+        var folder = _played.Copy();
+        var logFile = Path.Combine(folder, LogSink.FileName);
+        File.WriteAllText(logFile, "the last run's lines");
+        File.SetUnixFileMode(logFile, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        (int ExitCode, string Errors) second = default;
+
+        var (exitCode, errors) = await WhileSignedInAsync(folder, async (_, _) => second = await HeadlessGame.RunProcessAsync(folder));
+
+        Assert.Equal((0, PlayerServices.AlreadyRunningExitCode), (exitCode, second.ExitCode));
+        Assert.Contains($"[Warning] No log file at {logFile}: ", second.Errors);
+        var written = File.ReadAllText(logFile);
+        Assert.DoesNotContain("the last run's lines", written);
+        Assert.Contains("Job initialize ended", written);
+        Assert.Contains("SIGTERM received: the game quits.", written);
+        Assert.DoesNotContain("already running", written);
+        Assert.Equal(PrivateFiles.FileMode, File.GetUnixFileMode(logFile));
+    }
+
+    [Fact]
     public async Task A_copy_started_with_a_link_hands_it_to_the_running_game_and_exits_and_a_foreign_link_is_refused()
     {
         // The running game is ended with a terminate signal, a POSIX matter.
@@ -107,8 +131,10 @@ public sealed class GameProcessTests : IClassFixture<PlayedDataFolder>
         Assert.Contains("[Log] Deep link handed over by another copy of the game: " + masked, errors);
         Assert.Contains("[Warning] Refused a deep link from another copy of the game: the scheme 'other-app' is not allowed.", errors);
         Assert.Contains("[Error] The running game refused the link other-app://callback?secret=***.", foreign.Item2);
+        var logFile = File.ReadAllText(Path.Combine(folder, LogSink.FileName));
+        Assert.Contains("[Log] Deep link handed over by another copy of the game: " + masked, logFile);
         string[] secrets = ["tok3n", "v3rifier", "s3cret"];
-        Assert.DoesNotContain(secrets, secret => (errors + handed.Item2 + foreign.Item2).Contains(secret));
+        Assert.DoesNotContain(secrets, secret => (errors + handed.Item2 + foreign.Item2 + logFile).Contains(secret));
     }
 
     // The game on the folder until its start-up is done, the work, then a terminate signal; its exit code and what it wrote to stderr.

@@ -16,7 +16,8 @@ namespace Zarvo.Game.Tests.Startup;
 /// <summary>
 /// The game's start-up in a headless 540 by 960 world of its own, on a stepped clock: the player services over a data
 /// folder (the local services on loopback unless the options name another REST root), the loading scene as the
-/// game builds it, and in place of the game scene one that only counts its loads. It records the panels shown and
+/// game builds it, and in place of the scene the start-up opens (the legacy migration's, then the game's) one that
+/// only counts its loads. It records the panels shown and
 /// the progress values in turn, the engine's lines and the URLs the device opens.
 /// </summary>
 public sealed class StartupFixture : IDisposable
@@ -31,6 +32,8 @@ public sealed class StartupFixture : IDisposable
         var device = new DeviceServices(headless.DataFolder, headless.Preferences, headless.Resources, headless.Application, headless.Clipboard,
             new UrlOpener(new UrlPolicy(), Launcher, Log));
         device.Screen.Resize(540, 960);
+        // The game's own identifier: the promoted games leave out the running one by it.
+        device.Application.Identifier = GameIdentity.Identifier;
         World = new World(Clock, Log, device);
         StartupPictures.Register(device.Resources);
         Services = PlayerServices.Start(World, ZarvoSettings.Load(ZarvoSettings.DefaultPath), new PlayerServicesOptions
@@ -42,7 +45,7 @@ public sealed class StartupFixture : IDisposable
             Connectivity = false,
         });
         LoadingScene.Register(World);
-        World.Scenes.Register(GameScene.Name, _ => GameSceneLoads++);
+        World.Scenes.Register(MigrationScene.Name, _ => InitialSceneLoads++);
         World.Scenes.Load(LoadingScene.Name);
         Runner = new HeadlessRunner(World, Clock);
         Pointer = new SimulatedPointer(World, Frame);
@@ -65,7 +68,8 @@ public sealed class StartupFixture : IDisposable
     /// <summary>Takes the URLs the device opens, in order.</summary>
     public RecordingUrlLauncher Launcher { get; } = new();
 
-    public int GameSceneLoads { get; private set; }
+    /// <summary>How often the start-up opened its first game scene.</summary>
+    public int InitialSceneLoads { get; private set; }
 
     /// <summary>The loading canvas's start-up; none once the game scene has replaced it.</summary>
     public LoadingController? Controller => World.FindObjectOfType<LoadingCanvas>()?.Controller;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Zarvo.Game.Startup;
 using Zarvo.LocalServices;
@@ -5,6 +6,7 @@ using Zarvo.Quarn;
 using Zarvo.Quarn.Ads;
 using Zarvo.Quarn.Auth;
 using Zarvo.Quarn.Core;
+using Zarvo.Quarn.Promotion;
 using Panel = Zarvo.Quarn.UI.LoadingController.PanelType;
 
 namespace Zarvo.Game.Tests.Startup;
@@ -29,13 +31,13 @@ public sealed class StartupFlowTests : IDisposable
         using var game = StartupFixture.Start(DataFolder);
 
         game.AnswerFirstStart();
-        game.RunUntil(() => game.GameSceneLoads == 1);
+        game.RunUntil(() => game.InitialSceneLoads == 1);
         game.Frames(30);
 
         Assert.Equal([Panel.Progress, Panel.Privacy, Panel.SignIn, Panel.Progress], game.Panels);
         Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 8, 10, 11, 12], game.ProgressSteps);
         Assert.Equal(["check_dependencies", "sign_in", "sign_in_anonymous", "initialize"], game.JobsStarted);
-        Assert.Equal(1, game.GameSceneLoads);
+        Assert.Equal(1, game.InitialSceneLoads);
         var sdk = QuarnSDK.Instance;
         Assert.True(sdk.AuthControl.User.UserData.Value.IsAnonymous);
         Assert.Matches("^player[0-9]{8}$", sdk.ZarvoId.Value);
@@ -55,12 +57,12 @@ public sealed class StartupFlowTests : IDisposable
         using (var first = StartupFixture.Start(DataFolder))
         {
             first.AnswerFirstStart();
-            first.RunUntil(() => first.GameSceneLoads == 1);
+            first.RunUntil(() => first.InitialSceneLoads == 1);
             (userId, handle) = (QuarnSDK.Instance.UserId, QuarnSDK.Instance.ZarvoId.Value);
         }
 
         using var again = StartupFixture.Start(DataFolder);
-        again.RunUntil(() => again.GameSceneLoads == 1);
+        again.RunUntil(() => again.InitialSceneLoads == 1);
 
         Assert.Equal([Panel.Progress], again.Panels);
         Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 8, 10, 11, 12], again.ProgressSteps);
@@ -82,12 +84,12 @@ public sealed class StartupFlowTests : IDisposable
         game.Press(button);
         game.WaitForPanel(Panel.SignIn);
         game.Press("Skip button");
-        game.RunUntil(() => game.GameSceneLoads == 1);
+        game.RunUntil(() => game.InitialSceneLoads == 1);
         game.Frames(60);
 
         Assert.Equal(["check_dependencies", "sign_in", "sign_in_anonymous", "initialize"], game.JobsStarted);
         Assert.Single(game.Analytics.Events, e => e.Name == "initialize");
-        Assert.Equal(1, game.GameSceneLoads);
+        Assert.Equal(1, game.InitialSceneLoads);
         Assert.Equal(consent, QuarnSDK.Instance.HasConsentToShowPersonalizedAds);
         Assert.True(new UserPrefs().PrivacyPolicyAsked);
     }
@@ -105,7 +107,7 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Equal([0, 1, 2, 3, 4], game.ProgressSteps);
         Assert.Equal(["check_dependencies"], game.JobsStarted);
         Assert.False(QuarnSDK.Instance.JobRunner.IsBusy);
-        Assert.Equal(0, game.GameSceneLoads);
+        Assert.Equal(0, game.InitialSceneLoads);
         // Neither provider was registered: the secrets the reply brought are there, but no sign-in takes them.
         Assert.Equal(Shipped.Bootup.TwitterConsumerKey, QuarnSDK.Instance.PrivateConfig.TwitterConsumerKey);
         var signIn = QuarnSDK.Instance.AuthControl.SignInWithProvider(SignInProvider.Type.Twitter);
@@ -126,7 +128,7 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Equal([Panel.Progress], game.Panels);
         Assert.Equal(4, game.ProgressSteps.Last());
         Assert.Equal(["check_dependencies"], game.JobsStarted);
-        Assert.Equal(0, game.GameSceneLoads);
+        Assert.Equal(0, game.InitialSceneLoads);
     }
 
     [Fact]
@@ -138,7 +140,7 @@ public sealed class StartupFlowTests : IDisposable
 
         game.AnswerFirstStart();
         // Every download is done once the folder holds the five pictures and no part of one.
-        game.RunUntil(() => game.GameSceneLoads == 1 && prefs.LastSentFcmTokenUserId.Length > 0 && Directory.Exists(MediaNetworkControl.CacheFilename)
+        game.RunUntil(() => game.InitialSceneLoads == 1 && prefs.LastSentFcmTokenUserId.Length > 0 && Directory.Exists(MediaNetworkControl.CacheFilename)
             && Directory.GetFiles(MediaNetworkControl.CacheFilename).Select(Path.GetFileName).Order().SequenceEqual(creatives));
         var billboard = QuarnSDK.Instance.MediaNetworkControl.GetRandomMediaAsset("billboard");
         game.RunUntil(() => billboard.IsCompleted);
@@ -150,13 +152,37 @@ public sealed class StartupFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_promoted_games_follow_the_draws_the_shipped_services_keep_for_them()
+    {
+        using var game = StartupFixture.Start(DataFolder);
+        game.AnswerFirstStart();
+        game.RunUntil(() => game.Controller is null);
+        var sdk = QuarnSDK.Instance;
+        var rows = Latest(sdk.SupportedGamesService.PromotedGames);
+        var root = DatabaseUtility.DatabaseRootReference();
+        Assert.Equal(["Morvane", "Skelpo"], rows.Select(row => Latest(row.Name)));
+
+        sdk.SupportedGamesService.EnableListeners(true);
+        foreach (var (name, tickets) in new[] { ("Morvane", 3L), ("Skelpo", 1500L) })
+        {
+            var draw = SupportedGamesService.AllPromotedGames().Single(promoted => promoted.Name == name);
+            var pointer = Wait(game, root.Child("prizeDraws/" + draw.GameId + "/0").GetValueAsync());
+            var eventId = Assert.IsType<string>(Assert.IsType<Dictionary<string, object?>>(pointer.Value)["id"]);
+            Wait(game, root.Child("events/" + eventId + "/entries/" + sdk.UserId + "/score").SetValueAsync(tickets).ContinueWith(static _ => true));
+        }
+        game.RunUntil(() => rows.All(row => Latest(row.GameTickets) != "0"));
+
+        Assert.Equal([3L, 1500L], rows.Select(row => long.Parse(Latest(row.GameTickets), NumberStyles.AllowThousands, CultureInfo.CurrentCulture)));
+    }
+
+    [Fact]
     public void A_passphrase_the_services_do_not_share_leaves_the_secrets_closed_and_the_start_up_goes_on()
     {
         var settings = SettingsFile(passphrase: "only-the-server-knows");
         using var game = StartupFixture.Start(DataFolder, localServicesSettings: settings);
 
         game.AnswerFirstStart();
-        game.RunUntil(() => game.GameSceneLoads == 1);
+        game.RunUntil(() => game.InitialSceneLoads == 1);
 
         Assert.Equal("", QuarnSDK.Instance.PrivateConfig.TwitterConsumerKey);
         Assert.Equal(3, game.Errors.Count(e => e.Contains("Failed to decrypt string: ", StringComparison.Ordinal)));
@@ -172,7 +198,7 @@ public sealed class StartupFlowTests : IDisposable
         using var game = StartupFixture.Start(DataFolder);
 
         game.AnswerFirstStart();
-        game.RunUntil(() => game.GameSceneLoads == 1);
+        game.RunUntil(() => game.InitialSceneLoads == 1);
 
         Assert.Contains("\"cachedData\": {}", File.ReadAllText(index));
     }
@@ -188,6 +214,19 @@ public sealed class StartupFlowTests : IDisposable
 
         Assert.Equal(root, game.Services.RestApiUrl);
         Assert.DoesNotContain(game.Lines, l => l.Contains("Local services listening", StringComparison.Ordinal));
+    }
+
+    private static T Latest<T>(Zarvo.Quarn.Reactive.IObservable<T> values)
+    {
+        T latest = default!;
+        values.Subscribe(value => latest = value).Terminate();
+        return latest;
+    }
+
+    private static T Wait<T>(StartupFixture game, Task<T> task)
+    {
+        game.RunUntil(() => task.IsCompleted);
+        return task.GetAwaiter().GetResult();
     }
 
     // The shipped settings of the local services, changed.

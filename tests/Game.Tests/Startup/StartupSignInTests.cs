@@ -45,7 +45,7 @@ public sealed class StartupSignInTests : IDisposable
         Assert.Equal(Panel.SignIn, _game.Controller!.CurrentPanel);
         Assert.DoesNotContain(_game.Lines, l => l.Contains(RequestToken(page), StringComparison.Ordinal));
         _game.Press("Skip button");
-        _game.RunUntil(() => _game.GameSceneLoads == 1);
+        _game.RunUntil(() => _game.InitialSceneLoads == 1);
         Assert.Empty(_game.Errors);
     }
 
@@ -63,7 +63,7 @@ public sealed class StartupSignInTests : IDisposable
         var callback = answer.Headers.Location!.OriginalString;
 
         _game.World.Device.Application.RaiseDeepLinkActivated(callback);
-        _game.RunUntil(() => _game.GameSceneLoads == 1);
+        _game.RunUntil(() => _game.InitialSceneLoads == 1);
 
         var twitter = Assert.Single(_game.Services.Auth!.CurrentUser!.ProviderData);
         Assert.Equal((ProviderIds.Twitter, "@kelpar_fan"), (twitter.ProviderId, twitter.DisplayName));
@@ -82,7 +82,7 @@ public sealed class StartupSignInTests : IDisposable
         _game.Frames(2);
 
         _game.Press("Account 1");
-        _game.RunUntil(() => _game.GameSceneLoads == 1);
+        _game.RunUntil(() => _game.InitialSceneLoads == 1);
 
         Assert.False(chooser.chooser!.ActiveInHierarchy);
         var google = Assert.Single(_game.Services.Auth!.CurrentUser!.ProviderData);

@@ -17,13 +17,14 @@ public static class TestServices
 
     public static readonly byte[] SigningKey = "a test signing key of at least thirty-two bytes"u8.ToArray();
 
-    public static PlayerServices Start(World world, IPlatformLog? log = null, IAnalyticsService? analytics = null, string? apiUrl = NoServicesUrl) =>
+    public static PlayerServices Start(World world, IPlatformLog? log = null, IAnalyticsService? analytics = null, string? apiUrl = NoServicesUrl,
+        ICrashReportService? crashReports = null) =>
         PlayerServices.Start(world, ZarvoSettings.Load(ZarvoSettings.DefaultPath), new PlayerServicesOptions
         {
             Environment = name => name == PlayerServices.ApiUrlVariable ? apiUrl : null,
             Log = log ?? new MemoryPlatformLog(),
             Analytics = analytics ?? new MemoryAnalyticsService(),
-            CrashReports = new MemoryCrashReportService(),
+            CrashReports = crashReports ?? new MemoryCrashReportService(),
             SigningKey = SigningKey,
             DeviceApps = false,
             Connectivity = false,

@@ -110,6 +110,8 @@ public sealed class SubmissionFlowTests : IDisposable
             GameWorlds.AnswerStartupPanels(_world);
             _runner = new HeadlessRunner(_world, clock);
             RunUntil(() => GameDataControl.Instance is { } run && run.World == _world && ZarvoControl.Instance?.World == _world);
+            // A scene loaded at the end of a frame starts its components in the next one.
+            _runner.RunFrame();
             QuarnSDK.Instance.GameBootupConfig.LegacyAnonCeaseDate.Value = long.MaxValue;
         }
 

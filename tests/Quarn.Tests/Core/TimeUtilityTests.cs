@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zarvo.Quarn.Core;
 
 namespace Zarvo.Quarn.Tests.Core;
@@ -18,6 +19,18 @@ public class TimeUtilityTests
     public void Countdown_text_shows_the_two_largest_parts(int days, int hours, int minutes, int seconds, string expected)
     {
         Assert.Equal(expected, TimeUtility.TimeSpanToString(new TimeSpan(days, hours, minutes, seconds)));
+    }
+
+    [Theory]
+    [InlineData("1.02:03:04", "1.02:00:00")]
+    [InlineData("03:59:59.9", "03:59:00")]
+    [InlineData("00:05:07.5", "00:05:07")]
+    [InlineData("00:00:00.4", "00:00:00")]
+    public void Shown_precision_keeps_the_text_and_drops_what_it_does_not_show(string span, string shown)
+    {
+        var cut = TimeUtility.ToShownPrecision(TimeSpan.Parse(span, CultureInfo.InvariantCulture));
+        Assert.Equal(TimeSpan.Parse(shown, CultureInfo.InvariantCulture), cut);
+        Assert.Equal(TimeUtility.TimeSpanToString(TimeSpan.Parse(span, CultureInfo.InvariantCulture)), TimeUtility.TimeSpanToString(cut));
     }
 
     [Fact]

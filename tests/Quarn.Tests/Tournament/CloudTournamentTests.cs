@@ -58,6 +58,27 @@ public sealed class CloudTournamentTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_countdown_publishes_a_text_only_when_the_text_changes()
+    {
+        await _fixture.SignInAnonymouslyAsync();
+        await WriteDraw("d1", "Draw", endsIn: TimeSpan.FromMinutes(61), stats: """{"scoreSum":0,"players":0}""", entries: "{}");
+        Start();
+        _draw.EnableListeners(true);
+        Settle();
+        var texts = new List<string>();
+        _draw.TimeRemaining.Subscribe(texts.Add);
+        texts.Clear();
+
+        for (var i = 0; i < 59; i++) Tick(1);
+        Assert.Equal(["01h"], texts);
+
+        Tick(1);
+        Tick(1);
+        Tick(1);
+        Assert.Equal(["01h", "59m 59s", "59m 58s"], texts);
+    }
+
+    [Fact]
     public async Task A_pointer_that_disappears_loads_the_empty_draw_and_clears_the_totals_boards_and_tickets()
     {
         var uid = await _fixture.SignInAnonymouslyAsync();
@@ -185,21 +206,7 @@ public sealed class CloudTournamentTests : IAsyncLifetime
 
     private void Start() => _draw.SetupDatabaseReferences(_fixture.Config);
 
-    // A listener's first value, a load's reads and their continuations each take a turn of the main thread, where
-    // the frame loop would have them resume.
-    private void Settle()
-    {
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(_fixture.MainThread);
-        try
-        {
-            for (var i = 0; i < 5; i++) _fixture.Pump();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
-    }
+    private void Settle() => _fixture.Settle();
 
     private void Tick(int seconds)
     {

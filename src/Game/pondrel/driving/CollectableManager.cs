@@ -14,7 +14,6 @@ public sealed class CollectableManager : Component
     public const int DefaultKelparPoolSize = 64;
 
     private static readonly CollectableType[] s_types = Enum.GetValues<CollectableType>();
-    private static CollectableManager? s_instance;
 
     public ObjectTemplate? kelparTokenTemplate;
     public ObjectTemplate? coinTemplate;
@@ -23,14 +22,9 @@ public sealed class CollectableManager : Component
     public ObjectTemplate? magnetTemplate;
     public int kelparPoolSize = DefaultKelparPoolSize;
 
-    public static CollectableManager? Instance => s_instance is { IsDestroyed: false } ? s_instance : null;
+    public static CollectableManager? Instance => SingleInstance<CollectableManager>.Current;
 
-    protected override void Awake() => s_instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (s_instance == this) s_instance = null;
-    }
+    protected override void Awake() => this.BecomeSceneInstance();
 
     protected override void Start()
     {

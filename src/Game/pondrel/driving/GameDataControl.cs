@@ -22,8 +22,6 @@ public sealed class GameDataControl : Component
 
     public delegate void VoidAction();
 
-    private static GameDataControl? s_instance;
-
     public float speedFactor = 70;
     public float incrementFactor = 0.01f;
     public float minimumTriggerMultipler = 0.4f;
@@ -37,11 +35,6 @@ public sealed class GameDataControl : Component
     private int m_gameCoinCount;
     private int m_engineUpgradeSpeed;
 
-    public GameDataControl()
-    {
-        s_instance = this;
-    }
-
     public static event GameStateAction? OnGameStateChange;
 
     public static event VoidAction? OnKelparChange;
@@ -51,7 +44,7 @@ public sealed class GameDataControl : Component
     public static event VoidAction? OnPauseChange;
 
     /// <summary>The scene's instance, stored when it was created; none once it is destroyed.</summary>
-    public static GameDataControl? Instance => s_instance is { IsDestroyed: false } ? s_instance : null;
+    public static GameDataControl? Instance => SingleInstance<GameDataControl>.Current;
 
     /// <summary>Set by the modal dialogs while one is open.</summary>
     public bool ShowingModalDialog { get; set; }
@@ -113,16 +106,13 @@ public sealed class GameDataControl : Component
     /// <summary>The speed the game shows, saves and rewards, in mph: not capped.</summary>
     public int ShownSpeed => GlobalCommon.carStartSpeed + m_engineUpgradeSpeed + m_kelparCount;
 
+    protected override void Awake() => this.BecomeSceneInstance();
+
     protected override void OnEnable() => World.Scenes.SceneLoaded += SceneLoaded;
 
     protected override void OnDisable() => World.Scenes.SceneLoaded -= SceneLoaded;
 
     protected override void Start() => ResetControl();
-
-    protected override void OnDestroy()
-    {
-        if (s_instance == this) s_instance = null;
-    }
 
     protected override void LateUpdate()
     {

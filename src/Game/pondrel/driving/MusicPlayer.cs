@@ -10,8 +10,6 @@ namespace pondrel.driving;
 /// </summary>
 public sealed class MusicPlayer : Component
 {
-    private static MusicPlayer? s_instance;
-
     public AudioClip? menuMusic;
     public AudioClip? gameMusic;
 
@@ -20,14 +18,14 @@ public sealed class MusicPlayer : Component
     private AudioSource? _gameSource;
 
     /// <summary>The last music player created.</summary>
-    public static MusicPlayer? Instance => s_instance is { IsDestroyed: false } ? s_instance : null;
+    public static MusicPlayer? Instance => SingleInstance<MusicPlayer>.Current;
 
     /// <summary>True while the game holds the music paused.</summary>
     public bool IsPaused { get; private set; }
 
     protected override void Awake()
     {
-        s_instance = this;
+        this.BecomeSceneInstance();
         _currentSoundEnabled = GameCloudSave.Instance.SoundEnabled;
         _menuSource = GameObject.AddComponent(new AudioSource { Clip = menuMusic, Loop = true, Volume = 0.5f });
         _gameSource = GameObject.AddComponent(new AudioSource { Clip = gameMusic, Loop = true, Volume = 1f });

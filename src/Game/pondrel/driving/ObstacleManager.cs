@@ -7,7 +7,6 @@ namespace pondrel.driving;
 public sealed class ObstacleManager : Component
 {
     private static readonly TrafficControlType[] s_types = Enum.GetValues<TrafficControlType>();
-    private static ObstacleManager? s_instance;
 
     public ObjectTemplate? concreteBarricadeTemplate;
     public ObjectTemplate? barrelTemplate;
@@ -19,14 +18,9 @@ public sealed class ObstacleManager : Component
     public ObjectTemplate? arrowRightSignTemplate;
     public ObjectTemplate? dirtRoadMainTemplate;
 
-    public static ObstacleManager? Instance => s_instance is { IsDestroyed: false } ? s_instance : null;
+    public static ObstacleManager? Instance => SingleInstance<ObstacleManager>.Current;
 
-    protected override void Awake() => s_instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (s_instance == this) s_instance = null;
-    }
+    protected override void Awake() => this.BecomeSceneInstance();
 
     protected override void Start()
     {

@@ -11,19 +11,12 @@ namespace pondrel.driving;
 /// </summary>
 public sealed class PoolManager : Component
 {
-    private static PoolManager? s_instance;
-
     private readonly Dictionary<ObjectTemplate, Queue<ObjectInstance>> poolDictionary = new();
 
     /// <summary>The scene's pool manager.</summary>
-    public static PoolManager? Instance => s_instance is { IsDestroyed: false } ? s_instance : null;
+    public static PoolManager? Instance => SingleInstance<PoolManager>.Current;
 
-    protected override void Awake() => s_instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (s_instance == this) s_instance = null;
-    }
+    protected override void Awake() => this.BecomeSceneInstance();
 
     public void CreatePool(ObjectTemplate template, int poolSize)
     {

@@ -23,7 +23,7 @@ public sealed class PowerupTimeControl : Component
     /// <summary>The share of the magnet's capture budget still left, after every frame while it runs.</summary>
     public static event FloatAction? OnMagnetDurationChanged;
 
-    public static PowerupTimeControl? Instance { get; private set; }
+    public static PowerupTimeControl? Instance => SingleInstance<PowerupTimeControl>.Current;
 
     public TimeSpan NitroBoostTimeSpan => Time.UtcNow - m_nitroBoostActivatedTime;
 
@@ -45,12 +45,7 @@ public sealed class PowerupTimeControl : Component
     {
         // A day back, so the nitro is ready at once.
         m_nitroBoostActivatedTime = Time.UtcNow.AddDays(-1);
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
+        this.BecomeSceneInstance();
     }
 
     public void ActivateNitroBoost() => m_nitroBoostActivatedTime = Time.UtcNow;

@@ -28,8 +28,6 @@ public sealed class SceneryManager : Component, IWorldZHolder
     private const float FadeLength = 4 * GlobalCommon.segmentLength;
     private const float FadeEnd = GlobalCommon.segmentLength * GlobalCommon.segmentForwardCount - FadeLength;
 
-    private static SceneryManager? s_instance;
-
     public ObjectTemplate? skyscraperTemplate;
     public ObjectTemplate? backgroundBuildingTemplate;
     public ObjectTemplate? palmTreeTemplate0;
@@ -42,7 +40,7 @@ public sealed class SceneryManager : Component, IWorldZHolder
     // Counts restarts: a picture that arrives after one belongs to a road that is gone.
     private int m_run;
 
-    public static SceneryManager? Instance => s_instance is { IsDestroyed: false } ? s_instance : null;
+    public static SceneryManager? Instance => SingleInstance<SceneryManager>.Current;
 
     /// <summary>How often billboards are tried: the boot settings' values; without boot settings, never.</summary>
     public Func<BillboardsConfig?> BillboardsConfig { get; set; } = static () => ZarvoControl.Instance?.GameBootupConfig?.Billboards;
@@ -55,7 +53,7 @@ public sealed class SceneryManager : Component, IWorldZHolder
 
     protected override void Awake()
     {
-        s_instance = this;
+        this.BecomeSceneInstance();
         World.Origin.Register(this);
         m_templates = [skyscraperTemplate, backgroundBuildingTemplate, palmTreeTemplate0, palmTreeTemplate1, billboardTemplate];
         CreatePool(skyscraperTemplate, GlobalCommon.segmentPairCount * 3);
@@ -65,11 +63,7 @@ public sealed class SceneryManager : Component, IWorldZHolder
         CreatePool(billboardTemplate, GlobalCommon.segmentPairCount * 2);
     }
 
-    protected override void OnDestroy()
-    {
-        World.Origin.Unregister(this);
-        if (s_instance == this) s_instance = null;
-    }
+    protected override void OnDestroy() => World.Origin.Unregister(this);
 
     /// <summary>The scenery of the segment that starts at <paramref name="segmentPosition"/>; only its z counts.</summary>
     public void PopulateSceneForSegment(Vector3 segmentPosition)

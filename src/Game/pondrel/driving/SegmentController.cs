@@ -22,7 +22,6 @@ public sealed class SegmentController : Component, IWorldZHolder
     private const float DefaultObstacleDistanceTime = 10;
     private const float ContinueBlinkSeconds = 3;
 
-    private static SegmentController? s_instance;
     private static readonly Comparison<Segment> s_byStartIndex = (a, b) => a.StartIndex.CompareTo(b.StartIndex);
 
     public ObjectTemplate? leftSegment;
@@ -41,7 +40,7 @@ public sealed class SegmentController : Component, IWorldZHolder
     private EndlessCar? m_endlessCar;
     private float m_loopingZDistance;
 
-    public static SegmentController? Instance => s_instance is { IsDestroyed: false } ? s_instance : null;
+    public static SegmentController? Instance => SingleInstance<SegmentController>.Current;
 
     public override int UpdateOrder => Zarvo.Engine.Core.UpdateOrder.Road;
 
@@ -64,7 +63,7 @@ public sealed class SegmentController : Component, IWorldZHolder
 
     protected override void Awake()
     {
-        s_instance = this;
+        this.BecomeSceneInstance();
         World.Origin.Register(this);
         m_endlessCar = player?.GetComponent<EndlessCar>();
         var parent = segmentParent ?? GameObject;
@@ -86,11 +85,7 @@ public sealed class SegmentController : Component, IWorldZHolder
         EnableStreetLighting(ViewZ);
     }
 
-    protected override void OnDestroy()
-    {
-        World.Origin.Unregister(this);
-        if (s_instance == this) s_instance = null;
-    }
+    protected override void OnDestroy() => World.Origin.Unregister(this);
 
     /// <summary>The first run of the scene: the road, car and pools are used as they stand after the start screen.</summary>
     public void StartGame()

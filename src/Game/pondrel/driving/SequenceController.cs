@@ -13,8 +13,6 @@ public sealed class SequenceController : Component
 {
     private const float PickupTriggerTime = 2;
 
-    private static SequenceController? s_instance;
-
     private readonly List<Sequence> m_sequences = new(1);
     // Plain data that never changes, so one of each serves every slip-in.
     private readonly NitroBoostElement m_nitroBoostElement = new(PickupTriggerTime);
@@ -27,7 +25,7 @@ public sealed class SequenceController : Component
     private DateTime m_lastMagnetActivation;
     private float m_magnetActivationDuration = GlobalUpgrade.magnetChanceMaxActivationTime;
 
-    public static SequenceController? Instance => s_instance is { IsDestroyed: false } ? s_instance : null;
+    public static SequenceController? Instance => SingleInstance<SequenceController>.Current;
 
     /// <summary>Whether the player owns the nitro upgrade; read from the save unless a test puts its own.</summary>
     public Func<bool> NitroUpgradeOwned { get; set; } = static () => GameCloudSave.Instance.HasPurchasedItem(ItemId.NitroUpgrade);
@@ -42,14 +40,9 @@ public sealed class SequenceController : Component
 
     protected override void Awake()
     {
-        s_instance = this;
+        this.BecomeSceneInstance();
         m_lastNitroBoostActivation = Time.UtcNow;
         m_lastMagnetActivation = Time.UtcNow;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (s_instance == this) s_instance = null;
     }
 
     /// <summary>A new opening sequence; the pickup intervals are drawn anew, their last times kept.</summary>

@@ -11,8 +11,6 @@ namespace pondrel.driving;
 /// </summary>
 public sealed class SoundFX : Component
 {
-    private static SoundFX? s_instance;
-
     public AudioClip? powerupClip;
     public AudioClip? coinCollectClip;
     public AudioClip? nitroBoostActivateClip;
@@ -20,7 +18,7 @@ public sealed class SoundFX : Component
 
     private AudioSource? fxAudioSource;
 
-    public static SoundFX? Instance => s_instance is { IsDestroyed: false } ? s_instance : null;
+    public static SoundFX? Instance => SingleInstance<SoundFX>.Current;
 
     public AudioSource? Source => fxAudioSource;
 
@@ -28,7 +26,6 @@ public sealed class SoundFX : Component
     {
         if (!this.ClaimSingleton()) return;
         fxAudioSource = GameObject.AddComponent(new AudioSource { Volume = 0.5f });
-        s_instance = this;
     }
 
     public static void PlayCoinCollect() => Play(Instance?.coinCollectClip);

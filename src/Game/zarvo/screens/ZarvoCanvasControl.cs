@@ -11,10 +11,8 @@ public sealed class ZarvoCanvasControl : Component
     public CanvasBase? leaderboardCanvas;
     public LeaderboardInterface? leaderboardInterface;
 
-    private static ZarvoCanvasControl? s_instance;
-
     /// <summary>The scene's control; null before one is created.</summary>
-    public static ZarvoCanvasControl? Instance => s_instance is { IsDestroyed: false } control ? control : null;
+    public static ZarvoCanvasControl? Instance => SingleInstance<ZarvoCanvasControl>.Current;
 
     public void ShowLeaderboard() => leaderboardCanvas?.ShowCanvas();
 
@@ -26,7 +24,7 @@ public sealed class ZarvoCanvasControl : Component
 
     protected override void Awake()
     {
-        s_instance = this;
+        this.BecomeSceneInstance();
         if (leaderboardCanvas is null) return;
         leaderboardCanvas.GameObject.SetActive(true);
         leaderboardInterface?.GameObject.SetActive(false);

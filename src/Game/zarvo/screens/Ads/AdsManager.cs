@@ -16,8 +16,6 @@ public sealed class AdsManager : Component, IRewardedAdFront
 
     public delegate void BoolAction(bool shown);
 
-    private static AdsManager? s_instance;
-
     private readonly IAdMediation _service;
     private readonly AdsSettings _settings;
     private Action<bool>? _placementShown;
@@ -32,8 +30,8 @@ public sealed class AdsManager : Component, IRewardedAdFront
         _settings = settings;
     }
 
-    /// <summary>The first manager created, or null before one is.</summary>
-    public static AdsManager? Instance => s_instance;
+    /// <summary>The first manager created, or null before one is and once it is destroyed.</summary>
+    public static AdsManager? Instance => SingleInstance<AdsManager>.Current;
 
     public static event VoidAction? OnRewardLoaded;
 
@@ -63,7 +61,6 @@ public sealed class AdsManager : Component, IRewardedAdFront
     protected override void Awake()
     {
         if (!this.ClaimSingleton()) return;
-        s_instance = this;
         AdAnalytics.AdPlatform = _settings.MediationPlatform;
         interstitialAdsPresenter?.Initialize(InterstitialMessage);
         rewardedAdsPresenter?.Initialize(RewardedMessage);
@@ -73,10 +70,8 @@ public sealed class AdsManager : Component, IRewardedAdFront
         _service.InitializeSdk();
     }
 
-    protected override void OnDestroy()
-    {
-        if (s_instance == this) _service.Initialized -= ServiceInitialized;
-    }
+    // A copy that destroyed itself never subscribed; removing its handler does nothing.
+    protected override void OnDestroy() => _service.Initialized -= ServiceInitialized;
 
     private void ServiceInitialized()
     {
