@@ -1,9 +1,7 @@
 using Zarvo.Engine.Diagnostics;
-using Zarvo.Engine.Timing;
 using Zarvo.Platform.Auth;
 using Zarvo.Platform.Persistence;
 using Zarvo.Platform.Push;
-using Zarvo.Platform.Review;
 using Zarvo.Platform.Storage;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Tests.Core;

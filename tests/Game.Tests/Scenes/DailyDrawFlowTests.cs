@@ -1,6 +1,5 @@
 using Zarvo.Engine.Core;
 using Zarvo.Engine.UI;
-using Zarvo.Game.Startup;
 using Zarvo.Game.Tests.Startup;
 using Zarvo.Game.Tour;
 using Zarvo.Quarn;

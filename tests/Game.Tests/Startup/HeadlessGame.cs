@@ -9,7 +9,6 @@ using Zarvo.Game.Scenes;
 using Zarvo.Game.Scenes.Leaderboards;
 using Zarvo.Game.Startup;
 using Zarvo.Platform.Ads;
-using Zarvo.Quarn.Core;
 using Zarvo.Quarn.UI;
 
 namespace Zarvo.Game.Tests.Startup;

@@ -8,7 +8,6 @@ using Zarvo.Engine.Timing;
 using Zarvo.Game.Startup;
 using Zarvo.Game.Tests.Startup;
 using Zarvo.Platform.Analytics;
-using Zarvo.Platform.Push;
 using Zarvo.Platform.RealtimeDatabase;
 using Zarvo.Platform.Storage;
 using Zarvo.Quarn;

@@ -1,5 +1,4 @@
 using Zarvo.Quarn.Promotion;
-using Zarvo.Quarn.UI.Arcade;
 using static Zarvo.Quarn.Tests.Observed;
 
 namespace Zarvo.Quarn.Tests.Promotion;

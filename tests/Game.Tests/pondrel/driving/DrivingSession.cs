@@ -12,7 +12,6 @@ using Zarvo.Game.Scenes;
 using Zarvo.Game.Startup;
 using Zarvo.Game.Tests.Startup;
 using Zarvo.Platform.Ads;
-using Zarvo.Platform.Persistence;
 using Zarvo.Platform.Push;
 using Zarvo.Platform.RealtimeDatabase;
 using Zarvo.Quarn;

@@ -11,7 +11,6 @@ using Zarvo.Game.Startup;
 using Zarvo.Game.Tests.Startup;
 using Zarvo.Platform.Ads;
 using Zarvo.Platform.Analytics;
-using Zarvo.Platform.Push;
 using Zarvo.Platform.Storage;
 using Zarvo.Quarn;
 

@@ -10,7 +10,6 @@ using Zarvo.Game.Startup;
 using Zarvo.Game.Tests.Startup;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
-using Zarvo.Platform.Push;
 using Zarvo.Platform.RealtimeDatabase;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Account;

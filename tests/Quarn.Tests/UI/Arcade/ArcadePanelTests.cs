@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zarvo.Engine.Rendering;
 using Zarvo.Engine.UI;
 using Zarvo.Quarn.UI;

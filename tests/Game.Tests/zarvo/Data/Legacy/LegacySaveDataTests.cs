@@ -1,7 +1,6 @@
 using zarvo;
 using Zarvo.Engine.Device;
 using Zarvo.Game.Tests.Startup;
-using Zarvo.Quarn;
 
 namespace Zarvo.Game.Tests.zarvo.Data.Legacy;
 
