@@ -119,7 +119,7 @@ public sealed partial class QuarnSDK
         _arcadeController = new ArcadeController(_requestDispatcher, _jobRunner, _config, _gameBootupConfig, _authControl, _accountService,
             _userPrefs, _rateUsTrigger, _cloudProfile, _cloudTournament, _cloudPrizes, _cloudSettings, _cloudMessaging, _popupsStack,
             _withdrawService, _supportedGamesService, _fatalErrorController,
-            new TermsAddress(EventServiceRoot(_config, platform.RestApiUrl), _config.termsFormat));
+            new TermsAddress(EventServiceRoot(_config, platform.RestApiUrl), _config.termsFormat), restApi);
         _arcadeController.OnArcadeVisibilityChanged += QuarnVisibilityChanged;
         _overlayController = new OverlayController(_fatalErrorController, _popupsStack, noConnectionController, _arcadeController,
             workIndicatorController);

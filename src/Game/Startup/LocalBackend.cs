@@ -21,8 +21,9 @@ public sealed class LocalBackend : IAsyncDisposable
     public const string DatabaseUrl = "https://zarvo.local/";
 
     private LocalBackend(PlatformStore store, LocalAuthService auth, RealtimeDatabaseHost databases, LocalDocumentDatabase documents,
-        LocalPushMessaging push, LocalServicesHost? host, string restApiUrl)
+        LocalPushMessaging push, LocalServicesHost? host, LocalServicesSettings? settings, string restApiUrl)
     {
+        ServicesSettings = settings;
         Store = store;
         Auth = auth;
         Databases = databases;
@@ -45,6 +46,9 @@ public sealed class LocalBackend : IAsyncDisposable
     /// <summary>The local services; none when the game talks to another REST API.</summary>
     public LocalServicesHost? Host { get; }
 
+    /// <summary>The settings the local services started with; none without them.</summary>
+    public LocalServicesSettings? ServicesSettings { get; }
+
     /// <summary>The REST API's root, without "/v0".</summary>
     public string RestApiUrl { get; }
 
@@ -63,12 +67,13 @@ public sealed class LocalBackend : IAsyncDisposable
             var documents = new LocalDocumentDatabase(store, mainThread);
             var push = new LocalPushMessaging(store, mainThread);
             var restApiUrl = options.Environment(PlayerServices.ApiUrlVariable);
-            if (!string.IsNullOrEmpty(restApiUrl)) return new LocalBackend(store, auth, databases, documents, push, null, restApiUrl);
+            if (!string.IsNullOrEmpty(restApiUrl)) return new LocalBackend(store, auth, databases, documents, push, null, null, restApiUrl);
             var servicesSettings = LocalServicesSettings.Load(options.LocalServicesSettingsPath ?? LocalServicesSettings.DefaultPath, options.Environment);
+            options.ConfigureLocalServices?.Invoke(servicesSettings);
             var dependencies = new LocalServicesDependencies(databases.DefaultInstance.Admin, auth.TokenVerifier, clock, documents.Admin,
-                databases.GetInstance(settings.Links.GamesDbUrl).Admin, ProviderTokens: auth.ProviderTokens);
+                databases.GetInstance(settings.Links.GamesDbUrl).Admin, ProviderTokens: auth.ProviderTokens, AccountDeletions: auth);
             var host = await LocalServicesHost.StartAsync(servicesSettings, dependencies, log).ConfigureAwait(false);
-            return new LocalBackend(store, auth, databases, documents, push, host, host.BaseAddress.ToString());
+            return new LocalBackend(store, auth, databases, documents, push, host, servicesSettings, host.BaseAddress.ToString());
         }
         catch
         {

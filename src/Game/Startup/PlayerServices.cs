@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using zarvo;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Network;
+using Zarvo.LocalServices;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
 using Zarvo.Platform.Documents;
@@ -90,6 +91,9 @@ public sealed class PlayerServices : IAsyncDisposable
 
     /// <summary>The document database the game reads and the services write; none when the store did not open.</summary>
     public LocalDocumentDatabase? Documents => Opened()?.Documents;
+
+    /// <summary>The settings the local services started with; none when they did not, or another REST API serves the game.</summary>
+    public LocalServicesSettings? LocalServicesSettings => Opened()?.ServicesSettings;
 
     /// <summary>The REST API's root, without "/v0"; empty when the services did not open.</summary>
     public string RestApiUrl => Opened()?.RestApiUrl ?? string.Empty;

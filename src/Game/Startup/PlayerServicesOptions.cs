@@ -1,3 +1,4 @@
+using Zarvo.LocalServices;
 using Zarvo.Platform.Analytics;
 
 namespace Zarvo.Game.Startup;
@@ -10,6 +11,9 @@ public sealed record PlayerServicesOptions
 
     /// <summary>The local services' settings file; none takes the shipped one.</summary>
     public string? LocalServicesSettingsPath { get; init; }
+
+    /// <summary>Changes the local services' settings, once read, before the services start.</summary>
+    public Action<LocalServicesSettings>? ConfigureLocalServices { get; init; }
 
     /// <summary>The platform log; none writes into the world's log.</summary>
     public IPlatformLog? Log { get; init; }

@@ -1,6 +1,7 @@
 using zarvo;
 using Zarvo.Engine.Core;
 using Zarvo.Game.Startup;
+using Zarvo.LocalServices;
 using Zarvo.Platform.Analytics;
 
 namespace Zarvo.Game.Tests.Startup;
@@ -17,11 +18,13 @@ public static class TestServices
 
     public static readonly byte[] SigningKey = "a test signing key of at least thirty-two bytes"u8.ToArray();
 
+    /// <param name="configureServices">Changes the shipped settings of the local services before they start.</param>
     public static PlayerServices Start(World world, IPlatformLog? log = null, IAnalyticsService? analytics = null, string? apiUrl = NoServicesUrl,
-        ICrashReportService? crashReports = null) =>
+        ICrashReportService? crashReports = null, Action<LocalServicesSettings>? configureServices = null) =>
         PlayerServices.Start(world, ZarvoSettings.Load(ZarvoSettings.DefaultPath), new PlayerServicesOptions
         {
             Environment = name => name == PlayerServices.ApiUrlVariable ? apiUrl : null,
+            ConfigureLocalServices = configureServices,
             Log = log ?? new MemoryPlatformLog(),
             Analytics = analytics ?? new MemoryAnalyticsService(),
             CrashReports = crashReports ?? new MemoryCrashReportService(),

@@ -38,9 +38,10 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
             "ProgressPanel", "PrivacyPanel", "ForceUpdatePanel", "SignInPanel", "CancelSignInPanel",
             "GoogleAccountChooser", "GameBar", "GameBar.Anonymous", "GameBar.DrawDeadline", "ScoreControl",
             "PauseControl", "PauseControl.Countdown", "ContinueProgress", "GameOverScore", "TopScore",
-            "LeaderboardPanel", "LeaderboardPanel.BestDistance", "HomePage", "HomePage.PromotedGames", "SettingsPanel",
-            "AnonSupportPanel", "RenamePlayerPopup", "DailyDrawPage", "TermsConditionsPanel",
-            "PrizesPage", "ClaimPanel",
+            "LeaderboardPanel", "LeaderboardPanel.BestDistance", "PrizeSpinnerPanel",
+            "HomePage", "HomePage.PromotedGames", "SettingsPanel",
+            "AnonSupportPanel", "RenamePlayerPopup", "DailyDrawPage", "TermsConditionsPanel", "AccountPanel", "CreateAccountPanel",
+            "DeleteAccountPopup", "PrizesPage", "ClaimPanel",
         ];
         Assert.Equal(views.Select(view => Path.Combine(folder, view + ".png")), game.World.Device.Screenshots.Requested);
         Assert.Equal(0, game.ExitCode);
@@ -51,6 +52,7 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
         Assert.All(new Engine.Core.Component[] { overlay.fatalErrorPanel!, overlay.noConnectionPanel!, overlay.workIndicator!, overlay.arcadePanel! },
             view => Assert.False(view.GameObject.ActiveInHierarchy, view.GameObject.Name));
         Assert.False(ZarvoCanvasControl.Instance!.leaderboardInterface!.GameObject.ActiveInHierarchy);
+        Assert.False(ZarvoCanvasControl.Instance.prizeSpinnerInterface!.GameObject.ActiveInHierarchy);
         // The rivals the leaderboards were shown with are gone again, from the store the game closed. So are the tickets
         // the first promoted game's row was shown with, the players the Daily Draw's board was shown with and the prizes
         // the Prizes page and the claim panel were shown with; the terms are closed with the arcade.

@@ -26,5 +26,17 @@ public sealed class GameStringsTests
         Assert.False(string.IsNullOrWhiteSpace(English.GetValueOrDefault(key)), key);
 
     [Fact]
+    public void Every_text_of_the_prize_spinner_has_an_english_text_with_the_placeholders_it_is_given()
+    {
+        var keys = typeof(PrizeSpinnerTexts).GetFields().Where(field => field.IsLiteral && !field.Name.EndsWith("Placeholder", StringComparison.Ordinal))
+            .Select(field => (string)field.GetRawConstantValue()!).ToList();
+
+        Assert.All(keys, key => Assert.False(string.IsNullOrWhiteSpace(English.GetValueOrDefault(key)), key));
+        Assert.Contains(PrizeSpinnerTexts.SpanPlaceholder, English[PrizeSpinnerTexts.NextSpin]);
+        Assert.All(new[] { PrizeSpinnerTexts.Sats, PrizeSpinnerTexts.Tickets, PrizeSpinnerTexts.Tokens, PrizeSpinnerTexts.SegmentSats,
+            PrizeSpinnerTexts.SegmentTickets, PrizeSpinnerTexts.SegmentTokens }, key => Assert.Contains(PrizeSpinnerTexts.ValuePlaceholder, English[key]));
+    }
+
+    [Fact]
     public void The_reward_count_down_names_its_seconds() => Assert.Contains("{{seconds}}", English[SimulatedAdScreen.RewardInKey]);
 }
