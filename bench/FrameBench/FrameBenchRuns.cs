@@ -82,6 +82,8 @@ internal static class FrameBenchRuns
     // harmless, so the car drives on through the full road, its traffic and its gates for the whole bench.
     internal static bool StartRun(World world, Action frame, string? screen = null)
     {
+        // A first start on a fresh data folder: its panels are answered as the scripted runs answer them.
+        GameWorlds.AnswerStartupPanels(world);
         var waited = Stopwatch.StartNew();
         while (GameDataControl.Instance is null || SegmentController.Instance is null)
         {

@@ -9,20 +9,14 @@ using Zarvo.Game.Scenes;
 using Zarvo.Game.Startup;
 using Zarvo.Game.Tour;
 using Zarvo.Platform.Ads;
-using Zarvo.Platform.Analytics;
-using Zarvo.Platform.Lightning;
-using Zarvo.Quarn;
-using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Content;
-using Zarvo.Quarn.Core;
-using Zarvo.Quarn.Promotion;
-using Zarvo.Quarn.Utility;
 
 namespace Zarvo.Game;
 
 /// <summary>
-/// Builds the game's world, in a window or headless. It starts in the boot scene, goes on to the player services'
-/// loading scene, and once the player is signed in goes through the legacy migration into the game scene.
+/// Builds the game's world, in a window or headless, with its player services. It starts in the boot scene, goes
+/// on to the player services' loading scene, and once the player is signed in goes through the legacy migration
+/// into the game scene.
 /// </summary>
 public static class GameWorlds
 {
@@ -30,7 +24,7 @@ public static class GameWorlds
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(10);
 
     /// <summary>The world of the window; call once the window is open.</summary>
-    /// <param name="play">Start a run at once and steer it, as the smoke runs do.</param>
+    /// <param name="play">Answer the start-up's panels, then start a run at once and steer it, as the smoke runs do.</param>
     /// <param name="tourFolder">Take the screen tour, its pictures into this folder, and quit.</param>
     public static World ForWindow(EngineLog log, bool play = false, string? tourFolder = null)
     {
@@ -50,13 +44,13 @@ public static class GameWorlds
     }
 
     /// <summary>
-    /// Ends a run once its loop has stopped: a start-up still under way is awaited, so that its failure is logged
-    /// and not lost with the process, and the player services are closed.
+    /// Ends a run once its loop has stopped: the start-up's own work is let settle, so that its writes and its
+    /// failure are not lost with the process, and the player services are closed.
     /// </summary>
     /// <exception cref="TimeoutException">The services did not stop in time.</exception>
     public static void Stop(World world)
     {
-        if (world.FindObjectOfType<PlayerServicesStartup>() is not { } services) return;
+        if (PlayerServices.For(world) is not { } services) return;
         var stopping = world.PumpUntilDone(services.StopAsync, StopTimeout);
         if (!stopping.IsCompleted) throw new TimeoutException($"The player services did not stop within {StopTimeout.TotalSeconds:0} s.");
         stopping.GetAwaiter().GetResult();
@@ -66,43 +60,32 @@ public static class GameWorlds
     {
         world.CaptureUnobservedTaskExceptions();
         var settings = ZarvoSettings.Load(ZarvoSettings.DefaultPath);
-        AttachPlayerServices(world, settings);
+        PlayerServices.Start(world, settings);
+        WalletIcons.Register(world.Device.Resources);
+        PromotionIcons.Register(world.Device.Resources);
+        AvatarSprites.Register(world.Device.Resources);
+        StartupPictures.Register(world.Device.Resources);
         BootScene.Register(world, settings);
-        LoadingScene.Register(world, settings);
+        LoadingScene.Register(world);
         MigrationScene.Register(world);
         GameScene.Register(world, settings, new SimulatedAdNetwork(world.MainThread, world.Time.Clock, settings.AdNetwork, world.Time.Clock.Delay));
+        if (play || tourFolder is not null) AnswerStartupPanels(world);
         if (play) world.Scenes.SceneLoaded += AddScriptedDriver;
         if (tourFolder is not null) world.Scenes.Persistent.CreateObject("Screen tour").AddComponent(new ScreenTour(tourFolder, TourSteps.All()));
         world.Scenes.Load(BootScene.Name);
         return world;
     }
 
+    /// <summary>From the next loading scene on, the start-up's panels are answered as the scripted runs answer them.</summary>
+    public static void AnswerStartupPanels(World world) => world.Scenes.SceneLoaded += AddScriptedStartup;
+
+    private static void AddScriptedStartup(Scene scene)
+    {
+        if (scene.Name == LoadingScene.Name) scene.CreateObject("Scripted start-up").AddComponent<ScriptedStartup>();
+    }
+
     private static void AddScriptedDriver(Scene scene)
     {
         if (scene.Name == GameScene.Name) scene.CreateObject("Scripted driver").AddComponent<ScriptedDriver>();
-    }
-
-    // The player-services layer logs, reports and reads preferences through process-wide attach points.
-    private static void AttachPlayerServices(World world, ZarvoSettings settings)
-    {
-        // Made here, before any service writes into it, so that it is private whoever writes first.
-        world.Device.DataFolder.EnsureExists();
-        var folder = world.Device.DataFolder.Path;
-        var platformLog = new EnginePlatformLog(world.Log);
-        ZLog.PlatformLog = platformLog;
-        QuarnAnalytics.Attach(
-            new JsonLinesAnalyticsService(folder, world.Time.Clock),
-            new JsonLinesCrashReportService(folder, world.Time.Clock));
-        // Registered before the plugin is asked anything, so the wallet is the installed one from the first question.
-        if (settings.LightningWallet.Enabled)
-            world.Device.UrlOpener.RegisterInProcess(SimulatedLightningWallet.Scheme, SimulatedLightningWallet.AppName,
-                new SimulatedLightningWallet(settings.LightningWallet, platformLog));
-        UtilityPlugin.Attach(DesktopUtilityPlugin.ForThisMachine(world.Device,
-            [SimulatedLightningWallet.Scheme, .. SupportedGamesService.AllPromotedGames().Select(static game => game.AppIdentifier)]));
-        QuarnDevice.Attach(world.Device, UtilityPlugin.DeviceLanguageCode);
-        WalletIcons.Register(world.Device.Resources);
-        PromotionIcons.Register(world.Device.Resources);
-        AvatarSprites.Register(world.Device.Resources);
-        StartupPictures.Register(world.Device.Resources);
     }
 }

@@ -41,7 +41,9 @@ try
         var world = GameWorlds.Headless(clock, log, options.Play, dataFolder.Path);
         using var signals = new QuitOnSignals(world);
         using var deepLinks = GameDeepLinks.Listen(world, options.DeepLink);
-        new HeadlessRunner(world, clock).Run(options.Frames!.Value);
+        // The start-up's work takes real time: its frames wait for it and do not count, as a window's would not be many.
+        var services = PlayerServices.For(world);
+        new HeadlessRunner(world, clock).Run(options.Frames!.Value, () => services?.StartupWorking == true);
         GameWorlds.Stop(world);
         exitCode = world.Device.Application.ExitCode;
     }

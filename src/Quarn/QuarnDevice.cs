@@ -6,42 +6,21 @@ namespace Zarvo.Quarn;
 
 /// <summary>
 /// The engine's device services as the Quarn layer's static helpers reach them: the string tables read their
-/// resources here and <see cref="Core.UserPrefs"/> its stored preferences. The host attaches the world's
-/// <see cref="DeviceServices"/> once at start-up, before the first screen is built; a table or preference read
-/// before that is a wiring fault and throws.
+/// resources here and <see cref="Core.UserPrefs"/> its stored preferences. They are the attached platform's
+/// (<see cref="QuarnAttachment"/>); a table or preference read without one is a wiring fault and throws.
 /// </summary>
 public static class QuarnDevice
 {
-    private static readonly List<BundledStrings> s_tables = new();
-    private static volatile DeviceServices? _services;
-    private static volatile Func<string>? _deviceLanguageCode;
-
     /// <summary>
-    /// Attaches <paramref name="services"/> (null detaches) and the device language the string tables lay over
-    /// English ("en" when none is given). Every table loaded so far is dropped, so the next lookup reads the
-    /// attached resources.
+    /// The string table of <paramref name="project"/> and <paramref name="component"/> in the attached resources,
+    /// loaded once for each attachment.
     /// </summary>
-    public static void Attach(DeviceServices? services, Func<string>? deviceLanguageCode = null)
-    {
-        _services = services;
-        _deviceLanguageCode = deviceLanguageCode;
-        lock (s_tables)
-        {
-            foreach (var table in s_tables) table.Unload();
-        }
-    }
-
-    /// <summary>The string table of <paramref name="project"/> and <paramref name="component"/> in the attached resources.</summary>
-    public static BundledStrings Strings(string project, string component)
-    {
-        var table = new BundledStrings(project, component, LoadText, DeviceLanguageCode);
-        lock (s_tables) s_tables.Add(table);
-        return table;
-    }
+    public static BundledStrings Strings(string project, string component) =>
+        new(project, component, LoadText, DeviceLanguageCode, () => QuarnAttachment.Current);
 
     public static DeviceServices Services =>
-        _services ?? throw new InvalidOperationException(
-            "The Quarn layer has no device services; the host attaches them with QuarnDevice.Attach at start-up.");
+        QuarnAttachment.Current?.Platform.Device ?? throw new InvalidOperationException(
+            "The Quarn layer has no device services; the host attaches a platform with them at start-up.");
 
     /// <summary>The text resource at <paramref name="path"/>, or null when none ships.</summary>
     internal static string? LoadText(string path) => Services.Resources.Load<TextAsset>(path)?.Text;
@@ -49,5 +28,5 @@ public static class QuarnDevice
     /// <summary>The image resource at <paramref name="path"/>, or null when there is none.</summary>
     internal static Sprite? LoadSprite(string path) => Services.Resources.Load<Sprite>(path);
 
-    internal static string DeviceLanguageCode() => _deviceLanguageCode?.Invoke() ?? LanguageCodes.English;
+    internal static string DeviceLanguageCode() => QuarnAttachment.Current?.Platform.DeviceLanguageCode?.Invoke() ?? LanguageCodes.English;
 }

@@ -1,8 +1,4 @@
-using Zarvo.Engine.Timing;
-using Zarvo.Platform.Auth;
-using Zarvo.Platform.Push;
-using Zarvo.Platform.Review;
-using Zarvo.Platform.Storage;
+using Zarvo.Engine.Diagnostics;
 using Zarvo.Quarn.Account;
 using Zarvo.Quarn.Ads;
 using Zarvo.Quarn.Analytics;
@@ -12,7 +8,6 @@ using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Prizes;
 using Zarvo.Quarn.Profile;
 using Zarvo.Quarn.Promotion;
-using Zarvo.Quarn.Reactive;
 using Zarvo.Quarn.Review;
 using Zarvo.Quarn.Service;
 using Zarvo.Quarn.Settings;
@@ -22,87 +17,83 @@ using Zarvo.Quarn.UI;
 using Zarvo.Quarn.UI.Alerts;
 using Zarvo.Quarn.UI.Arcade;
 using Zarvo.Quarn.UI.Arcade.Alerts;
+using Zarvo.Quarn.UI.ForceUpdate;
 using Zarvo.Quarn.UI.Game;
 using Zarvo.Quarn.UI.Popups;
+using Zarvo.Quarn.UI.Privacy;
+using Zarvo.Quarn.UI.Progress;
+using Zarvo.Quarn.UI.SignIn;
 using Zarvo.Quarn.UI.Widgets;
 
 namespace Zarvo.Quarn;
 
+using Zarvo.Quarn.Reactive;
+
 /// <summary>
 /// The one object through which the game reaches the Quarn layer. The first read of <see cref="Instance"/> builds
-/// every service once, each handed the ones built before it, and the facade owns them for the life of the process.
+/// every service once, each handed the ones built before it, over the attached platform (<see cref="QuarnAttachment"/>),
+/// and the facade owns them until the attachment ends.
 /// </summary>
-/// <remarks>
-/// What only the host has comes in through <see cref="Setup"/>, called once at start-up before the first read of
-/// <see cref="Instance"/> and after the device (<see cref="QuarnDevice"/>, whose resources hold the configuration),
-/// the realtime database (<see cref="DatabaseUtility"/>) and the logs are attached. Tests call it again for a fresh
-/// facade.
-/// </remarks>
-public sealed class QuarnSDK
+public sealed partial class QuarnSDK
 {
-    public delegate void BoolAction(bool state);
-
-    private static readonly object Gate = new();
-    private static IAuthService? _authService;
-    private static IPushMessaging? _pushMessaging;
-    private static IFileStorage? _fileStorage;
-    private static string _restApiUrl = string.Empty;
-    private static IClock _clock = new SystemClock();
-    private static QuarnSDK? _instance;
-
     private readonly Variable<bool> _showTickets;
-    private readonly SubscriptionGroup _rxSubscriptionGroup = new();
+    private readonly Variable<bool> _zenMode;
+    private readonly SubscriptionGroup _rxSubscriptionGroup;
     private readonly TickerProvider _tickerProvider;
     private readonly QuarnConfig _config;
     private readonly QuarnPrivateConfig _privateConfig;
     private readonly GameBootupConfig _gameBootupConfig;
-    private readonly UserPrefs _userPrefs;
+    private readonly JobRunner _jobRunner;
     private readonly RequestDispatcher _requestDispatcher;
     private readonly PlayerServicesClient _restApi;
     private readonly AuthControl _authControl;
-    private readonly JobRunner _jobRunner;
-    private readonly AccountService _accountService;
     private readonly CloudAccount _cloudAccount;
     private readonly CloudProfile _cloudProfile;
     private readonly CloudTournament _cloudTournament;
     private readonly CloudPrizes _cloudPrizes;
     private readonly CloudSettings _cloudSettings;
+    private readonly MediaNetworkControl _mediaNetworkControl;
+    private readonly AccountService _accountService;
     private readonly BankService _bankService;
     private readonly ScoreService _scoreService;
-    private readonly MediaNetworkControl _mediaNetworkControl;
+    private readonly UserPrefs _userPrefs;
     private readonly CloudMessaging _cloudMessaging;
+    private readonly RemoteConfig _remoteConfig;
     private readonly StorageService _storageService;
     private readonly BootupAppChecker _bootupAppChecker;
     private readonly FatalErrorController _fatalErrorController;
+    private readonly PopupsStack _popupsStack;
     private readonly ReviewService _reviewService;
     private readonly RateUsTrigger _rateUsTrigger;
     private readonly WithdrawService _withdrawService;
     private readonly WithdrawalFailureAlert _withdrawalFailureAlert;
     private readonly SupportedGamesService _supportedGamesService;
     private readonly ArcadeController _arcadeController;
-    private readonly PopupsStack _popupsStack;
-    private readonly WorksInProgress _worksInProgress;
     private readonly OverlayController _overlayController;
     private readonly GameCanvasController _gameCanvasController;
-    private readonly Variable<bool> _zenMode = new(false);
+    private readonly WorksInProgress _worksInProgress;
 
-    private QuarnSDK(IAuthService authService, IPushMessaging pushMessaging, IFileStorage fileStorage, string restApiUrl, IClock clock)
+    private QuarnSDK(QuarnPlatform platform)
     {
+        var clock = platform.Clock;
+        var device = QuarnDevice.Services;
+        _rxSubscriptionGroup = new SubscriptionGroup();
         _tickerProvider = new TickerProvider(clock);
-        _config = QuarnConfig.Load(QuarnDevice.Services.Resources);
+        _config = QuarnConfig.Load(device.Resources);
         _privateConfig = new QuarnPrivateConfig();
         _gameBootupConfig = new GameBootupConfig();
         _userPrefs = new UserPrefs();
+        _zenMode = new Variable<bool>(false);
+        var authService = Required(platform.Auth, "authentication service");
         Func<DateTime> now = () => clock.UtcNow;
         var noConnectionHandler = new NoConnectionHandler(milliseconds => clock.Delay(TimeSpan.FromMilliseconds(milliseconds)));
         _worksInProgress = new WorksInProgress(now);
         _requestDispatcher = new RequestDispatcher(noConnectionHandler, _worksInProgress);
-        _authControl = new AuthControl(authService, _requestDispatcher, _gameBootupConfig);
-        var device = QuarnDevice.Services;
+        _authControl = new AuthControl(authService, _requestDispatcher, _gameBootupConfig, platform.SignIn);
         _fatalErrorController = new FatalErrorController(SignedInUserId, _config, device.Application, device.Clipboard);
         _popupsStack = new PopupsStack();
         _jobRunner = new JobRunner(_fatalErrorController);
-        var restApi = new PlayerServicesClient(_authControl, _requestDispatcher, restApiUrl);
+        var restApi = new PlayerServicesClient(_authControl, _requestDispatcher, platform.RestApiUrl);
         _restApi = restApi;
         _accountService = new AccountService(restApi, _config);
         _bankService = new BankService(restApi, _config);
@@ -113,38 +104,44 @@ public sealed class QuarnSDK
         _cloudSettings = new CloudSettings(_fatalErrorController);
         _scoreService = new ScoreService(_authControl, restApi, _cloudTournament, _config);
         _mediaNetworkControl = new MediaNetworkControl();
-        _cloudMessaging = new CloudMessaging(_config, restApi, _authControl, _userPrefs, pushMessaging);
-        _storageService = new StorageService(_config, fileStorage, clock);
+        _cloudMessaging = new CloudMessaging(_config, restApi, _authControl, _userPrefs, Required(platform.Push, "push-message service"));
+        _remoteConfig = new RemoteConfig(Required(platform.RemoteConfig, "remote configuration"));
+        _storageService = new StorageService(_config, Required(platform.FileStorage, "file storage"), clock);
         _bootupAppChecker = new BootupAppChecker(restApi, _config, _privateConfig, _gameBootupConfig, _mediaNetworkControl);
-        _reviewService = new ReviewService(new LocalReviewService());
+        _reviewService = new ReviewService(Required(platform.Review, "store review"));
         _rateUsTrigger = new RateUsTrigger(_reviewService);
         // The withdrawal service answers under the REST API's root here.
         _withdrawService = new WithdrawService(restApi, _jobRunner, _config, _cloudPrizes, _tickerProvider, _rateUsTrigger, device.UrlOpener);
         _withdrawalFailureAlert = new WithdrawalFailureAlert(_withdrawService, _popupsStack);
         _supportedGamesService = new SupportedGamesService(_authControl, _fatalErrorController, clock);
-        _showTickets = new Variable<bool>(false);
-        _authControl.User.IsUnverified.Map(static unverified => !unverified).Subscribe(value => _showTickets.Value = value).AddTo(_rxSubscriptionGroup);
+        var workIndicatorController = new WorkIndicatorController(_worksInProgress, now);
+        var noConnectionController = new NoConnectionController(noConnectionHandler);
         _arcadeController = new ArcadeController(_requestDispatcher, _jobRunner, _config, _gameBootupConfig, _authControl, _accountService,
             _userPrefs, _rateUsTrigger, _cloudProfile, _cloudTournament, _cloudPrizes, _cloudSettings, _cloudMessaging, _popupsStack,
             _withdrawService, _supportedGamesService, _fatalErrorController,
-            new TermsAddress(EventServiceRoot(_config, restApiUrl), _config.termsFormat), restApi);
+            new TermsAddress(EventServiceRoot(_config, platform.RestApiUrl), _config.termsFormat), restApi);
         _arcadeController.OnArcadeVisibilityChanged += QuarnVisibilityChanged;
-        _overlayController = new OverlayController(_fatalErrorController, _popupsStack,
-            new NoConnectionController(noConnectionHandler), _arcadeController, new WorkIndicatorController(_worksInProgress, now));
+        _overlayController = new OverlayController(_fatalErrorController, _popupsStack, noConnectionController, _arcadeController,
+            workIndicatorController);
         _gameCanvasController = new GameCanvasController(new GameBarController(_cloudPrizes, _cloudTournament, _authControl.User, _zenMode));
+        _showTickets = new Variable<bool>(false);
+        _authControl.User.IsUnverified.Map(static unverified => !unverified).Subscribe(value => _showTickets.Value = value).AddTo(_rxSubscriptionGroup);
     }
 
-    /// <summary>The one facade, built by the first read.</summary>
+    /// <summary>Raised whenever the arcade overlay is shown (true) or hidden (false).</summary>
+    public static event BoolAction? OnQuarnVisibilityChanged;
+
+    /// <summary>The one facade of the attached platform, built by the first read.</summary>
     /// <exception cref="InvalidOperationException">
-    /// <see cref="Setup"/> has not run, or the configuration cannot be loaded; no facade is kept then.
+    /// Nothing is attached, or the facade cannot be built (the configuration does not load, say); a failed build
+    /// fails every later read the same way, and no facade is kept.
     /// </exception>
-    public static QuarnSDK Instance
-    {
-        get
-        {
-            lock (Gate) return _instance ??= CreateSingleton();
-        }
-    }
+    public static QuarnSDK Instance =>
+        (QuarnAttachment.Current ?? throw new InvalidOperationException(
+            "The Quarn facade has no platform; the host attaches one (QuarnAttachment.Attach) before the first use.")).Facade;
+
+    /// <summary>The facade if it has been built; none before its first read, or when its build failed. Never builds it.</summary>
+    public static QuarnSDK? Built => QuarnAttachment.Current?.BuiltFacade;
 
     public QuarnConfig Config => _config;
 
@@ -170,7 +167,7 @@ public sealed class QuarnSDK
     /// <summary>The signed-in user's id.</summary>
     public string UserId => _authControl.User.UserId;
 
-    /// <summary>When the signed-in user's account was created, in Unix seconds.</summary>
+    /// <summary>When the signed-in user's account was created, in the authentication service's unit (Unix seconds).</summary>
     public long UserCreationTimestamp => _authControl.User.CreationTimestamp;
 
     /// <summary>The player's answer on the privacy panel: personalised ads or not.</summary>
@@ -219,12 +216,6 @@ public sealed class QuarnSDK
     /// <summary>Push messages; the start-up sets them up after sign-in.</summary>
     public CloudMessaging CloudMessaging => _cloudMessaging;
 
-    /// <summary>The hosted-storage cache; the start-up loads its index.</summary>
-    public StorageService StorageService => _storageService;
-
-    /// <summary>The boot call, for the start-up.</summary>
-    public BootupAppChecker BootupAppChecker => _bootupAppChecker;
-
     public string GameId => _config.gameId;
 
     public string PlatformId => _config.playPlatformId;
@@ -238,14 +229,29 @@ public sealed class QuarnSDK
     /// <summary>The running works behind the busy indicator.</summary>
     public WorksInProgress WorksInProgress => _worksInProgress;
 
+    /// <summary>Whether a run is under way, so the in-game bar keeps out of the way; false at start.</summary>
+    public IReadableData<bool> ZenMode => _zenMode;
+
+    /// <summary>A new start-up flow with its four panels' models, for the loading scene.</summary>
+    public LoadingController CreateLoadingController()
+    {
+        var progressController = new ProgressController(_config);
+        var signInController = new SignInController(_config, _jobRunner, _authControl, _popupsStack);
+        var forceUpdateController = new ForceUpdateController(_config);
+        var privacyController = new PrivacyController(_config, _userPrefs);
+        return new LoadingController(_config, _privateConfig, _jobRunner, _authControl, _accountService, _cloudMessaging, _remoteConfig,
+            _storageService, _bootupAppChecker, _cloudAccount, _cloudProfile, _cloudTournament, _cloudPrizes, _cloudSettings,
+            _supportedGamesService, progressController, signInController, forceUpdateController, privacyController);
+    }
+
     /// <summary>The models of the overlay canvas.</summary>
     public OverlayController ResolveOverlayController() => _overlayController;
 
     /// <summary>The model of the game scene's canvas and its in-game bar.</summary>
     public GameCanvasController ResolveGameCanvasController() => _gameCanvasController;
 
-    /// <summary>Raised whenever the arcade is shown (true) or hidden (false).</summary>
-    public static event BoolAction? OnQuarnVisibilityChanged;
+    /// <summary>Opens the fatal-error alert with <paramref name="message"/>.</summary>
+    public void ShowFatalError(string message) => _fatalErrorController.ShowError(message);
 
     /// <summary>Sends "view_arcade_panel", then opens the arcade at <paramref name="pageType"/>; while it is open already, only the event goes.</summary>
     public void OpenZarvoPanel(ArcadeTypes.PageType pageType)
@@ -254,29 +260,18 @@ public sealed class QuarnSDK
         _arcadeController.OpenArcade(pageType);
     }
 
-    /// <summary>
-    /// Gives the facade what only the host has: the hosted authentication, push-message and file-storage services,
-    /// the root of the maker's REST API (without "/v0") and the clock of its wall time, waits and work times (the
-    /// machine's when none is given). A facade built earlier is dropped, its push listeners removed, so the next read
-    /// of <see cref="Instance"/> builds a new one; the game calls this once, before that first read.
-    /// </summary>
-    public static void Setup(IAuthService authService, string restApiUrl, IPushMessaging pushMessaging, IFileStorage fileStorage,
-        IClock? clock = null)
-    {
-        lock (Gate)
-        {
-            _instance?._cloudMessaging.Destroy();
-            _authService = authService;
-            _pushMessaging = pushMessaging;
-            _fileStorage = fileStorage;
-            _restApiUrl = restApiUrl;
-            _clock = clock ?? new SystemClock();
-            _instance = null;
-        }
-    }
+    /// <summary>Stores the zen mode; its subscribers hear every call, also one that does not change it.</summary>
+    public void SetZenMode(bool zenMode) => _zenMode.Value = zenMode;
 
-    /// <summary>Every frame, with the frame's game time: advances the one-second tickers.</summary>
-    public void Update(float deltaTime) => _tickerProvider.Update(deltaTime);
+    /// <summary>Asks the store for its in-app review.</summary>
+    public Task RequestStoreReview() => _reviewService.RequestGooglePlayReview();
+
+    /// <summary>Every frame, with the frame's game time: the sign-in's hook, then the one-second tickers.</summary>
+    public void Update(float deltaTime)
+    {
+        _authControl.Update();
+        _tickerProvider.Update(deltaTime);
+    }
 
     /// <summary>True when the application goes to the background, false when it comes back; only a return does anything.</summary>
     public void OnApplicationPause(bool pauseStatus)
@@ -287,23 +282,36 @@ public sealed class QuarnSDK
         _supportedGamesService.OnApplicationResume();
     }
 
-    /// <summary>Whether a run is under way, so the in-game bar keeps out of the way; false at start.</summary>
-    public IReadableData<bool> ZenMode => _zenMode;
+    /// <summary>A deep link that opened the application: the Twitter sign-in waits for its callback link there.</summary>
+    public void DeepLinkActivated(string url) => _authControl.DeepLinkActivated(url);
 
-    /// <summary>Stores the zen mode; its subscribers hear every call, also one that does not change it.</summary>
-    public void SetZenMode(bool zenMode) => _zenMode.Value = zenMode;
+    /// <summary>
+    /// An engine log line: one of the kind exception goes to the crash reporter with its own text and stack trace;
+    /// every other kind is left alone, so the error lines the reporter itself writes do not come back to it.
+    /// </summary>
+    public void LogMessageReceived(string logString, string stackTrace, LogKind type)
+    {
+        if (type == LogKind.Exception) QuarnAnalytics.LogException(new NoThrowException(logString, stackTrace));
+    }
 
-    /// <summary>Opens the fatal-error alert with <paramref name="message"/>.</summary>
-    public void ShowFatalError(string message) => _fatalErrorController.ShowError(message);
+    internal static QuarnSDK CreateSingleton(QuarnPlatform platform) => new(platform);
 
-    private static QuarnSDK CreateSingleton() => _authService is { } auth && _pushMessaging is { } push && _fileStorage is { } storage
-        ? new QuarnSDK(auth, push, storage, _restApiUrl, _clock)
-        : throw new InvalidOperationException("The Quarn facade is not set up; the host calls QuarnSDK.Setup at start-up, before the first use.");
+    /// <summary>The end of the facade's life: its own subscriptions, the push listeners and the arcade's visibility stop.</summary>
+    internal void Finalise()
+    {
+        _rxSubscriptionGroup.Terminate();
+        _cloudMessaging.Destroy();
+        _arcadeController.OnArcadeVisibilityChanged -= QuarnVisibilityChanged;
+    }
+
+    private static T Required<T>(T? service, string name) where T : class =>
+        service ?? throw new InvalidOperationException($"The Quarn facade needs the platform's {name}; the host attaches none.");
 
     // The event service answers under the REST API's root unless the configuration names its own.
     private static string EventServiceRoot(QuarnConfig config, string restApiUrl) =>
         config.eventServiceUrl.Length > 0 ? config.eventServiceUrl : restApiUrl;
 
+    // Raised for the arcade's overlay: the game's canvas holds back its music while the arcade is up.
     private static void QuarnVisibilityChanged(bool state) => OnQuarnVisibilityChanged?.Invoke(state);
 
     // Read without the user's shortcuts, which report an unexpected state before the first user arrives.

@@ -7,20 +7,14 @@ namespace Zarvo.Quarn;
 
 /// <summary>
 /// The Quarn layer's one logger. Lines read "file(line), member: message" and go to the platform log with the tag
-/// <see cref="LogTag"/>. The host attaches the platform log once at start-up; lines before that are dropped.
+/// <see cref="LogTag"/>. The log is the attached platform's (<see cref="QuarnAttachment"/>); without one, lines are dropped.
 /// </summary>
 public static class ZLog
 {
     public const string LogTag = "[ZARVO]";
 
-    private static volatile IPlatformLog? _platformLog;
-
-    /// <summary>The log the lines go to; null until the host attaches one.</summary>
-    public static IPlatformLog? PlatformLog
-    {
-        get => _platformLog;
-        set => _platformLog = value;
-    }
+    /// <summary>The log the lines go to; null while none is attached.</summary>
+    public static IPlatformLog? PlatformLog => QuarnAttachment.Current?.Platform.Log;
 
     public static void Error(string msg, [CallerMemberName] string memberName = "", [CallerFilePath] string filePath = "",
         [CallerLineNumber] int lineNumber = 0) =>
@@ -43,7 +37,7 @@ public static class ZLog
     public static string Format(string msg, string memberName, string filePath, int lineNumber) =>
         string.Format(CultureInfo.InvariantCulture, "{0}({1}), {2}: {3}", FileName(filePath), lineNumber, memberName, msg);
 
-    public static void Log(LogKind type, string logMsg) => _platformLog?.Write(type, LogTag, logMsg);
+    public static void Log(LogKind type, string logMsg) => PlatformLog?.Write(type, LogTag, logMsg);
 
     // A path recorded on another system may use either separator.
     private static string FileName(string filePath) => filePath[(filePath.LastIndexOfAny(['/', '\\']) + 1)..];

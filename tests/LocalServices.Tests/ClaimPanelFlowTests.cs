@@ -29,6 +29,8 @@ namespace Zarvo.LocalServices.Tests;
 [Collection(AttachedQuarnLayer.Name)]
 public sealed class ClaimPanelFlowTests : IAsyncLifetime
 {
+    // Made with the test, so the asynchronous set-up fills an attachment the test itself has.
+    private readonly QuarnAttachment _attachment = QuarnAttachment.Attach(new QuarnPlatform());
     private readonly PlayerServicesFixture _services = new();
     private readonly SimulatedLightningWallet _wallet = new(new LightningWalletSettings { Enabled = true, FollowDelaySeconds = 0 }, new MemoryPlatformLog());
     // Holds the link the game opens until the test hands it to the wallet, so the processing state can be seen.
@@ -59,18 +61,13 @@ public sealed class ClaimPanelFlowTests : IAsyncLifetime
         _world.Device.Screen.Resize(540, 960);
         _runner = new HeadlessRunner(_world, _services.Clock);
         _pointer = new SimulatedPointer(_world, Frame);
-        QuarnDevice.Attach(_device);
         WalletIcons.Register(_device.Resources);
-        DatabaseUtility.Attach(_services.Database);
-        DocumentDatabaseUtility.Attach(_services.Documents);
+        _attachment.Platform = _attachment.Platform with { Device = _device, Database = _services.Database, Documents = _services.Documents };
     }
 
     public async Task DisposeAsync()
     {
-        UtilityPlugin.Attach(null);
-        DocumentDatabaseUtility.Attach(null);
-        DatabaseUtility.Attach(null);
-        QuarnDevice.Attach(null);
+        _attachment.Dispose();
         await _services.DisposeAsync();
     }
 
@@ -118,7 +115,10 @@ public sealed class ClaimPanelFlowTests : IAsyncLifetime
     // The device asks the OS about schemes it has never heard of: the machine running the tests has no wallet.
     private void OpenPanel()
     {
-        UtilityPlugin.Attach(new DesktopUtilityPlugin(_device.DataFolder, new NoSchemeHandlers(), [], inProcess: _device.UrlOpener));
+        _attachment.Platform = _attachment.Platform with
+        {
+            UtilityPlugin = new DesktopUtilityPlugin(_device.DataFolder, new NoSchemeHandlers(), [], inProcess: _device.UrlOpener),
+        };
         var config = _services.LoadConfig();
         var fatalError = new FatalErrorController(() => "", config, _device.Application, _device.Clipboard);
         _jobs = new JobRunner(fatalError);

@@ -1,5 +1,4 @@
 using Zarvo.Engine.Device;
-using Zarvo.Engine.Diagnostics;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Lightning;
 using Zarvo.Platform.Review;
@@ -18,6 +17,8 @@ namespace Zarvo.LocalServices.Tests;
 [Collection(AttachedQuarnLayer.Name)]
 public sealed class PrizeWithdrawalFlowTests : IAsyncLifetime
 {
+    // Made with the test, so the asynchronous set-up fills an attachment the test itself has.
+    private readonly QuarnAttachment _attachment = QuarnAttachment.Attach(new QuarnPlatform());
     private readonly PlayerServicesFixture _services = new();
     private readonly SimulatedLightningWallet _wallet = new(new LightningWalletSettings { Enabled = true, FollowDelaySeconds = 0 }, new MemoryPlatformLog());
     private readonly DeviceServices _device = DeviceServices.Headless();
@@ -32,8 +33,7 @@ public sealed class PrizeWithdrawalFlowTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         await _services.InitializeAsync();
-        QuarnDevice.Attach(_device);
-        DocumentDatabaseUtility.Attach(_services.Documents);
+        _attachment.Platform = _attachment.Platform with { Device = _device, Documents = _services.Documents };
         var config = _services.LoadConfig();
         _fatalError = new FatalErrorController(() => "", config, _device.Application, _device.Clipboard);
         _jobs = new JobRunner(_fatalError);
@@ -46,8 +46,7 @@ public sealed class PrizeWithdrawalFlowTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        DocumentDatabaseUtility.Attach(null);
-        QuarnDevice.Attach(null);
+        _attachment.Dispose();
         await _services.DisposeAsync();
     }
 

@@ -18,7 +18,7 @@ public sealed class AttachedDevice : IDisposable
         var headless = DeviceServices.Headless(dataFolder: Path.Combine(_root, "data"), contentFolder: ContentFolder);
         Services = new DeviceServices(headless.DataFolder, headless.Preferences, headless.Resources, headless.Application, headless.Clipboard,
             new UrlOpener(new UrlPolicy(appSchemes), Launcher, new EngineLog()));
-        QuarnDevice.Attach(Services, deviceLanguage is null ? null : () => deviceLanguage);
+        TestPlatform.Set(p => p with { Device = Services, DeviceLanguageCode = deviceLanguage is null ? null : () => deviceLanguage });
     }
 
     public DeviceServices Services { get; }
@@ -36,9 +36,12 @@ public sealed class AttachedDevice : IDisposable
         File.WriteAllText(file, text);
     }
 
+    /// <summary>Takes the JSON resource at <paramref name="path"/> away again.</summary>
+    public void Remove(string path) => File.Delete(Path.Combine(ContentFolder, path + ".json"));
+
     public void Dispose()
     {
-        QuarnDevice.Attach(null);
+        TestPlatform.Set(static p => p with { Device = null, DeviceLanguageCode = null });
         if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
     }
 }

@@ -9,7 +9,7 @@ public sealed class DevicePlugin : IDeviceUtilityPlugin, IDisposable
     public DevicePlugin(string language = "en")
     {
         Language = language;
-        UtilityPlugin.Attach(this);
+        TestPlatform.Set(p => p with { UtilityPlugin = this });
     }
 
     public string Language { get; set; }
@@ -23,5 +23,5 @@ public sealed class DevicePlugin : IDeviceUtilityPlugin, IDisposable
 
     public void ShareImage(byte[] png, string title, string message, Action<bool, string> onCompletion) => onCompletion(false, "not shared");
 
-    public void Dispose() => UtilityPlugin.Attach(null);
+    public void Dispose() => TestPlatform.Set(static p => p with { UtilityPlugin = null });
 }

@@ -1,5 +1,4 @@
 using Zarvo.Platform.Analytics;
-using Zarvo.Quarn.Analytics;
 
 namespace Zarvo.Quarn.Tests;
 
@@ -8,8 +7,7 @@ public sealed class ReportCapture : IDisposable
 {
     public ReportCapture()
     {
-        ZLog.PlatformLog = Log;
-        QuarnAnalytics.Attach(Analytics, CrashReports);
+        TestPlatform.Set(p => p with { Log = Log, Analytics = Analytics, CrashReports = CrashReports });
     }
 
     public MemoryPlatformLog Log { get; } = new();
@@ -18,9 +16,5 @@ public sealed class ReportCapture : IDisposable
 
     public MemoryCrashReportService CrashReports { get; } = new();
 
-    public void Dispose()
-    {
-        ZLog.PlatformLog = null;
-        QuarnAnalytics.Attach(null, null);
-    }
+    public void Dispose() => TestPlatform.Set(static p => p with { Log = null, Analytics = null, CrashReports = null });
 }

@@ -1,2 +1,2 @@
-// ZLog, QuarnAnalytics and QuarnDevice are process-wide attach points, which the tests swap; run the tests one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test has its own attachment to the Quarn layer, so the tests run side by side.
+[assembly: Zarvo.Quarn.Tests.QuarnAttached]

@@ -46,7 +46,7 @@ public sealed class ZLogTests : IDisposable
         var engineLog = new EngineLog();
         var messages = new List<LogMessage>();
         engineLog.MessageLogged += messages.Add;
-        ZLog.PlatformLog = new EnginePlatformLog(engineLog);
+        TestPlatform.Set(p => p with { Log = new EnginePlatformLog(engineLog) });
 
         ZLog.Warning("Job runner busy", "Run", "JobRunner.cs", 32);
 

@@ -77,13 +77,27 @@ internal sealed unsafe class GpuTextureCache : IDisposable
                 Mipmaps = 1,
                 Format = RlPixelFormat.UncompressedR8G8B8A8,
             };
-            gpu = Rl.LoadTextureFromImage(image);
+            gpu = texture.Smooth ? UploadWithMipmaps(image) : Rl.LoadTextureFromImage(image);
         }
-        // Mipmaps keep far, tiled surfaces (the road ahead) from shimmering.
-        if (texture.Smooth) Rl.GenTextureMipmaps(ref gpu);
         Rl.SetTextureFilter(gpu, texture.Smooth ? RlTextureFilter.Trilinear : RlTextureFilter.Point);
         Rl.SetTextureWrap(gpu, texture.Repeat ? RlTextureWrap.Repeat : RlTextureWrap.Clamp);
         return gpu;
+    }
+
+    // Mipmaps keep far, tiled surfaces (the road ahead) from shimmering. They are made here on the CPU: the GL's own
+    // generation costs a software renderer about a tenth of a second for each texture, whatever its size.
+    private static RlTexture UploadWithMipmaps(RlImage image)
+    {
+        var copy = Rl.ImageCopy(image);
+        try
+        {
+            Rl.ImageMipmaps(ref copy);
+            return Rl.LoadTextureFromImage(copy);
+        }
+        finally
+        {
+            Rl.UnloadImage(copy);
+        }
     }
 
     private sealed class Entry

@@ -15,12 +15,14 @@ public static class SingletonRegistry
     /// </summary>
     public static bool ClaimSingleton<T>(this T component) where T : Component
     {
-        // An instance left by another world is no rival: each world has its own first one.
-        if (SingleInstance<T>.Current is { } existing && existing != component && existing.World == component.World)
+        // Each world has its own first one, whatever other worlds (side by side in tests) have made instance since.
+        var kept = component.World.KeptSingletons;
+        if (kept.TryGetValue(typeof(T), out var existing) && existing != component && !existing.IsDestroyed)
         {
             component.GameObject.Destroy();
             return false;
         }
+        kept[typeof(T)] = component;
         var root = component.GameObject;
         while (root.Parent is not null) root = root.Parent;
         root.KeepAcrossLoads();

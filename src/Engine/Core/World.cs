@@ -64,6 +64,9 @@ public sealed class World
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>The kept singleton of each type that claimed one in this world.</summary>
+    internal Dictionary<Type, Component> KeptSingletons { get; } = new();
+
     /// <summary>
     /// Runs one frame: the main-thread queue, a pending scene load, pointer events, starts, fixed steps,
     /// contacts, updates, routines, late updates, end-of-frame work and deferred destruction.

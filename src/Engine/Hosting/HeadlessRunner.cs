@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Timing;
 
@@ -39,5 +40,27 @@ public sealed class HeadlessRunner
     {
         if (frames < 0) throw new ArgumentOutOfRangeException(nameof(frames), "A count of frames is 0 or more.");
         for (var i = 0; i < frames && !_world.Device.Application.QuitRequested; i++) RunFrame();
+    }
+
+    /// <summary>
+    /// Runs the frames as <see cref="Run(int)"/> does, but a frame after which <paramref name="waiting"/> holds does
+    /// not count: work on other threads is under way in real time, so those frames are paced at the step in real time
+    /// and the clock keeps up with the work.
+    /// </summary>
+    public void Run(int frames, Func<bool> waiting)
+    {
+        if (frames < 0) throw new ArgumentOutOfRangeException(nameof(frames), "A count of frames is 0 or more.");
+        for (var i = 0; i < frames && !_world.Device.Application.QuitRequested;)
+        {
+            var started = Stopwatch.GetTimestamp();
+            RunFrame();
+            if (!waiting())
+            {
+                i++;
+                continue;
+            }
+            var rest = TimeSpan.FromSeconds(Step) - Stopwatch.GetElapsedTime(started);
+            if (rest > TimeSpan.Zero) Thread.Sleep(rest);
+        }
     }
 }

@@ -107,9 +107,7 @@ public static class GameScene
 
     /// <summary>The reader of the boards, which live in the player services' store; a world without the services has none.</summary>
     internal static ZarvoGamesDatabase? Leaderboards(World world) =>
-        world.FindObjectOfType<PlayerServicesStartup>()?.Startup is { IsCompletedSuccessfully: true, Result: { } services }
-            ? new ZarvoGamesDatabase(services.OpenDatabase)
-            : null;
+        PlayerServices.For(world) is { Failure: null } services ? new ZarvoGamesDatabase(services.OpenDatabase) : null;
 
     private static GameObject BuildCamera(Scene scene)
     {

@@ -1,22 +1,24 @@
-using zarvo;
 using Zarvo.Engine.Core;
-using Zarvo.Game.Startup;
+using Zarvo.Quarn;
 using Zarvo.Quarn.UI;
 
 namespace Zarvo.Game.Scenes;
 
 /// <summary>
-/// The player services' loading scene: the start-up runs here and opens the migration scene once the player is
-/// in. The overlay canvas is here from the start, so a failed start-up or a lost connection shows on it.
+/// The player services' loading scene: the overlay canvas first, so a failed start-up or a lost connection shows on
+/// it, the life-cycle component, and the loading canvas, whose start-up opens the migration scene once the player is
+/// in.
 /// </summary>
 public static class LoadingScene
 {
     public const string Name = "QuarnLoading";
 
-    public static void Register(World world, ZarvoSettings settings) =>
+    public static void Register(World world) =>
         world.Scenes.Register(Name, scene =>
         {
-            new OverlayCanvasNode().Build(scene);
-            scene.CreateObject("Player services").AddComponent(new PlayerServicesStartup(settings) { SceneToLoad = MigrationScene.Name });
+            new OverlayCanvasNode(() => QuarnSDK.Instance.ResolveOverlayController()).Build(scene);
+            scene.CreateObject("Quarn life cycle").AddComponent<QuarnLifeCycle>();
+            var canvas = new LoadingCanvasNode();
+            canvas.Build(scene).AddComponent(canvas.Flow());
         });
 }

@@ -101,7 +101,7 @@ public static class ArcadeTourSteps
     // A page over a full board of the current draw, whose entries go again with the page.
     private static Action OpenOverBoard(World world, ArcadeTypes.PageType page)
     {
-        var removeEntries = TourDrawEntries.Write(Services(world).OpenDatabase(LocalStartup.DatabaseUrl).Admin, QuarnSDK.Instance.GameId,
+        var removeEntries = TourDrawEntries.Write(PlayerServices.Up(world).Database!.Admin, QuarnSDK.Instance.GameId,
             QuarnSDK.Instance.CloudTournament.EventIdData.Value.EventId, new DateTimeOffset(world.Time.UtcNow).ToUnixTimeMilliseconds());
         var close = OpenArcade(page);
         return () =>
@@ -122,9 +122,4 @@ public static class ArcadeTourSteps
             close();
         };
     }
-
-    private static LocalStartup Services(World world) =>
-        world.FindObjectOfType<PlayerServicesStartup>()?.Startup is { IsCompletedSuccessfully: true, Result: { } services }
-            ? services
-            : throw new InvalidOperationException("The Daily Draw's board needs the player services, which are not up.");
 }

@@ -20,9 +20,7 @@ public static class LeaderboardTourSteps
     // The sheet always opens on the speeds; another tab is chosen as its button would, once the sheet is up.
     private static Action OpenLeaderboard(World world, LeaderboardPanel.TabPanelState tab)
     {
-        if (world.FindObjectOfType<PlayerServicesStartup>()?.Startup is not { IsCompletedSuccessfully: true, Result: { } services })
-            throw new InvalidOperationException("The leaderboards need the player services, which are not up.");
-        var removeRivals = TourRivals.Write(services.OpenDatabase(ZarvoLinks.GamesDbUrl).Admin, QuarnSDK.Instance.GameId,
+        var removeRivals = TourRivals.Write(PlayerServices.Up(world).OpenDatabase(ZarvoLinks.GamesDbUrl).Admin, QuarnSDK.Instance.GameId,
             new DateTimeOffset(world.Time.UtcNow).ToUnixTimeMilliseconds());
         var canvases = world.FindObjectOfType<ZarvoCanvasControl>() ?? throw new InvalidOperationException("The game scene has no front canvases.");
         canvases.ShowLeaderboard();

@@ -31,10 +31,8 @@ public static class PrizesTourSteps
 
     private static Action WithPrizes(World world, Func<Action> open)
     {
-        if (world.FindObjectOfType<PlayerServicesStartup>()?.Startup is not { IsCompletedSuccessfully: true, Result: { } services })
-            throw new InvalidOperationException("The prizes need the player services, which are not up.");
         var sdk = QuarnSDK.Instance;
-        var removePrizes = TourPrizes.Write(services.Documents.Admin, sdk.GameId, sdk.UserId, world.Time.UtcNow);
+        var removePrizes = TourPrizes.Write(PlayerServices.Up(world).Documents!.Admin, sdk.GameId, sdk.UserId, world.Time.UtcNow);
         var close = open();
         return () =>
         {

@@ -22,10 +22,8 @@ public static class SpinnerTourSteps
     // wheel is fetched, and put back when the spinner closes, so the tour spends no spin of theirs.
     private static Action OpenPrizeSpinner(World world)
     {
-        if (world.FindObjectOfType<PlayerServicesStartup>()?.Startup is not { IsCompletedSuccessfully: true, Result: { } services })
-            throw new InvalidOperationException("The prize spinner needs the player services, which are not up.");
+        var database = PlayerServices.Up(world).Database!.Admin;
         var canvases = world.FindObjectOfType<ZarvoCanvasControl>() ?? throw new InvalidOperationException("The game scene has no front canvases.");
-        var database = services.OpenDatabase(LocalStartup.DatabaseUrl).Admin;
         var nextClaim = SpinnerNodes.NextClaim(ZarvoLinks.AdsSpinnerPlacementId, QuarnSDK.Instance.UserId);
         var stored = database.GetValue(nextClaim);
         if (stored is not null) _ = database.RemoveAsync(nextClaim);

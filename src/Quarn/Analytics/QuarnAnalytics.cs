@@ -7,50 +7,45 @@ namespace Zarvo.Quarn.Analytics;
 
 /// <summary>
 /// The facade over the analytics event service and the crash-report service. Never throws and never interrupts
-/// its caller; callable from any thread. The host attaches the services once; calls before that are dropped.
+/// its caller; callable from any thread. The services are the attached platform's; without them, calls are dropped.
 /// </summary>
 public static class QuarnAnalytics
 {
-    private static volatile IAnalyticsService? _analytics;
-    private static volatile ICrashReportService? _crashReports;
+    private static IAnalyticsService? Events => QuarnAttachment.Current?.Platform.Analytics;
 
-    public static void Attach(IAnalyticsService? analytics, ICrashReportService? crashReports)
-    {
-        _analytics = analytics;
-        _crashReports = crashReports;
-    }
+    private static ICrashReportService? CrashReports => QuarnAttachment.Current?.Platform.CrashReports;
 
-    public static void LogEvent(string name) => _analytics?.LogEvent(name, []);
+    public static void LogEvent(string name) => Events?.LogEvent(name, []);
 
     public static void LogEvent(string name, string parameterName, string parameterValue) =>
-        _analytics?.LogEvent(name, [new AnalyticsParameter(parameterName, parameterValue)]);
+        Events?.LogEvent(name, [new AnalyticsParameter(parameterName, parameterValue)]);
 
     public static void LogEvent(string name, string parameterName, int parameterValue) =>
         LogEvent(name, parameterName, (long)parameterValue);
 
     public static void LogEvent(string name, string parameterName, long parameterValue) =>
-        _analytics?.LogEvent(name, [new AnalyticsParameter(parameterName, parameterValue)]);
+        Events?.LogEvent(name, [new AnalyticsParameter(parameterName, parameterValue)]);
 
     public static void LogEvent(string name, string parameterName, double parameterValue) =>
-        _analytics?.LogEvent(name, [new AnalyticsParameter(parameterName, parameterValue)]);
+        Events?.LogEvent(name, [new AnalyticsParameter(parameterName, parameterValue)]);
 
     public static void LogEvent(string name, params EventParameter[] parameters)
     {
-        var analytics = _analytics;
+        var analytics = Events;
         if (analytics is null) return;
         var converted = new AnalyticsParameter[parameters.Length];
         for (var i = 0; i < parameters.Length; i++) converted[i] = parameters[i].AnalyticsParameter;
         analytics.LogEvent(name, converted);
     }
 
-    public static void SetUserId(string userId) => _analytics?.SetUserId(userId);
+    public static void SetUserId(string userId) => Events?.SetUserId(userId);
 
-    public static void SetUserProperty(string name, string property) => _analytics?.SetUserProperty(name, property);
+    public static void SetUserProperty(string name, string property) => Events?.SetUserProperty(name, property);
 
     /// <summary>A non-fatal crash report plus an error line with the exception's full text.</summary>
     public static void LogException(Exception exception)
     {
-        _crashReports?.LogException(exception);
+        CrashReports?.LogException(exception);
         ZLog.Error($"Log exception: {exception}");
     }
 

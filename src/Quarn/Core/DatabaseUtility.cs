@@ -4,15 +4,10 @@ namespace Zarvo.Quarn.Core;
 
 /// <summary>
 /// The default realtime database instance as the Quarn layer reaches it, and listeners on references and queries
-/// that may not exist yet. The host attaches the instance once at start-up.
+/// that may not exist yet. The instance is the attached platform's.
 /// </summary>
 public static class DatabaseUtility
 {
-    private static volatile IRealtimeDatabase? _defaultInstance;
-
-    /// <summary>Attaches the default instance; null detaches it.</summary>
-    public static void Attach(IRealtimeDatabase? database) => _defaultInstance = database;
-
     /// <exception cref="InvalidOperationException">No instance is attached.</exception>
     public static IDatabaseReference DatabaseRootReference() => DefaultInstance.RootReference;
 
@@ -33,6 +28,6 @@ public static class DatabaseUtility
     }
 
     private static IRealtimeDatabase DefaultInstance =>
-        _defaultInstance ?? throw new InvalidOperationException(
-            "The Quarn layer has no realtime database; the host attaches it with DatabaseUtility.Attach at start-up.");
+        QuarnAttachment.Current?.Platform.Database ?? throw new InvalidOperationException(
+            "The Quarn layer has no realtime database; the host attaches a platform with it at start-up.");
 }

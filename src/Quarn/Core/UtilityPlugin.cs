@@ -7,17 +7,12 @@ namespace Zarvo.Quarn.Core;
 
 /// <summary>
 /// The bridge to the device's utility plugin: the device language and whether an installed application opens a
-/// URL. Without a plugin (a build without the Android branch, or none attached) it answers "en" and "nothing".
-/// Main thread only.
+/// URL. The plugin is the attached platform's; without one (a build without the Android branch, or none attached)
+/// it answers "en" and "nothing". Main thread only.
 /// </summary>
 public static class UtilityPlugin
 {
-    private static volatile IDeviceUtilityPlugin? _pluginInstance;
-
-    /// <summary>Attaches the plugin of this device; null detaches it. The host does this once at start-up.</summary>
-    public static void Attach(IDeviceUtilityPlugin? plugin) => _pluginInstance = plugin;
-
-    internal static IDeviceUtilityPlugin? Plugin => BuildTarget.IsAndroid ? _pluginInstance : null;
+    internal static IDeviceUtilityPlugin? Plugin => BuildTarget.IsAndroid ? QuarnAttachment.Current?.Platform.UtilityPlugin : null;
 
     public static string DeviceLanguageCode() => Plugin?.GetDeviceLanguageCode() ?? LanguageCodes.English;
 

@@ -6,7 +6,8 @@ namespace Zarvo.Quarn.Localization;
 
 /// <summary>
 /// The localized string table of one project and component: English first, the device language laid over it,
-/// loaded once at the first lookup. A key that no table holds gives the key itself.
+/// loaded once at the first lookup (once for each attachment, when the table follows one). A key that no table holds
+/// gives the key itself.
 /// </summary>
 public sealed partial class BundledStrings
 {
@@ -15,32 +16,34 @@ public sealed partial class BundledStrings
     private readonly string _component;
     private readonly Func<string, string?> _loadTextResource;
     private readonly Func<string> _deviceLanguageCode;
+    private readonly Func<QuarnAttachment?>? _attachment;
+    private readonly Func<Dictionary<string, string>> _load;
 
     /// <param name="loadTextResource">The text resource at a path, or null when none ships.</param>
     /// <param name="deviceLanguageCode">The device language, asked once at the first lookup.</param>
-    public BundledStrings(string project, string component, Func<string, string?> loadTextResource, Func<string> deviceLanguageCode)
+    /// <param name="attachment">The attachment whose resources the table reads; each keeps the table it loaded.</param>
+    public BundledStrings(string project, string component, Func<string, string?> loadTextResource, Func<string> deviceLanguageCode,
+        Func<QuarnAttachment?>? attachment = null)
     {
         _project = project;
         _component = component;
         _loadTextResource = loadTextResource;
         _deviceLanguageCode = deviceLanguageCode;
+        _attachment = attachment;
+        _load = Load;
     }
 
     public string ForKey(string key)
     {
-        var dictionary = LoadIfNeeded();
+        var dictionary = _attachment?.Invoke() is { } attachment ? attachment.Keep(this, _load) : _dictionary ??= Load();
         return dictionary.TryGetValue(key, out var text) ? text : key;
     }
-
-    /// <summary>Forgets the loaded table, so the next lookup reads the resources again.</summary>
-    internal void Unload() => _dictionary = null;
 
     internal static string ResourcePath(string project, string languageCode, string component) =>
         "Strings/" + project + "/" + languageCode + "/" + component;
 
-    private Dictionary<string, string> LoadIfNeeded()
+    private Dictionary<string, string> Load()
     {
-        if (_dictionary is not null) return _dictionary;
         var dictionary = LoadDictionary(_project, _component, LanguageCodes.English, _loadTextResource);
         var language = _deviceLanguageCode();
         // The code becomes part of a resource path: anything but a plain language code reads as English.
@@ -49,7 +52,7 @@ public sealed partial class BundledStrings
         {
             foreach (var (key, text) in LoadDictionary(_project, _component, language, _loadTextResource)) dictionary[key] = text;
         }
-        return _dictionary = dictionary;
+        return dictionary;
     }
 
     /// <summary>The table at its resource path; empty when none ships, or (with an error line) when it is not a JSON object of strings.</summary>

@@ -11,7 +11,7 @@ namespace Zarvo.Quarn.UI;
 /// <summary>
 /// The loading scene's canvas on the 360 by 640 design: the blurred background, always shown, and over it the
 /// progress, sign-in, forced-update and privacy panels, of which the loading canvas shows one at a time (all but
-/// the progress panel are built hidden). Below the overlay.
+/// the progress panel are built hidden). Below the overlay. The views alone; <see cref="Flow"/> runs the start-up on them.
 /// </summary>
 public sealed class LoadingCanvasNode : UiNode
 {
@@ -48,4 +48,14 @@ public sealed class LoadingCanvasNode : UiNode
     public ForceUpdatePanel ForceUpdatePanel { get; }
 
     public PrivacyPanel PrivacyPanel { get; }
+
+    /// <summary>The component that runs the start-up on these views, for the loading scene's canvas object.</summary>
+    public LoadingCanvas Flow() => new()
+    {
+        progressBackground = ProgressBackground,
+        progressPanel = ProgressPanel,
+        signInPanel = SignInPanel,
+        forceUpdatePanel = ForceUpdatePanel,
+        privacyPanel = PrivacyPanel,
+    };
 }

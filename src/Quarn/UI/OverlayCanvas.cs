@@ -10,9 +10,10 @@ using Zarvo.Quarn.Reactive;
 
 /// <summary>
 /// The Quarn layer's one canvas above every scene, kept from the loading scene on: the fatal-error alert, the
-/// no-connection alert, the busy indicator, the popups and the arcade. A copy that a later scene brings destroys itself.
-/// <see cref="Setup"/> ties the views to their models once those exist; every frame it advances them on unscaled
-/// time, so an alert raised during a pause still shows.
+/// no-connection alert, the busy indicator, the popups and the arcade. A copy that a later scene brings destroys
+/// itself. When created it takes its models from <see cref="resolveController"/> (the facade's, in the game) and ties
+/// the views to them (<see cref="Setup"/>); every frame it advances them on unscaled time, so an alert raised during a
+/// pause still shows.
 /// </summary>
 public sealed class OverlayCanvas : Component
 {
@@ -21,6 +22,9 @@ public sealed class OverlayCanvas : Component
     public ArcadePanel? arcadePanel;
     public WorkIndicator? workIndicator;
     public PopupsFactory? popupsFactory;
+
+    /// <summary>Where the models come from when the canvas is created; without it, <see cref="Setup"/> gives them later.</summary>
+    public Func<OverlayController>? resolveController;
 
     private bool _kept;
     private OverlayController? _controller;
@@ -48,7 +52,11 @@ public sealed class OverlayCanvas : Component
         ShowWhile(workIndicator, controller.WorkIndicatorController.Visible, subscriptions);
     }
 
-    protected override void Awake() => _kept = this.ClaimSingleton();
+    protected override void Awake()
+    {
+        _kept = this.ClaimSingleton();
+        if (_kept && resolveController is { } resolve) Setup(resolve());
+    }
 
     protected override void Update() => _controller?.Update(Time.UnscaledDeltaTime);
 

@@ -20,7 +20,8 @@ public sealed class OverlayCanvasNode : UiNode
     // Between the start screen's play button and a card in the middle.
     private static readonly Vector2 IndicatorAnchor = new(0.5f, 0.26f);
 
-    public OverlayCanvasNode() : base("Overlay canvas")
+    /// <param name="resolveController">The models the canvas takes when it is created; none leaves them to its Setup.</param>
+    public OverlayCanvasNode(Func<OverlayController>? resolveController = null) : base("Overlay canvas")
     {
         var canvas = new Canvas { SortOrder = SortingOrder };
         var arcade = new ArcadePanelNode(canvas);
@@ -44,6 +45,7 @@ public sealed class OverlayCanvasNode : UiNode
             arcadePanel = arcade.Panel,
             workIndicator = workIndicator.Indicator,
             popupsFactory = popups.Factory,
+            resolveController = resolveController,
         });
     }
 }

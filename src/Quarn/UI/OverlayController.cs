@@ -1,4 +1,3 @@
-using Zarvo.Quarn.Core;
 using Zarvo.Quarn.UI.Alerts;
 using Zarvo.Quarn.UI.Arcade;
 using Zarvo.Quarn.UI.Popups;
@@ -9,7 +8,7 @@ namespace Zarvo.Quarn.UI;
 /// <summary>The models of the overlay canvas, advanced together every frame with the unscaled frame time.</summary>
 public sealed class OverlayController
 {
-    /// <param name="arcadeController">None for the overlay of a start-up that failed before the facade was built.</param>
+    /// <param name="arcadeController">None where no arcade is shown over the overlay.</param>
     public OverlayController(FatalErrorController fatalErrorController, PopupsStack popupsStack,
         NoConnectionController noConnectionController, ArcadeController? arcadeController, WorkIndicatorController workIndicatorController)
     {
@@ -29,14 +28,6 @@ public sealed class OverlayController
     public ArcadeController? ArcadeController { get; }
 
     public WorkIndicatorController WorkIndicatorController { get; }
-
-    /// <summary>
-    /// The overlay of a start-up that failed before the facade was built: nothing but the fatal error can come up,
-    /// so the stack stays empty, no request waits, no work runs and there is no arcade.
-    /// </summary>
-    public static OverlayController ForFatalError(FatalErrorController fatalErrorController) =>
-        new(fatalErrorController, new PopupsStack(), new NoConnectionController(new NoConnectionHandler()), null,
-            new WorkIndicatorController(new WorksInProgress()));
 
     public void Update(float deltaTime)
     {

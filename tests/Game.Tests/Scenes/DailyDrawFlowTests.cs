@@ -1,6 +1,5 @@
 using Zarvo.Engine.Core;
 using Zarvo.Engine.UI;
-using Zarvo.Game.Startup;
 using Zarvo.Game.Tests.Startup;
 using Zarvo.Game.Tour;
 using Zarvo.Quarn;
@@ -61,7 +60,7 @@ public sealed class DailyDrawFlowTests : IClassFixture<PlayedDataFolder>
         using var game = HeadlessGame.Start(_played.Copy());
         game.RunUntil(() => game.InGameScene);
         var draw = QuarnSDK.Instance.CloudTournament;
-        var removeEntries = TourDrawEntries.Write((await game.World.FindObjectOfType<PlayerServicesStartup>()!.Startup!)!.OpenDatabase(LocalStartup.DatabaseUrl).Admin,
+        var removeEntries = TourDrawEntries.Write(game.Services.Database!.Admin,
             QuarnSDK.Instance.GameId, draw.EventIdData.Value.EventId, 0);
         QuarnSDK.Instance.OpenZarvoPanel(ArcadeTypes.PageType.DailyDraw);
         game.Runner.Run(40);

@@ -32,6 +32,27 @@ public sealed class GameProcessTests : IClassFixture<PlayedDataFolder>
     }
 
     [Fact]
+    public async Task A_headless_run_waits_out_the_start_ups_work_so_its_frames_run_with_the_player_in_the_game_scene()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "zarvo-headless-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // Two panels answered half a second after each shows: sixty frames, and the rest in the game scene.
+            var (exitCode, errors) = await HeadlessGame.RunProgramAsync(folder, "--headless", "--frames", "120", "--play");
+
+            Assert.Equal(0, exitCode);
+            var jobs = errors.Split('\n').Where(l => l.Contains("Job ", StringComparison.Ordinal) && l.EndsWith(" started", StringComparison.Ordinal));
+            Assert.Equal(["check_dependencies", "sign_in", "sign_in_anonymous", "initialize"],
+                jobs.Select(l => l[(l.IndexOf("Job ", StringComparison.Ordinal) + 4)..^" started".Length]));
+            Assert.Contains("ZarvoControl: SetupController", errors);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task A_second_game_on_the_same_folder_says_the_game_is_running_exits_and_takes_nothing_from_the_first()
     {
         var folder = _played.Copy();
@@ -43,7 +64,7 @@ public sealed class GameProcessTests : IClassFixture<PlayedDataFolder>
         await Task.WhenAll(Enumerable.Range(100, 100).Select(i => writes.Child(Key(i)).SetValueAsync(i)));
         first.Dispose();
 
-        Assert.Equal(PlayerServicesStartup.AlreadyRunningExitCode, exitCode);
+        Assert.Equal(PlayerServices.AlreadyRunningExitCode, exitCode);
         Assert.Contains($"[Error] The game is already running with the data folder {folder}; this copy closes.", errors);
         Assert.Equal(1L, PlayedDataFolder.Sql(folder, "SELECT COUNT(*) FROM auth_accounts;"));
         using var reopened = await PlatformStore.OpenInFolderAsync(folder);
@@ -78,11 +99,11 @@ public sealed class GameProcessTests : IClassFixture<PlayedDataFolder>
 
         var (exitCode, errors) = await WhileSignedInAsync(folder, async (_, _) => second = await HeadlessGame.RunProcessAsync(folder));
 
-        Assert.Equal((0, PlayerServicesStartup.AlreadyRunningExitCode), (exitCode, second.ExitCode));
+        Assert.Equal((0, PlayerServices.AlreadyRunningExitCode), (exitCode, second.ExitCode));
         Assert.Contains($"[Warning] No log file at {logFile}: ", second.Errors);
         var written = File.ReadAllText(logFile);
         Assert.DoesNotContain("the last run's lines", written);
-        Assert.Contains("Signed in", written);
+        Assert.Contains("Job initialize ended", written);
         Assert.Contains("SIGTERM received: the game quits.", written);
         Assert.DoesNotContain("already running", written);
         Assert.Equal(PrivateFiles.FileMode, File.GetUnixFileMode(logFile));
@@ -116,7 +137,7 @@ public sealed class GameProcessTests : IClassFixture<PlayedDataFolder>
         Assert.DoesNotContain(secrets, secret => (errors + handed.Item2 + foreign.Item2 + logFile).Contains(secret));
     }
 
-    // The game on the folder until it is signed in, the work, then a terminate signal; its exit code and what it wrote to stderr.
+    // The game on the folder until its start-up is done, the work, then a terminate signal; its exit code and what it wrote to stderr.
     private static async Task<(int ExitCode, string Errors)> WhileSignedInAsync(string folder, Func<Process, StringBuilder, Task> work)
     {
         using var game = HeadlessGame.StartProcess(folder, int.MaxValue);
@@ -124,7 +145,7 @@ public sealed class GameProcessTests : IClassFixture<PlayedDataFolder>
         {
             var output = game.StandardOutput.ReadToEndAsync();
             var errors = new StringBuilder();
-            await ReadUntilAsync(game, errors, "Signed in");
+            await ReadUntilAsync(game, errors, "Job initialize ended");
             await work(game, errors);
             await TerminateAsync(game, errors);
             await output;

@@ -10,9 +10,6 @@ using Zarvo.Game.Scenes.Leaderboards;
 using Zarvo.Game.Scenes.Menu;
 using Zarvo.Game.Startup;
 using Zarvo.Platform.Ads;
-using Zarvo.Quarn;
-using Zarvo.Quarn.Analytics;
-using Zarvo.Quarn.Core;
 using Zarvo.Quarn.UI;
 
 namespace Zarvo.Game.Tests.Startup;
@@ -26,13 +23,14 @@ public sealed class HeadlessGame : IDisposable
 {
     private readonly EngineLog _log = new();
     private readonly List<LogMessage> _lines = new();
-    private PlayerServicesStartup? _services;
 
-    private HeadlessGame(string dataFolder, string? tourFolder)
+    private HeadlessGame(string dataFolder, string? tourFolder, bool answerPanels)
     {
         _log.MessageLogged += line => _lines.Add(line);
         Clock = new ManualClock(DateTime.UtcNow);
         World = GameWorlds.Headless(Clock, _log, dataFolder: dataFolder, tourFolder: tourFolder);
+        Services = PlayerServices.For(World) ?? throw new InvalidOperationException("The game started no player services.");
+        if (answerPanels) GameWorlds.AnswerStartupPanels(World);
         // The run itself is the driving tests' part: the game scene here holds only what stands apart from it.
         var settings = ZarvoSettings.Load(ZarvoSettings.DefaultPath);
         var ads = new SimulatedAdNetwork(World.MainThread, Clock, settings.AdNetwork, Clock.Delay);
@@ -60,24 +58,34 @@ public sealed class HeadlessGame : IDisposable
 
     public SimulatedPointer Pointer { get; }
 
-    /// <summary>The start-up, once <see cref="Stop"/> has run.</summary>
-    public PlayerServicesStartup Services => _services ?? throw new InvalidOperationException("The start-up never began.");
+    public PlayerServices Services { get; }
 
     /// <summary>The overlay canvas the loading scene brought, kept across scenes; null before the loading scene.</summary>
     public OverlayCanvas? Overlay => World.FindObjectOfType<OverlayCanvas>();
+
+    /// <summary>The loading scene's start-up; null outside the loading scene.</summary>
+    public LoadingCanvas? Loading => World.FindObjectOfType<LoadingCanvas>();
 
     public bool InGameScene => World.Scenes.Active.Name == GameScene.Name;
 
     public int ExitCode { get; private set; }
 
     /// <summary>The game, begun but not yet run; <see cref="Stop"/> ends it.</summary>
-    public static HeadlessGame Start(string dataFolder, string? tourFolder = null) => new(dataFolder, tourFolder);
+    /// <param name="answerPanels">Agree on the privacy question and start anonymously, as the scripted runs do.</param>
+    public static HeadlessGame Start(string dataFolder, string? tourFolder = null, bool answerPanels = false) => new(dataFolder, tourFolder, answerPanels);
 
-    public static HeadlessGame Run(string dataFolder, int frames = 60)
+    /// <summary>The game run to its game scene, the start-up's panels answered, and stopped.</summary>
+    public static HeadlessGame RunToGameScene(string dataFolder)
     {
-        var game = Start(dataFolder);
-        game.Runner.Run(frames);
-        game.Stop();
+        var game = Start(dataFolder, answerPanels: true);
+        try
+        {
+            game.RunUntil(() => game.InGameScene);
+        }
+        finally
+        {
+            game.Stop();
+        }
         return game;
     }
 
@@ -96,10 +104,9 @@ public sealed class HeadlessGame : IDisposable
         }
     }
 
-    /// <summary>Ends the run as the program does: the start-up awaited, the services stopped.</summary>
+    /// <summary>Ends the run as the program does: the start-up's work let settle, the services stopped.</summary>
     public void Stop()
     {
-        _services = World.FindObjectOfType<PlayerServicesStartup>();
         GameWorlds.Stop(World);
         ExitCode = World.Device.Application.ExitCode;
     }

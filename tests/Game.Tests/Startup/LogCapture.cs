@@ -3,17 +3,19 @@ using Zarvo.Quarn;
 
 namespace Zarvo.Game.Tests.Startup;
 
-/// <summary>Attaches an in-memory log for one test and detaches it after.</summary>
+/// <summary>Attaches an in-memory log for one test, which has no player services of its own, and detaches it after.</summary>
 public sealed class LogCapture : IDisposable
 {
+    private readonly QuarnAttachment _attachment;
+
     public LogCapture()
     {
-        ZLog.PlatformLog = Log;
+        _attachment = QuarnAttachment.Attach(new QuarnPlatform { Log = Log });
     }
 
     public MemoryPlatformLog Log { get; } = new();
 
     public string AllText => string.Join("\n", Log.Lines.Select(l => l.Message));
 
-    public void Dispose() => ZLog.PlatformLog = null;
+    public void Dispose() => _attachment.Dispose();
 }

@@ -9,6 +9,7 @@ using Zarvo.Platform.Auth;
 using Zarvo.Platform.Persistence;
 using Zarvo.Platform.RealtimeDatabase;
 using Zarvo.Quarn;
+using Zarvo.Quarn.UI;
 
 namespace Zarvo.Game.Tests.Startup;
 
@@ -23,24 +24,23 @@ public sealed class OverlayStartupTests : IClassFixture<PlayedDataFolder>
     }
 
     [Fact]
-    public async Task With_the_api_at_a_closed_port_the_start_up_shows_the_busy_indicator_then_the_no_connection_alert_and_recovers_on_retry_once_the_services_are_back()
+    public async Task With_the_api_at_a_closed_port_the_start_up_waits_at_the_boot_check_then_shows_the_no_connection_alert_and_recovers_on_retry_once_the_services_are_back()
     {
         var port = ClosedPort();
-        Environment.SetEnvironmentVariable(LocalStartup.ApiUrlVariable, $"http://127.0.0.1:{port}/");
+        Environment.SetEnvironmentVariable(PlayerServices.ApiUrlVariable, $"http://127.0.0.1:{port}/");
         using var game = HeadlessGame.Start(_played.Copy());
         LocalServicesHost? services = null;
         PlatformStore? servicesStore = null;
         try
         {
-            game.RunUntil(() => game.Overlay is { Controller: not null } overlay && Shown(overlay.workIndicator!));
-            Assert.False(Shown(game.Overlay!.noConnectionPanel!));
-            Assert.Equal("Connecting...", game.Overlay!.workIndicator!.label!.Text);
-            var indicatorShownAt = game.Clock.RealtimeSeconds;
+            game.RunUntil(() => game.Loading?.Controller?.ProgressController.Progress.Value == 4f / 12);
+            var bootCheckAt = game.Clock.RealtimeSeconds;
 
             game.RunUntil(() => Shown(game.Overlay!.noConnectionPanel!));
-            // Three automatic retries, after 0.5, 1 and 2 s, before the player is asked.
-            Assert.True(game.Clock.RealtimeSeconds - indicatorShownAt > 2);
-            Assert.False(game.InGameScene);
+            // Three automatic retries, after 0.5, 1 and 2 s, before the player is asked; the progress panel stays up.
+            Assert.True(game.Clock.RealtimeSeconds - bootCheckAt > 2);
+            Assert.Equal(LoadingController.PanelType.Progress, game.Loading!.Controller!.CurrentPanel);
+            Assert.Equal(4f / 12, game.Loading.Controller.ProgressController.Progress.Value);
 
             // The services come back at that address, over a copy of the same player's records.
             (services, servicesStore) = await ServicesAt(port, _played.Copy(), game);
@@ -50,12 +50,12 @@ public sealed class OverlayStartupTests : IClassFixture<PlayedDataFolder>
             game.RunUntil(() => game.InGameScene);
             Assert.False(Shown(game.Overlay!.noConnectionPanel!));
             game.RunUntil(() => !Shown(game.Overlay!.workIndicator!), 60);
-            Assert.Contains(game.Lines, l => l.Text.Contains("Boot check passed"));
+            Assert.Contains(game.Lines, l => l.Text.Contains("Job initialize ended"));
             Assert.Empty(game.Errors);
         }
         finally
         {
-            Environment.SetEnvironmentVariable(LocalStartup.ApiUrlVariable, null);
+            Environment.SetEnvironmentVariable(PlayerServices.ApiUrlVariable, null);
             game.Stop();
             if (services is not null) await services.DisposeAsync();
             servicesStore?.Dispose();
@@ -65,7 +65,7 @@ public sealed class OverlayStartupTests : IClassFixture<PlayedDataFolder>
     [Fact]
     public void A_game_closed_while_the_no_connection_alert_waits_for_the_player_stops_at_once_without_an_error()
     {
-        Environment.SetEnvironmentVariable(LocalStartup.ApiUrlVariable, $"http://127.0.0.1:{ClosedPort()}/");
+        Environment.SetEnvironmentVariable(PlayerServices.ApiUrlVariable, $"http://127.0.0.1:{ClosedPort()}/");
         using var game = HeadlessGame.Start(_played.Copy());
         try
         {
@@ -73,7 +73,7 @@ public sealed class OverlayStartupTests : IClassFixture<PlayedDataFolder>
         }
         finally
         {
-            Environment.SetEnvironmentVariable(LocalStartup.ApiUrlVariable, null);
+            Environment.SetEnvironmentVariable(PlayerServices.ApiUrlVariable, null);
         }
 
         var stopping = System.Diagnostics.Stopwatch.StartNew();

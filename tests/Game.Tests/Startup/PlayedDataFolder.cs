@@ -12,9 +12,7 @@ public sealed class PlayedDataFolder : IDisposable
 
     public PlayedDataFolder()
     {
-        using var game = HeadlessGame.Run(Original);
-        if (game.Services.Startup is not { IsCompletedSuccessfully: true, Result.SignedIn: true })
-            throw new InvalidOperationException("The first start failed: " + string.Join("\n", game.Errors));
+        using var game = HeadlessGame.RunToGameScene(Original);
     }
 
     private string Original => Path.Combine(_root, "played");

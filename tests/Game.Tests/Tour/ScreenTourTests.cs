@@ -3,6 +3,9 @@ using zarvo.screens;
 using Zarvo.Game.Startup;
 using Zarvo.Game.Tests.Startup;
 using Zarvo.LocalServices.Draws;
+using Zarvo.Platform.Documents;
+using Zarvo.Platform.Persistence;
+using Zarvo.Platform.RealtimeDatabase;
 using Zarvo.Quarn;
 using Zarvo.Quarn.Promotion;
 
@@ -21,9 +24,11 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
     public async Task The_tour_signs_in_asks_for_a_picture_of_every_screen_named_after_its_view_and_quits_with_0()
     {
         var folder = Path.Combine(Path.GetTempPath(), "tour");
-        using var game = HeadlessGame.Start(_played.Copy(), folder);
+        var dataFolder = _played.Copy();
+        using var game = HeadlessGame.Start(dataFolder, folder);
 
         game.RunUntil(() => game.World.Device.Application.QuitRequested);
+        var (gameId, eventId) = (QuarnSDK.Instance.GameId, QuarnSDK.Instance.CloudTournament.EventIdData.Value.EventId);
         game.Stop();
 
         string[] views =
@@ -48,18 +53,19 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
             view => Assert.False(view.GameObject.ActiveInHierarchy, view.GameObject.Name));
         Assert.False(ZarvoCanvasControl.Instance!.leaderboardInterface!.GameObject.ActiveInHierarchy);
         Assert.False(ZarvoCanvasControl.Instance.prizeSpinnerInterface!.GameObject.ActiveInHierarchy);
-        // The rivals the leaderboards were shown with are gone again.
-        var services = (await game.Services.Startup!)!;
-        Assert.Null(services.OpenDatabase(ZarvoLinks.GamesDbUrl).Admin.GetValue(QuarnSDK.Instance.GameId + "/leaderboards"));
-        // So are the tickets the first promoted game's row was shown with, the players the Daily Draw's board was shown
-        // with and the prizes the Prizes page and the claim panel were shown with; the terms are closed with the arcade.
-        var draws = services.OpenDatabase(LocalStartup.DatabaseUrl).Admin;
+        // The rivals the leaderboards were shown with are gone again, from the store the game closed. So are the tickets
+        // the first promoted game's row was shown with, the players the Daily Draw's board was shown with and the prizes
+        // the Prizes page and the claim panel were shown with; the terms are closed with the arcade.
+        using var store = await PlatformStore.OpenInFolderAsync(dataFolder);
+        var databases = new RealtimeDatabaseHost(store, new SynchronizationContext(), LocalBackend.DatabaseUrl);
+        Assert.Null(databases.GetInstance(ZarvoLinks.GamesDbUrl).Admin.GetValue(gameId + "/leaderboards"));
+        var draws = databases.DefaultInstance.Admin;
         var promoted = (Dictionary<string, object?>)draws.GetValue("prizeDraws/" + SupportedGamesService.AllPromotedGames()[0].GameId + "/0")!;
         Assert.Null(draws.GetValue("events/" + promoted["id"] + "/entries"));
-        var entries = draws.GetValue(DrawNodes.Entries(QuarnSDK.Instance.CloudTournament.EventIdData.Value.EventId)) as Dictionary<string, object?>;
+        var entries = draws.GetValue(DrawNodes.Entries(eventId)) as Dictionary<string, object?>;
         Assert.DoesNotContain(entries ?? [], entry => entry.Key.StartsWith("tour-draw-"));
         Assert.False(overlay.arcadePanel!.termsConditionsPanel!.GameObject.ActiveSelf);
-        var rewards = await services.Documents.Admin.Collection("rewards").GetSnapshotAsync();
+        var rewards = await new LocalDocumentDatabase(store, new SynchronizationContext()).Admin.Collection("rewards").GetSnapshotAsync();
         Assert.DoesNotContain(rewards.Documents, reward => reward.Id.StartsWith("tour-prize-", StringComparison.Ordinal));
     }
 }

@@ -5,14 +5,12 @@ using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Timing;
+using Zarvo.Game.Startup;
+using Zarvo.Game.Tests.Startup;
 using Zarvo.Platform.Analytics;
-using Zarvo.Platform.Auth;
-using Zarvo.Platform.Persistence;
-using Zarvo.Platform.Push;
 using Zarvo.Platform.RealtimeDatabase;
 using Zarvo.Platform.Storage;
 using Zarvo.Quarn;
-using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Core;
 
 namespace Zarvo.Game.Tests.zarvo;
@@ -23,14 +21,12 @@ namespace Zarvo.Game.Tests.zarvo;
 /// </summary>
 public sealed class BridgeFixture : IAsyncDisposable
 {
-    private static readonly byte[] SigningKey = "a test signing key of at least thirty-two bytes"u8.ToArray();
-
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zarvo-bridge-tests", Guid.NewGuid().ToString("N"));
-    private PlatformStore _store = null!;
+    private PlayerServices _services = null!;
 
     private BridgeFixture()
     {
-        World = new World(Clock, new EngineLog(), DeviceServices.Headless(dataFolder: Path.Combine(_folder, "device"),
+        World = new World(Clock, new EngineLog(), DeviceServices.Headless(dataFolder: _folder,
             contentFolder: Path.Combine(AppContext.BaseDirectory, "Content")));
         Runner = new HeadlessRunner(World, Clock);
     }
@@ -83,23 +79,12 @@ public sealed class BridgeFixture : IAsyncDisposable
     {
         World.DestroyAllObjects();
         Scores.Dispose();
-        DatabaseUtility.Attach(null);
-        QuarnDevice.Attach(null);
-        QuarnAnalytics.Attach(null, null);
-        ZLog.PlatformLog = null;
-        _store.Dispose();
-        await Task.CompletedTask;
+        await _services.DisposeAsync();
     }
 
     private async Task OpenAsync()
     {
-        ZLog.PlatformLog = Log;
-        QuarnAnalytics.Attach(Analytics, new MemoryCrashReportService());
-        QuarnDevice.Attach(World.Device);
-        _store = await PlatformStore.OpenInFolderAsync(_folder);
-        DatabaseUtility.Attach(new RealtimeDatabaseHost(_store, World.MainThread, "https://zarvo.local/").DefaultInstance);
-        var auth = new LocalAuthService(_store, World.MainThread, Clock, SigningKey);
-        QuarnSDK.Setup(auth, Scores.Root, new LocalPushMessaging(_store, World.MainThread), new LocalFileStorage(Path.Combine(_folder, "storage")), Clock);
+        _services = TestServices.Start(World, Log, Analytics, Scores.Root);
         var sdk = QuarnSDK.Instance;
         sdk.GameBootupConfig.LegacyAnonCeaseDate.Value = long.MaxValue;
         var signIn = sdk.AuthControl.SignInAnonymously();

@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
 using Zarvo.Platform.Analytics;
 using Zarvo.Quarn.Account;
-using Zarvo.Quarn.Analytics;
 using zarvo;
+using Zarvo.Game.Tests.Startup;
 
 namespace Zarvo.Game.Tests.zarvo;
 
@@ -12,10 +12,10 @@ public sealed class GameBootupConfigTests : IDisposable
 
     public GameBootupConfigTests()
     {
-        QuarnAnalytics.Attach(null, _crashReports);
+        TestPlatform.Set(p => p with { CrashReports = _crashReports });
     }
 
-    public void Dispose() => QuarnAnalytics.Attach(null, null);
+    public void Dispose() => TestPlatform.Set(static p => p with { CrashReports = null });
 
     [Fact]
     public void The_billboards_and_the_migration_threshold_are_read_from_the_boot_record()

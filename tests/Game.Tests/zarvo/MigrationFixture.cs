@@ -6,15 +6,14 @@ using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Timing;
 using Zarvo.Game.Scenes;
+using Zarvo.Game.Startup;
+using Zarvo.Game.Tests.Startup;
 using Zarvo.LocalServices;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
-using Zarvo.Platform.Persistence;
 using Zarvo.Platform.Push;
 using Zarvo.Platform.RealtimeDatabase;
-using Zarvo.Platform.Storage;
 using Zarvo.Quarn;
-using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Core;
 
 namespace Zarvo.Game.Tests.zarvo;
@@ -29,16 +28,13 @@ public sealed class MigrationFixture : IAsyncDisposable
     /// <summary>When the first account was made: well before the shipped threshold.</summary>
     public static readonly DateTime FirstSignIn = new(2023, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    private static readonly byte[] SigningKey = "a test signing key of at least thirty-two bytes"u8.ToArray();
-
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zarvo-migration-tests", Guid.NewGuid().ToString("N"));
-    private PlatformStore _store = null!;
-    private LocalServicesHost _services = null!;
+    private PlayerServices _services = null!;
     private LocalAuthService _auth = null!;
 
     private MigrationFixture()
     {
-        World = new World(Clock, new EngineLog(), DeviceServices.Headless(dataFolder: Path.Combine(_folder, "device"),
+        World = new World(Clock, new EngineLog(), DeviceServices.Headless(dataFolder: _folder,
             contentFolder: Path.Combine(AppContext.BaseDirectory, "Content")));
         Runner = new HeadlessRunner(World, Clock);
         MigrationScene.Register(World);
@@ -64,11 +60,11 @@ public sealed class MigrationFixture : IAsyncDisposable
     public IEnumerable<string> JobsStarted => Log.Lines.Select(line => line.Message).Where(text => text.EndsWith("Job " + KelparMigrationControl.MigrateJob + " started"));
 
     /// <param name="changeBootupConfig">Changes the boot reply's game settings, the shipped ones, before the facade reads them.</param>
-    public static async Task<MigrationFixture> StartAsync(Action<JsonObject>? changeBootupConfig = null)
+    public static Task<MigrationFixture> StartAsync(Action<JsonObject>? changeBootupConfig = null)
     {
         var fixture = new MigrationFixture();
-        await fixture.OpenAsync(changeBootupConfig);
-        return fixture;
+        fixture.Open(changeBootupConfig);
+        return Task.FromResult(fixture);
     }
 
     /// <summary>Signs the current player out and a new one in, on the same device.</summary>
@@ -116,11 +112,6 @@ public sealed class MigrationFixture : IAsyncDisposable
     {
         World.DestroyAllObjects();
         await _services.DisposeAsync();
-        DatabaseUtility.Attach(null);
-        QuarnDevice.Attach(null);
-        QuarnAnalytics.Attach(null, null);
-        ZLog.PlatformLog = null;
-        _store.Dispose();
         try
         {
             Directory.Delete(_folder, recursive: true);
@@ -131,20 +122,12 @@ public sealed class MigrationFixture : IAsyncDisposable
         }
     }
 
-    private async Task OpenAsync(Action<JsonObject>? changeBootupConfig)
+    private void Open(Action<JsonObject>? changeBootupConfig)
     {
-        ZLog.PlatformLog = Log;
-        QuarnAnalytics.Attach(new MemoryAnalyticsService(), CrashReports);
-        QuarnDevice.Attach(World.Device);
-        _store = await PlatformStore.OpenInFolderAsync(_folder);
-        Database = new RealtimeDatabaseHost(_store, World.MainThread, "https://zarvo.local/").DefaultInstance;
-        DatabaseUtility.Attach(Database);
-        _auth = new LocalAuthService(_store, World.MainThread, Clock, SigningKey);
+        _services = TestServices.Start(World, Log, apiUrl: null, crashReports: CrashReports);
+        Database = _services.Database!;
+        _auth = _services.Auth!;
         var settings = LocalServicesSettings.Load(LocalServicesSettings.DefaultPath, _ => null);
-        _services = await LocalServicesHost.StartAsync(settings, new LocalServicesDependencies(Database.Admin, _auth.TokenVerifier, Clock));
-        var root = _services.BaseAddress.ToString();
-        QuarnSDK.Setup(_auth, root, new LocalPushMessaging(_store, World.MainThread), new LocalFileStorage(Path.Combine(_folder, "storage")), Clock);
-        ZarvoLinks.Configure(ZarvoSettings.Load(ZarvoSettings.DefaultPath).Links, root);
         var bootupConfig = (JsonObject)settings.Bootup.GameBootupConfig.DeepClone();
         changeBootupConfig?.Invoke(bootupConfig);
         QuarnSDK.Instance.GameBootupConfig.Load(new JsonObject { ["gameBootupConfig"] = bootupConfig });

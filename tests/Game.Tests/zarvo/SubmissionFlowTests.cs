@@ -58,7 +58,7 @@ public sealed class SubmissionFlowTests : IDisposable
 
             game.RunUntil(() => game.JobsEnded == 1);
             Assert.Equal(GameState.Restart, run.CurrentGameState);
-            Assert.Contains(game.Log.Lines, line => line.Message.EndsWith("Job submit_score started"));
+            Assert.Contains(game.Lines, line => line.EndsWith("Job submit_score started"));
             Assert.Equal((long)picked, Convert.ToInt64(GameRun.Read(entryPath)));
             Assert.Contains(((long)picked, false), seen);
             Assert.Equal(picked, draw.PlayerTickets.Value);
@@ -96,31 +96,34 @@ public sealed class SubmissionFlowTests : IDisposable
     /// <summary>The game's world over a data folder, stepped frame by frame while its services answer on their own threads.</summary>
     private sealed class GameRun : IDisposable
     {
-        private readonly LogCapture _log = new();
+        private readonly System.Collections.Concurrent.ConcurrentQueue<string> _lines = new();
         private readonly World _world;
         private readonly HeadlessRunner _runner;
 
         private GameRun(string dataFolder)
         {
             var clock = new ManualClock(DateTime.UtcNow);
-            _world = GameWorlds.Headless(clock, new EngineLog(), dataFolder: dataFolder);
+            var log = new EngineLog();
+            // Any thread may write, the services' among them.
+            log.MessageLogged += line => _lines.Enqueue(line.Text);
+            _world = GameWorlds.Headless(clock, log, dataFolder: dataFolder);
+            GameWorlds.AnswerStartupPanels(_world);
             _runner = new HeadlessRunner(_world, clock);
-            // The game attaches its own log sink; the capture goes back on after it.
             RunUntil(() => GameDataControl.Instance is { } run && run.World == _world && ZarvoControl.Instance?.World == _world);
             // A scene loaded at the end of a frame starts its components in the next one.
             _runner.RunFrame();
-            ZLog.PlatformLog = _log.Log;
             QuarnSDK.Instance.GameBootupConfig.LegacyAnonCeaseDate.Value = long.MaxValue;
         }
 
-        public Zarvo.Platform.Analytics.MemoryPlatformLog Log => _log.Log;
+        /// <summary>The engine log's lines so far, the player services' among them.</summary>
+        public IEnumerable<string> Lines => _lines;
 
         /// <summary>The realtime database's current value at <paramref name="path"/>, or null.</summary>
         public static object? Read(string path) => DatabaseUtility.DatabaseRootReference().Child(path).GetValueAsync().Result.Value;
 
         public EndlessCar Car => _world.FindObjectOfType<EndlessCar>()!;
 
-        public int JobsEnded => _log.Log.Lines.Count(line => line.Message.EndsWith("Job submit_score ended"));
+        public int JobsEnded => _lines.Count(line => line.EndsWith("Job submit_score ended"));
 
         public static GameRun Start(string dataFolder) => new(dataFolder);
 
@@ -168,7 +171,6 @@ public sealed class SubmissionFlowTests : IDisposable
         {
             GameWorlds.Stop(_world);
             StoppedWorld.Release(_world);
-            _log.Dispose();
         }
     }
 }

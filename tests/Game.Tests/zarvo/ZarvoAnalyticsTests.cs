@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Zarvo.Engine.Timing;
 using Zarvo.Platform.Analytics;
-using Zarvo.Quarn.Analytics;
 using zarvo;
+using Zarvo.Game.Tests.Startup;
 
 namespace Zarvo.Game.Tests.zarvo;
 
@@ -14,12 +14,12 @@ public sealed class ZarvoAnalyticsTests : IDisposable
     public ZarvoAnalyticsTests()
     {
         _analytics = new JsonLinesAnalyticsService(_folder, new ManualClock());
-        QuarnAnalytics.Attach(_analytics, null);
+        TestPlatform.Set(p => p with { Analytics = _analytics });
     }
 
     public void Dispose()
     {
-        QuarnAnalytics.Attach(null, null);
+        TestPlatform.Set(static p => p with { Analytics = null });
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 

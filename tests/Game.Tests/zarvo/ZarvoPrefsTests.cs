@@ -1,6 +1,6 @@
 using Zarvo.Engine.Device;
-using Zarvo.Quarn;
 using zarvo;
+using Zarvo.Game.Tests.Startup;
 
 namespace Zarvo.Game.Tests.zarvo;
 
@@ -10,12 +10,12 @@ public sealed class ZarvoPrefsTests : IDisposable
 
     public ZarvoPrefsTests()
     {
-        QuarnDevice.Attach(DeviceServices.Headless(dataFolder: _folder));
+        TestPlatform.Set(p => p with { Device = DeviceServices.Headless(dataFolder: _folder) });
     }
 
     public void Dispose()
     {
-        QuarnDevice.Attach(null);
+        TestPlatform.Set(static p => p with { Device = null });
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
@@ -26,7 +26,7 @@ public sealed class ZarvoPrefsTests : IDisposable
         Assert.Equal(0, ZarvoPrefs.GetInt(ZarvoPrefKey.spinnerNotification, 0));
 
         ZarvoPrefs.SetInt(ZarvoPrefKey.spinnerNotification, 1);
-        QuarnDevice.Attach(DeviceServices.Headless(dataFolder: _folder));
+        TestPlatform.Set(p => p with { Device = DeviceServices.Headless(dataFolder: _folder) });
 
         Assert.True(ZarvoPrefs.HasKey(ZarvoPrefKey.spinnerNotification));
         Assert.Equal(1, ZarvoPrefs.GetInt(ZarvoPrefKey.spinnerNotification, 0));

@@ -1,7 +1,7 @@
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
-using Zarvo.Quarn;
 using zarvo;
+using Zarvo.Game.Tests.Startup;
 
 namespace Zarvo.Game.Tests.zarvo;
 
@@ -12,10 +12,10 @@ public sealed class ZarvoTaskHelperTests : IDisposable
 
     public ZarvoTaskHelperTests()
     {
-        ZLog.PlatformLog = _log;
+        TestPlatform.Set(p => p with { Log = _log });
     }
 
-    public void Dispose() => ZLog.PlatformLog = null;
+    public void Dispose() => TestPlatform.Set(static p => p with { Log = null });
 
     [Fact]
     public void A_failure_lists_the_auth_codes_and_every_message()

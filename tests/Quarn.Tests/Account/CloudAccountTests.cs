@@ -8,6 +8,7 @@ namespace Zarvo.Quarn.Tests.Account;
 
 public sealed class CloudAccountTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private RecordsFixture _fixture = null!;
     private CloudAccount _account = null!;
     private readonly List<DataObject> _changes = new();

@@ -20,7 +20,7 @@ public sealed class RecordsFixture : IAsyncDisposable
         MainThread = mainThread;
         Auth = auth;
         Database = new RealtimeDatabaseHost(auth.Store, mainThread, "https://zarvo.local/").DefaultInstance;
-        DatabaseUtility.Attach(Database);
+        TestPlatform.Set(p => p with { Database = Database });
         FatalError = new FatalErrorController(() => "", Config, new Application(new EngineLog()), new MemoryClipboard());
     }
 
@@ -83,7 +83,7 @@ public sealed class RecordsFixture : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        DatabaseUtility.Attach(null);
+        TestPlatform.Set(static p => p with { Database = null });
         Reports.Dispose();
         await Auth.DisposeAsync();
     }

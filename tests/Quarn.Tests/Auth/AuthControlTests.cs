@@ -2,7 +2,6 @@ using Zarvo.Engine.Diagnostics;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
 using Zarvo.Platform.RealtimeDatabase;
-using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Auth;
 using Zarvo.Quarn.Tests.Core;
 
@@ -180,7 +179,7 @@ public sealed class AuthControlTests : IDisposable
         var (online, after) = Run(async fixture =>
         {
             var database = new RealtimeDatabaseHost(fixture.Store, fixture.MainThread, "https://zarvo.local/").DefaultInstance;
-            DatabaseUtility.Attach(database);
+            TestPlatform.Set(p => p with { Database = database });
             try
             {
                 var heard = new List<object?>();
@@ -194,7 +193,7 @@ public sealed class AuthControlTests : IDisposable
             }
             finally
             {
-                DatabaseUtility.Attach(null);
+                TestPlatform.Set(static p => p with { Database = null });
             }
         });
 
@@ -207,7 +206,7 @@ public sealed class AuthControlTests : IDisposable
     {
         Run(async fixture =>
         {
-            DatabaseUtility.Attach(new RealtimeDatabaseHost(fixture.Store, fixture.MainThread, "https://zarvo.local/").DefaultInstance);
+            TestPlatform.Set(p => p with { Database = new RealtimeDatabaseHost(fixture.Store, fixture.MainThread, "https://zarvo.local/").DefaultInstance });
             try
             {
                 await fixture.Control.SignInAnonymously();
@@ -218,7 +217,7 @@ public sealed class AuthControlTests : IDisposable
             }
             finally
             {
-                DatabaseUtility.Attach(null);
+                TestPlatform.Set(static p => p with { Database = null });
             }
         });
 

@@ -8,6 +8,7 @@ namespace Zarvo.Quarn.Tests.Core;
 
 public sealed class DatabaseUtilityTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zarvo-tests", Guid.NewGuid().ToString("N"));
     private readonly MainThreadContext _mainThread = new(new EngineLog());
     private PlatformStore _store = null!;
@@ -16,12 +17,12 @@ public sealed class DatabaseUtilityTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _store = await PlatformStore.OpenInFolderAsync(_folder);
-        DatabaseUtility.Attach(new RealtimeDatabaseHost(_store, _mainThread, "https://zarvo.local/").DefaultInstance);
+        TestPlatform.Set(p => p with { Database = new RealtimeDatabaseHost(_store, _mainThread, "https://zarvo.local/").DefaultInstance });
     }
 
     public Task DisposeAsync()
     {
-        DatabaseUtility.Attach(null);
+        TestPlatform.Set(static p => p with { Database = null });
         _store.Dispose();
         Directory.Delete(_folder, recursive: true);
         return Task.CompletedTask;
@@ -57,7 +58,7 @@ public sealed class DatabaseUtilityTests : IAsyncLifetime
     [Fact]
     public void Without_an_attached_database_the_root_is_a_wiring_error()
     {
-        DatabaseUtility.Attach(null);
+        TestPlatform.Set(static p => p with { Database = null });
 
         Assert.Throws<InvalidOperationException>(DatabaseUtility.DatabaseRootReference);
     }

@@ -99,7 +99,7 @@ public sealed class JobRunnerTests : IDisposable
     {
         var gate = new TaskCompletionSource();
         var busyAtEndLine = true;
-        ZLog.PlatformLog = new ProbeLog((_, _, message) => { if (message.EndsWith("Job slow ended", StringComparison.Ordinal)) busyAtEndLine = _runner.IsBusy; });
+        TestPlatform.Set(p => p with { Log = new ProbeLog((_, _, message) => { if (message.EndsWith("Job slow ended", StringComparison.Ordinal)) busyAtEndLine = _runner.IsBusy; }) });
         _runner.Run("slow", () => gate.Task);
         Assert.True(_runner.IsBusy);
 

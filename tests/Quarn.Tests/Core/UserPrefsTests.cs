@@ -76,7 +76,7 @@ public sealed class UserPrefsTests : IDisposable
     [Fact]
     public void Reading_before_the_host_attached_a_device_is_a_wiring_fault()
     {
-        QuarnDevice.Attach(null);
+        TestPlatform.Set(static p => p with { Device = null });
 
         Assert.Throws<InvalidOperationException>(() => _prefs.PrivacyPolicyAsked);
     }

@@ -13,7 +13,7 @@ public sealed class UtilityPluginTests : IDisposable
 
     public void Dispose()
     {
-        UtilityPlugin.Attach(null);
+        TestPlatform.Set(static p => p with { UtilityPlugin = null });
         _capture.Dispose();
     }
 
@@ -31,7 +31,7 @@ public sealed class UtilityPluginTests : IDisposable
     public void An_answer_with_an_empty_app_list_opens_the_url_and_lists_no_app()
     {
         _plugin.Answer = (true, []);
-        UtilityPlugin.Attach(_plugin);
+        TestPlatform.Set(p => p with { UtilityPlugin = _plugin });
 
         var intent = UtilityPlugin.HasIntent("lightning:", true);
 
@@ -44,7 +44,7 @@ public sealed class UtilityPluginTests : IDisposable
     public void The_log_line_keeps_the_url_shape_and_masks_its_values()
     {
         _plugin.Answer = (false, null);
-        UtilityPlugin.Attach(_plugin);
+        TestPlatform.Set(p => p with { UtilityPlugin = _plugin });
 
         UtilityPlugin.HasIntent("lightning:LNURL1DP68GURN8GHJ7", true);
 
@@ -55,7 +55,7 @@ public sealed class UtilityPluginTests : IDisposable
     [Fact]
     public void A_plugin_that_throws_leaves_no_intent_and_one_error_line()
     {
-        UtilityPlugin.Attach(_plugin);
+        TestPlatform.Set(p => p with { UtilityPlugin = _plugin });
 
         Assert.False(UtilityPlugin.CanOpenUrl("twitch://stream"));
 
@@ -67,7 +67,7 @@ public sealed class UtilityPluginTests : IDisposable
     [Fact]
     public void The_language_comes_from_the_plugin()
     {
-        UtilityPlugin.Attach(_plugin);
+        TestPlatform.Set(p => p with { UtilityPlugin = _plugin });
 
         Assert.Equal("pl", UtilityPlugin.DeviceLanguageCode());
     }
@@ -75,7 +75,7 @@ public sealed class UtilityPluginTests : IDisposable
     [Fact]
     public void A_failed_share_is_reported_and_a_good_one_is_not()
     {
-        UtilityPlugin.Attach(_plugin);
+        TestPlatform.Set(p => p with { UtilityPlugin = _plugin });
         var texture = new Texture("shot", 2, 2);
 
         _plugin.ShareSucceeds = true;

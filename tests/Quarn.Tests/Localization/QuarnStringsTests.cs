@@ -37,11 +37,14 @@ public class QuarnStringsTests
     }
 
     [Fact]
-    public void Attaching_another_device_reads_its_tables_at_the_next_lookup()
+    public void Each_attachment_reads_the_tables_of_its_own_device_and_keeps_them()
     {
-        using (var first = new AttachedDevice())
+        using (QuarnAttachment.Attach(new QuarnPlatform()))
         {
+            using var first = new AttachedDevice();
             first.ShipJson("Strings/Quarn/en/main", """{"popup.close": "Close"}""");
+            Assert.Equal("Close", QuarnStrings.Main.ForKey("popup.close"));
+            first.ShipJson("Strings/Quarn/en/main", """{"popup.close": "Shut"}""");
             Assert.Equal("Close", QuarnStrings.Main.ForKey("popup.close"));
         }
 

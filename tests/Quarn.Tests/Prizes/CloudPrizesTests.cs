@@ -1,6 +1,4 @@
 using Zarvo.Platform.Documents;
-using Zarvo.Quarn.Core;
-using Zarvo.Quarn.Prizes;
 using Zarvo.Quarn.UI;
 using Zarvo.Quarn.UI.Arcade;
 using static Zarvo.Quarn.Prizes.CloudPrizes;
@@ -10,6 +8,7 @@ namespace Zarvo.Quarn.Tests.Prizes;
 
 public sealed class CloudPrizesTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private PrizesFixture _f = null!;
 
     public async Task InitializeAsync() => _f = await PrizesFixture.StartAsync();
@@ -233,7 +232,7 @@ public sealed class CloudPrizesTests : IAsyncLifetime
     private async Task<GatedDocumentDatabase> FollowWithGatedHistoryAsync(int count)
     {
         var gated = new GatedDocumentDatabase(_f.Documents);
-        DocumentDatabaseUtility.Attach(gated);
+        TestPlatform.Set(p => p with { Documents = gated });
         var uid = await _f.SignInAndFollowAsync();
         for (var i = 1; i <= count; i++) await _f.PutRewardAsync("h" + i, uid, "expired", _f.Now.AddHours(-i));
         _f.Prizes.UpdateHistoricalPrizes(false);

@@ -16,7 +16,7 @@ public sealed class PrizesFixture : IAsyncDisposable
     {
         Records = records;
         Documents = new LocalDocumentDatabase(records.Auth.Store, records.MainThread);
-        DocumentDatabaseUtility.Attach(Documents);
+        TestPlatform.Set(p => p with { Documents = Documents });
         Tickers = new TickerProvider(Clock);
         Prizes = new CloudPrizes(records.Config, records.Auth.Control, records.FatalError, Tickers);
     }
@@ -120,7 +120,7 @@ public sealed class PrizesFixture : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        DocumentDatabaseUtility.Attach(null);
+        TestPlatform.Set(static p => p with { Documents = null });
         Plugin.Dispose();
         Device.Dispose();
         await Records.DisposeAsync();

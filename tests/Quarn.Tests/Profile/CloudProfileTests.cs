@@ -5,6 +5,7 @@ namespace Zarvo.Quarn.Tests.Profile;
 
 public sealed class CloudProfileTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private RecordsFixture _fixture = null!;
     private CloudProfile _profile = null!;
 

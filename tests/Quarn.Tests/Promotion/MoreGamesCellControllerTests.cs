@@ -7,6 +7,7 @@ namespace Zarvo.Quarn.Tests.Promotion;
 
 public sealed class MoreGamesCellControllerTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private PromotionFixture _f = null!;
 
     public async Task InitializeAsync() => _f = await PromotionFixture.StartAsync();
@@ -110,7 +111,7 @@ public sealed class MoreGamesCellControllerTests : IAsyncLifetime
         await _f.WriteEventAsync("e2", TimeSpan.FromHours(3), PromotionFixture.Entries(uid, "7"));
         await _f.PointAsync("Skelpo", "e1");
         var gated = new GatedReadsDatabase(_f.Records.Database);
-        DatabaseUtility.Attach(gated);
+        TestPlatform.Set(p => p with { Database = gated });
         var row = _f.Row("Skelpo");
         row.EnableListeners(true);
         row.SetupDatabaseReferences(DatabaseUtility.DatabaseRootReference());

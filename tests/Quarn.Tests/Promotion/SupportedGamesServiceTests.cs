@@ -1,11 +1,11 @@
 using Zarvo.Quarn.Promotion;
-using Zarvo.Quarn.UI.Arcade;
 using static Zarvo.Quarn.Tests.Observed;
 
 namespace Zarvo.Quarn.Tests.Promotion;
 
 public sealed class SupportedGamesServiceTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private PromotionFixture _f = null!;
 
     public async Task InitializeAsync() => _f = await PromotionFixture.StartAsync();

@@ -22,7 +22,7 @@ public sealed class CloudMessagingTests : IDisposable
 
     public CloudMessagingTests()
     {
-        UtilityPlugin.Attach(_apps);
+        TestPlatform.Set(p => p with { UtilityPlugin = _apps });
         using var config = new TestConfig();
         config.Ship(TestConfig.Json().Replace("}", ""","twitchWebsiteUrl":"https://www.twitch.tv/","twitterWebsiteUrl":"https://twitter.com/"}"""));
         _config = config.Load();
@@ -30,7 +30,7 @@ public sealed class CloudMessagingTests : IDisposable
 
     public void Dispose()
     {
-        UtilityPlugin.Attach(null);
+        TestPlatform.Set(static p => p with { UtilityPlugin = null });
         _capture.Dispose();
         _device.Dispose();
     }

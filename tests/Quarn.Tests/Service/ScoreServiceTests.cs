@@ -1,5 +1,4 @@
 using System.Net;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Zarvo.Quarn.Core;
@@ -12,6 +11,7 @@ namespace Zarvo.Quarn.Tests.Service;
 
 public sealed class ScoreServiceTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private readonly FaultHandler _handler = new();
     private RecordsFixture _fixture = null!;
     private CloudTournament _draw = null!;

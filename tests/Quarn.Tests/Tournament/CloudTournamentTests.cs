@@ -9,6 +9,7 @@ namespace Zarvo.Quarn.Tests.Tournament;
 
 public sealed class CloudTournamentTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private const string Pointer = "prizeDraws/kelpar/0";
 
     private readonly ManualClock _clock = new(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
@@ -138,7 +139,7 @@ public sealed class CloudTournamentTests : IAsyncLifetime
     {
         await _fixture.SignInAnonymouslyAsync();
         var gated = new GatedReadsDatabase(_fixture.Database);
-        DatabaseUtility.Attach(gated);
+        TestPlatform.Set(p => p with { Database = gated });
         await WriteDraw("d1", "First", endsIn: TimeSpan.FromHours(1));
         await WriteDraw("d2", "Second", endsIn: TimeSpan.FromHours(1), point: false);
         var ids = new List<string>();

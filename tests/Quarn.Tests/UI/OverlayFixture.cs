@@ -29,7 +29,7 @@ public sealed class OverlayFixture : IDisposable
         World = new World(Clock, Log, new DeviceServices(headless.DataFolder, headless.Preferences, headless.Resources, headless.Application,
             headless.Clipboard, new UrlOpener(new UrlPolicy(["market"]), Launcher, Log)));
         World.Device.Screen.Resize(540, 960);
-        QuarnDevice.Attach(World.Device);
+        TestPlatform.Set(p => p with { Device = World.Device });
         Runner = new HeadlessRunner(World, Clock);
         Pointer = new SimulatedPointer(World, Runner.RunFrame);
         Handler = new NoConnectionHandler(Delay.Delay);
@@ -99,5 +99,5 @@ public sealed class OverlayFixture : IDisposable
         return labels.Single(l => l.GameObject.Name == name);
     }
 
-    public void Dispose() => QuarnDevice.Attach(null);
+    public void Dispose() => TestPlatform.Set(static p => p with { Device = null });
 }

@@ -15,7 +15,7 @@ public sealed class ScreenFixture : IDisposable
         World = new World(new ManualClock());
         Screen.Resize(width, height);
         Screen.Dpi = dpi;
-        QuarnDevice.Attach(World.Device);
+        TestPlatform.Set(p => p with { Device = World.Device });
     }
 
     public World World { get; }
@@ -39,5 +39,5 @@ public sealed class ScreenFixture : IDisposable
         for (var i = 0; i < frames; i++) World.Step(1f / 60);
     }
 
-    public void Dispose() => QuarnDevice.Attach(null);
+    public void Dispose() => TestPlatform.Set(static p => p with { Device = null });
 }

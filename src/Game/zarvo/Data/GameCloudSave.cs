@@ -24,8 +24,6 @@ public sealed class GameCloudSave
     private const string NitroUpgradeLevelPath = GameData.Keys.Store + "/" + GameData.Keys.NitroUpgradeLevel;
     private const int DefaultMagnets = 5;
 
-    private static GameCloudSave? s_instance;
-
     private readonly CloudSave _cloudSave;
     private GameData _gameData = new(new DataObject());
     private bool _hasRead;
@@ -39,23 +37,14 @@ public sealed class GameCloudSave
     }
 
     /// <summary>
-    /// The one instance, over the facade's save. First used in the game scene, which opens only after the start-up
-    /// has signed the player in and received the first account snapshot. A facade set up anew gets an instance of
-    /// its own, and the one before stops following its facade.
+    /// The one instance, over the facade's save: the save model belongs to the facade that built it and ends with it.
+    /// First used in the game scene, which opens only after the start-up has signed the player in and received the
+    /// first account snapshot.
     /// </summary>
-    public static GameCloudSave Instance
-    {
-        get
-        {
-            var cloudSave = QuarnSDK.Instance.CloudSave;
-            if (s_instance is { } current)
-            {
-                if (current._cloudSave == cloudSave) return current;
-                current._cloudSave.OnChanged -= current.OnCloudSaveChanged;
-            }
-            return s_instance = new GameCloudSave(cloudSave);
-        }
-    }
+    /// <exception cref="InvalidOperationException">No player services are attached.</exception>
+    public static GameCloudSave Instance =>
+        (QuarnAttachment.Current ?? throw new InvalidOperationException("The game's save has no player services attached."))
+        .Keep(typeof(GameCloudSave), static () => new GameCloudSave(QuarnSDK.Instance.CloudSave));
 
     public int NumTokens
     {

@@ -9,15 +9,12 @@ using Zarvo.Engine.Physics;
 using Zarvo.Engine.Timing;
 using Zarvo.Engine.UI;
 using Zarvo.Game.Scenes;
+using Zarvo.Game.Startup;
+using Zarvo.Game.Tests.Startup;
 using Zarvo.Platform.Ads;
-using Zarvo.Platform.Analytics;
-using Zarvo.Platform.Auth;
-using Zarvo.Platform.Persistence;
 using Zarvo.Platform.Push;
 using Zarvo.Platform.RealtimeDatabase;
-using Zarvo.Platform.Storage;
 using Zarvo.Quarn;
-using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Auth;
 using Zarvo.Quarn.Core;
 
@@ -35,13 +32,13 @@ public sealed class DrivingSession : IAsyncDisposable
     private static DrivingSession? s_open;
 
     private readonly string _folder;
-    private readonly PlatformStore _store;
+    private readonly PlayerServices _services;
     private readonly IDatabaseReference _saveNode;
 
-    private DrivingSession(string folder, World world, ManualClock clock, PlatformStore store, IDatabaseReference saveNode, SimulatedAdNetwork ads)
+    private DrivingSession(string folder, World world, ManualClock clock, PlayerServices services, IDatabaseReference saveNode, SimulatedAdNetwork ads)
     {
         _folder = folder;
-        _store = store;
+        _services = services;
         _saveNode = saveNode;
         Ads = ads;
         World = world;
@@ -138,10 +135,7 @@ public sealed class DrivingSession : IAsyncDisposable
         var works = QuarnSDK.Instance.WorksInProgress;
         Assert.True(World.PumpUntilDone(() => Ended(works), RequestTimeout).IsCompleted, "A request of the run did not end.");
         World.DestroyAllObjects();
-        DatabaseUtility.Attach(null);
-        QuarnDevice.Attach(null);
-        QuarnAnalytics.Attach(null, null);
-        _store.Dispose();
+        _services.DisposeAsync().AsTask().GetAwaiter().GetResult();
         try
         {
             Directory.Delete(_folder, recursive: true);
@@ -164,14 +158,10 @@ public sealed class DrivingSession : IAsyncDisposable
         var folder = Path.Combine(Path.GetTempPath(), "zarvo-driving-tests", Guid.NewGuid().ToString("N"));
         var log = new EngineLog();
         var clock = new ManualClock();
-        var world = new World(clock, log, DeviceServices.Headless(log, dataFolder: Path.Combine(folder, "device"),
+        var world = new World(clock, log, DeviceServices.Headless(log, dataFolder: folder,
             contentFolder: Path.Combine(AppContext.BaseDirectory, "Content")));
-        QuarnAnalytics.Attach(new MemoryAnalyticsService(), new MemoryCrashReportService());
-        QuarnDevice.Attach(world.Device);
-        var store = await PlatformStore.OpenInFolderAsync(folder);
-        DatabaseUtility.Attach(new RealtimeDatabaseHost(store, world.MainThread, "https://zarvo.local/").DefaultInstance);
-        var auth = new LocalAuthService(store, world.MainThread, new ManualClock());
-        QuarnSDK.Setup(auth, "http://127.0.0.1:9", new LocalPushMessaging(store, world.MainThread), new LocalFileStorage(folder), clock);
+        var services = TestServices.Start(world);
+        var auth = services.Auth!;
         var user = new UserWrapper(new Zarvo.Quarn.Core.GameBootupConfig());
         user.RefreshWithUser(await auth.SignInAnonymouslyAsync());
         QuarnSDK.Instance.CloudAccount.SetupDatabaseReference(user);
@@ -183,6 +173,6 @@ public sealed class DrivingSession : IAsyncDisposable
         settings.AdNetwork.FailLoads = false;
         var ads = new SimulatedAdNetwork(world.MainThread, clock, settings.AdNetwork);
         GameScene.Register(world, settings, ads);
-        return new DrivingSession(folder, world, clock, store, QuarnSDK.Instance.CloudSave.Reference!, ads);
+        return new DrivingSession(folder, world, clock, services, QuarnSDK.Instance.CloudSave.Reference!, ads);
     }
 }

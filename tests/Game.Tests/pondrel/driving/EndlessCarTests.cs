@@ -3,16 +3,11 @@ using pondrel.driving;
 using zarvo;
 using Zarvo.Engine.Input;
 using Zarvo.Game.Scenes;
-using Zarvo.Game.Tests.Startup;
 
 namespace Zarvo.Game.Tests.pondrel.driving;
 
-public sealed class EndlessCarTests : IDisposable
+public sealed class EndlessCarTests
 {
-    private readonly LogCapture _log = new();
-
-    public void Dispose() => _log.Dispose();
-
     private static float Yaw(EndlessCar car)
     {
         var q = car.carBody!.Transform.LocalRotation;

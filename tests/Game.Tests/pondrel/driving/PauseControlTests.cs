@@ -1,9 +1,8 @@
 using pondrel.driving;
 using Zarvo.Engine.Input;
-using Zarvo.Engine.UI;
 using Zarvo.Engine.UI.Kit;
 using Zarvo.Platform.Analytics;
-using Zarvo.Quarn.Analytics;
+using Zarvo.Game.Tests.Startup;
 
 namespace Zarvo.Game.Tests.pondrel.driving;
 
@@ -15,7 +14,7 @@ public sealed class PauseControlTests
     {
         await using var s = await DrivingSession.LoadGameSceneAsync();
         var analytics = new MemoryAnalyticsService();
-        QuarnAnalytics.Attach(analytics, new MemoryCrashReportService());
+        TestPlatform.Set(p => p with { Analytics = analytics, CrashReports = new MemoryCrashReportService() });
         s.Pointer.Click(s.ButtonNamed("Play button"));
         var pause = s.World.FindObjectOfType<PauseControl>()!;
 

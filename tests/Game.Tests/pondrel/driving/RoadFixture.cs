@@ -7,6 +7,7 @@ using Zarvo.Engine.Mathematics;
 using Zarvo.Engine.Timing;
 using Zarvo.Game.Scenes;
 using Zarvo.Game.Tests.zarvo;
+using Zarvo.Quarn;
 
 namespace Zarvo.Game.Tests.pondrel.driving;
 
@@ -32,7 +33,10 @@ public sealed class RoadFixture : IDisposable
             scene.World.FindObjectOfType<CollectableManager>()!.kelparPoolSize = kelparPoolSize;
         });
         World.Scenes.Load("Road test");
-        Step();
+        // Hidden once the sign-in has told its first state, which shows the tickets of a player who is not unverified.
+        var authState = QuarnSDK.Instance.AuthControl.DetermineAuthState();
+        do Step();
+        while (!authState.IsCompleted);
         Bridge.CanShowTickets.Value = false;
         // No save here: neither pickup is unlocked unless a test says so.
         Sequencer.NitroUpgradeOwned = static () => false;
@@ -82,7 +86,7 @@ public sealed class RoadFixture : IDisposable
 
     public void Dispose()
     {
-        World.DestroyAllObjects();
+        BridgeFacade.End(World);
         _errors.Dispose();
     }
 

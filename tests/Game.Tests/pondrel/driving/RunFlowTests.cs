@@ -1,22 +1,17 @@
 using pondrel.driving;
 using Zarvo.Platform.Analytics;
-using Zarvo.Quarn.Analytics;
 using Zarvo.Game.Tests.Startup;
 
 namespace Zarvo.Game.Tests.pondrel.driving;
 
-public sealed class RunFlowTests : IDisposable
+public sealed class RunFlowTests
 {
-    private readonly LogCapture _log = new();
-
-    public void Dispose() => _log.Dispose();
-
     [Fact]
     public async Task A_run_drives_from_the_start_screen_to_a_crash_and_its_end()
     {
         await using var s = await DrivingSession.LoadGameSceneAsync(tokens: 0);
         var analytics = new MemoryAnalyticsService();
-        QuarnAnalytics.Attach(analytics, new MemoryCrashReportService());
+        TestPlatform.Set(p => p with { Analytics = analytics, CrashReports = new MemoryCrashReportService() });
         Assert.Equal(GameState.Start, s.Run.CurrentGameState);
 
         // The start screen's road moves under a car at the start speed, and no distance counts.

@@ -9,6 +9,7 @@ using Zarvo.Engine.Timing;
 using Zarvo.Engine.UI;
 using Zarvo.Game.Scenes;
 using Zarvo.Quarn;
+using Zarvo.Game.Tests.Startup;
 
 namespace Zarvo.Game.Tests.pondrel.driving;
 
@@ -119,7 +120,7 @@ public sealed partial class RunHudTests
         await using var s = await DrivingSession.LoadGameSceneAsync();
         var clock = new ManualClock();
         var world = new World(clock, device: DeviceServices.Headless(contentFolder: Path.Combine(AppContext.BaseDirectory, "Content")));
-        QuarnDevice.Attach(world.Device);
+        TestPlatform.Set(p => p with { Device = world.Device });
         var runner = new HeadlessRunner(world, clock);
         world.Scenes.Register("Run screen", scene => GamePanels.Build(scene, scene.CreateObject("Run").AddComponent<GameDataControl>()));
         world.Scenes.Load("Run screen");
@@ -149,7 +150,7 @@ public sealed partial class RunHudTests
         finally
         {
             world.DestroyAllObjects();
-            QuarnDevice.Attach(s.World.Device);
+            TestPlatform.Set(p => p with { Device = s.World.Device });
         }
     }
 

@@ -50,5 +50,5 @@ public sealed class TrackFixture : IDisposable
         for (var i = 0; i < frames; i++) World.Step(1 / 60f);
     }
 
-    public void Dispose() => World.DestroyAllObjects();
+    public void Dispose() => BridgeFacade.End(World);
 }

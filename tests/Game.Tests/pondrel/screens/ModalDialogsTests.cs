@@ -5,8 +5,7 @@ using Zarvo.Engine.Timing;
 using Zarvo.Engine.UI;
 using Zarvo.Game.Content;
 using Zarvo.Game.Tests.pondrel.driving;
-using Zarvo.Platform.Analytics;
-using Zarvo.Quarn;
+using Zarvo.Game.Tests.Startup;
 
 namespace Zarvo.Game.Tests.pondrel.screens;
 
@@ -129,10 +128,8 @@ public sealed class ModalDialogsTests
     [Fact]
     public void Without_an_active_dialog_of_its_kind_every_lookup_says_so_and_one_that_is_shown_later_is_found()
     {
-        var log = new MemoryPlatformLog();
-        var previous = ZLog.PlatformLog;
-        ZLog.PlatformLog = log;
-        try
+        using var capture = new LogCapture();
+        var log = capture.Log;
         {
             Assert.Null(LonelyDialog.Instance);
             Assert.Null(LonelyDialog.Instance);
@@ -148,10 +145,6 @@ public sealed class ModalDialogsTests
             dialog!.GameObject.SetActive(false);
             Assert.Null(LonelyDialog.Instance);
             Assert.Equal(3, log.Lines.Count);
-        }
-        finally
-        {
-            ZLog.PlatformLog = previous;
         }
     }
 

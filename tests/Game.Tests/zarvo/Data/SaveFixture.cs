@@ -3,16 +3,14 @@ using Zarvo.Engine.Core;
 using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Timing;
+using Zarvo.Game.Startup;
+using Zarvo.Game.Tests.Startup;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
 using Zarvo.Platform.Persistence;
-using Zarvo.Platform.Push;
 using Zarvo.Platform.RealtimeDatabase;
-using Zarvo.Platform.Storage;
 using Zarvo.Quarn;
-using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Auth;
-using Zarvo.Quarn.Core;
 using Zarvo.Quarn.UI.Alerts;
 
 namespace Zarvo.Game.Tests.zarvo.Data;
@@ -24,9 +22,9 @@ namespace Zarvo.Game.Tests.zarvo.Data;
 /// </summary>
 public sealed class SaveFixture : IAsyncDisposable
 {
-    private static readonly byte[] SigningKey = "a test signing key of at least thirty-two bytes"u8.ToArray();
-
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zarvo-save-tests", Guid.NewGuid().ToString("N"));
+
+    private PlayerServices _services = null!;
 
     private SaveFixture()
     {
@@ -92,17 +90,13 @@ public sealed class SaveFixture : IAsyncDisposable
     private async Task OpenAsync()
     {
         var log = new EngineLog();
-        World = new World(new ManualClock(), log, DeviceServices.Headless(log, dataFolder: Path.Combine(_folder, "device"),
+        World = new World(new ManualClock(), log, DeviceServices.Headless(log, dataFolder: _folder,
             contentFolder: Path.Combine(AppContext.BaseDirectory, "Content")));
         Log = new MemoryPlatformLog();
-        ZLog.PlatformLog = Log;
-        QuarnAnalytics.Attach(new MemoryAnalyticsService(), new MemoryCrashReportService());
-        QuarnDevice.Attach(World.Device);
-        Store = await PlatformStore.OpenInFolderAsync(_folder);
-        Database = new RealtimeDatabaseHost(Store, World.MainThread, "https://zarvo.local/").DefaultInstance;
-        DatabaseUtility.Attach(Database);
-        Auth = new LocalAuthService(Store, World.MainThread, new ManualClock(), SigningKey);
-        QuarnSDK.Setup(Auth, "http://127.0.0.1:9", new LocalPushMessaging(Store, World.MainThread), new LocalFileStorage(_folder));
+        _services = TestServices.Start(World, Log);
+        Store = _services.Store!;
+        Database = _services.Database!;
+        Auth = _services.Auth!;
 
         User = new UserWrapper(new Zarvo.Quarn.Core.GameBootupConfig());
         User.RefreshWithUser(Auth.CurrentUser ?? await Auth.SignInAnonymouslyAsync());
@@ -114,10 +108,6 @@ public sealed class SaveFixture : IAsyncDisposable
     private void Close()
     {
         World.DestroyAllObjects();
-        DatabaseUtility.Attach(null);
-        QuarnDevice.Attach(null);
-        QuarnAnalytics.Attach(null, null);
-        ZLog.PlatformLog = null;
-        Store.Dispose();
+        _services.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 }

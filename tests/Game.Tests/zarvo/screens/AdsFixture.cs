@@ -7,14 +7,12 @@ using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Timing;
 using Zarvo.Engine.UI;
 using Zarvo.Game.Scenes;
+using Zarvo.Game.Startup;
+using Zarvo.Game.Tests.Startup;
 using Zarvo.Platform.Ads;
 using Zarvo.Platform.Analytics;
-using Zarvo.Platform.Auth;
-using Zarvo.Platform.Persistence;
-using Zarvo.Platform.Push;
 using Zarvo.Platform.Storage;
 using Zarvo.Quarn;
-using Zarvo.Quarn.Analytics;
 
 namespace Zarvo.Game.Tests.zarvo.screens;
 
@@ -26,11 +24,11 @@ namespace Zarvo.Game.Tests.zarvo.screens;
 public sealed class AdsFixture : IAsyncDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zarvo-ads-tests", Guid.NewGuid().ToString("N"));
-    private PlatformStore _store = null!;
+    private PlayerServices _services = null!;
 
     private AdsFixture()
     {
-        World = new World(Clock, device: DeviceServices.Headless(dataFolder: Path.Combine(_folder, "device"),
+        World = new World(Clock, device: DeviceServices.Headless(dataFolder: _folder,
             contentFolder: Path.Combine(AppContext.BaseDirectory, "Content")));
         Runner = new HeadlessRunner(World, Clock);
         Pointer = new SimulatedPointer(World, Runner.RunFrame);
@@ -97,19 +95,12 @@ public sealed class AdsFixture : IAsyncDisposable
     public ValueTask DisposeAsync()
     {
         World.DestroyAllObjects();
-        QuarnDevice.Attach(null);
-        QuarnAnalytics.Attach(null, null);
-        _store.Dispose();
-        return ValueTask.CompletedTask;
+        return _services.DisposeAsync();
     }
 
     private async Task OpenAsync()
     {
-        QuarnAnalytics.Attach(Analytics, new MemoryCrashReportService());
-        QuarnDevice.Attach(World.Device);
-        _store = await PlatformStore.OpenInFolderAsync(_folder);
-        var auth = new LocalAuthService(_store, World.MainThread, Clock);
-        QuarnSDK.Setup(auth, "http://127.0.0.1:9", new LocalPushMessaging(_store, World.MainThread), new LocalFileStorage(Path.Combine(_folder, "storage")));
+        _services = TestServices.Start(World, analytics: Analytics);
         // The sign-in writes to the store off the main thread: real time, not frames, ends it.
         await World.PumpUntilDone(QuarnSDK.Instance.AuthControl.SignInAnonymously, TimeSpan.FromSeconds(10));
         RunUntil(() => QuarnSDK.Instance.AuthControl.User.IsValid);

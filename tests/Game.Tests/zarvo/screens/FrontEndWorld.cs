@@ -4,6 +4,8 @@ using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Timing;
+using Zarvo.Game.Startup;
+using Zarvo.Game.Tests.Startup;
 using Zarvo.LocalServices;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
@@ -30,15 +32,12 @@ public sealed class FrontEndWorld : IAsyncDisposable
     public const string GamesDatabaseUrl = "https://zarvo-games.local/";
 
     private const string SceneName = "Front end test";
-    private static readonly byte[] SigningKey = "a test signing key of at least thirty-two bytes"u8.ToArray();
-
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zarvo-front-end-tests", Guid.NewGuid().ToString("N"));
-    private PlatformStore _store = null!;
-    private LocalServicesHost _services = null!;
+    private PlayerServices _services = null!;
 
     private FrontEndWorld()
     {
-        World = new World(Clock, new EngineLog(), DeviceServices.Headless(dataFolder: Path.Combine(_folder, "device"),
+        World = new World(Clock, new EngineLog(), DeviceServices.Headless(dataFolder: _folder,
             contentFolder: Path.Combine(AppContext.BaseDirectory, "Content")));
         World.Log.MessageLogged += EngineLines.Add;
         Runner = new HeadlessRunner(World, Clock);
@@ -59,7 +58,7 @@ public sealed class FrontEndWorld : IAsyncDisposable
     public List<LogMessage> EngineLines { get; } = new();
 
     /// <summary>The services' root, without "/v0", which the game's links point at.</summary>
-    public string ServicesRoot => _services.BaseAddress.ToString().TrimEnd('/');
+    public string ServicesRoot => _services.RestApiUrl.TrimEnd('/');
 
     /// <summary>The settings the services were started with.</summary>
     public LocalServicesSettings ServiceSettings { get; private set; } = null!;
@@ -75,12 +74,12 @@ public sealed class FrontEndWorld : IAsyncDisposable
 
     /// <param name="buildScene">Builds the test's scene, with the databases by address for the bridge's readers.</param>
     /// <param name="configureServices">Changes the shipped settings of the services before they start.</param>
-    public static async Task<FrontEndWorld> StartAsync(Action<Scene, Func<string, LocalRealtimeDatabase>> buildScene,
+    public static Task<FrontEndWorld> StartAsync(Action<Scene, Func<string, LocalRealtimeDatabase>> buildScene,
         Action<LocalServicesSettings>? configureServices = null)
     {
         var world = new FrontEndWorld();
-        await world.OpenAsync(buildScene, configureServices);
-        return world;
+        world.Open(buildScene, configureServices);
+        return Task.FromResult(world);
     }
 
     /// <summary>
@@ -154,41 +153,25 @@ public sealed class FrontEndWorld : IAsyncDisposable
         RunUntil(() => !works.ShowIndicator(DateTime.MaxValue));
         World.DestroyAllObjects();
         await _services.DisposeAsync();
-        DatabaseUtility.Attach(null);
-        QuarnDevice.Attach(null);
-        QuarnAnalytics.Attach(null, null);
-        ZLog.PlatformLog = null;
-        _store.Dispose();
     }
 
-    private async Task OpenAsync(Action<Scene, Func<string, LocalRealtimeDatabase>> buildScene, Action<LocalServicesSettings>? configureServices)
+    private void Open(Action<Scene, Func<string, LocalRealtimeDatabase>> buildScene, Action<LocalServicesSettings>? configureServices)
     {
-        ZLog.PlatformLog = Log;
-        QuarnAnalytics.Attach(new MemoryAnalyticsService(), new MemoryCrashReportService());
-        QuarnDevice.Attach(World.Device);
         AvatarSprites.Register(World.Device.Resources);
-        _store = await PlatformStore.OpenInFolderAsync(_folder);
-        var databases = new RealtimeDatabaseHost(_store, World.MainThread, "https://zarvo.local/");
-        Database = databases.DefaultInstance;
-        DatabaseUtility.Attach(Database);
-        Games = databases.GetInstance(GamesDatabaseUrl);
-        Documents = new LocalDocumentDatabase(_store, World.MainThread);
-        Auth = new LocalAuthService(_store, World.MainThread, Clock, SigningKey);
-        ServiceSettings = LocalServicesSettings.Load(LocalServicesSettings.DefaultPath, _ => null);
-        configureServices?.Invoke(ServiceSettings);
-        _services = await LocalServicesHost.StartAsync(ServiceSettings, new LocalServicesDependencies(Database.Admin, Auth.TokenVerifier,
-            Clock, Documents.Admin, Games.Admin), Log);
-        var root = ServicesRoot;
-        QuarnSDK.Setup(Auth, root, new LocalPushMessaging(_store, World.MainThread), new LocalFileStorage(Path.Combine(_folder, "storage")), Clock);
+        _services = TestServices.Start(World, Log, apiUrl: null, configureServices: configureServices);
+        Database = _services.Database!;
+        Games = _services.OpenDatabase(GamesDatabaseUrl);
+        Documents = _services.Documents!;
+        Auth = _services.Auth!;
+        ServiceSettings = _services.LocalServicesSettings!;
         QuarnSDK.Instance.GameBootupConfig.LegacyAnonCeaseDate.Value = long.MaxValue;
-        ZarvoLinks.Configure(ZarvoSettings.Load(ZarvoSettings.DefaultPath).Links, root);
         // The account and profile records follow whoever is signed in: the save and the handle are the player's.
         QuarnSDK.Instance.CloudAccount.SetupDatabaseReference(QuarnSDK.Instance.AuthControl.User);
         QuarnSDK.Instance.CloudProfile.SetupDatabaseReference(QuarnSDK.Instance.AuthControl.User);
         SignInNewPlayer();
         RunUntil(() => QuarnSDK.Instance.ZarvoId.Value.Length > 0);
 
-        World.Scenes.Register(SceneName, scene => buildScene(scene, databases.GetInstance));
+        World.Scenes.Register(SceneName, scene => buildScene(scene, _services.OpenDatabase));
         World.Scenes.Load(SceneName);
         Runner.RunFrame();
     }

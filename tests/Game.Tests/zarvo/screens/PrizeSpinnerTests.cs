@@ -26,11 +26,7 @@ public sealed class PrizeSpinnerTests : IDisposable
 
     private PrizeSpinner Wheel => _node.Wheel;
 
-    public void Dispose()
-    {
-        _world.DestroyAllObjects();
-        QuarnDevice.Attach(null);
-    }
+    public void Dispose() => BridgeFacade.End(_world);
 
     [Fact]
     public void A_first_spin_of_ten_slices_to_slice_3_ends_at_minus_2610_degrees_with_its_middle_under_the_pointer()

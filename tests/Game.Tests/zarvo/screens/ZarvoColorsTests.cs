@@ -1,7 +1,7 @@
 using zarvo.screens;
 using Zarvo.Engine.Rendering;
 using Zarvo.Platform.Analytics;
-using Zarvo.Quarn;
+using Zarvo.Game.Tests.Startup;
 
 namespace Zarvo.Game.Tests.zarvo.screens;
 
@@ -11,10 +11,10 @@ public sealed class ZarvoColorsTests : IDisposable
 
     public ZarvoColorsTests()
     {
-        ZLog.PlatformLog = _log;
+        TestPlatform.Set(p => p with { Log = _log });
     }
 
-    public void Dispose() => ZLog.PlatformLog = null;
+    public void Dispose() => TestPlatform.Set(static p => p with { Log = null });
 
     [Fact]
     public void Ranks_of_25_run_from_red_at_the_top_through_orange_to_yellow_at_the_foot()

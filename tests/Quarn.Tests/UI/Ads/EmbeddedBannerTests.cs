@@ -31,7 +31,7 @@ public sealed class EmbeddedBannerTests : IAsyncLifetime
         var folder = new DataFolder(_dataFolder);
         _world = new World(_clock, log, new DeviceServices(folder, new Preferences(folder, log), new ResourceRegistry(log), new Application(log),
             new MemoryClipboard(), new UrlOpener(new UrlPolicy(), _launcher, log)));
-        QuarnDevice.Attach(_world.Device);
+        TestPlatform.Set(p => p with { Device = _world.Device });
         _runner = new HeadlessRunner(_world, _clock);
         var node = new EmbeddedBannerNode().Place(new Vector2(0.5f), EmbeddedBannerNode.Size);
         new UiNode("Canvas") { Components = { new Canvas(), new DesignCanvasScaler() }, Children = { node } }.Build(_world.Scenes.Active);
@@ -44,7 +44,7 @@ public sealed class EmbeddedBannerTests : IAsyncLifetime
     {
         await _server.DisposeAsync();
         _capture.Dispose();
-        QuarnDevice.Attach(null);
+        TestPlatform.Set(static p => p with { Device = null });
         if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true);
     }
 

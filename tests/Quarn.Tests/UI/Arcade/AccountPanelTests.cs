@@ -9,6 +9,7 @@ namespace Zarvo.Quarn.Tests.UI.Arcade;
 /// <summary>The account panel of the arcade on the overlay, opened with the player button and pressed as a player does.</summary>
 public sealed class AccountPanelTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private readonly RecordingUrlLauncher _mail = new();
     private ArcadePanelFixture _f = null!;
 

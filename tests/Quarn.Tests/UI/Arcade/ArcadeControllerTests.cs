@@ -4,6 +4,7 @@ namespace Zarvo.Quarn.Tests.UI.Arcade;
 
 public sealed class ArcadeControllerTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private ArcadeFixture _f = null!;
     private readonly List<string> _hooks = new();
 

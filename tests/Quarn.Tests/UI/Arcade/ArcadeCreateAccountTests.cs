@@ -5,6 +5,7 @@ namespace Zarvo.Quarn.Tests.UI.Arcade;
 /// <summary>The arcade offering account creation to an anonymous player, and putting the offer away when it is declined.</summary>
 public sealed class ArcadeCreateAccountTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private ArcadeFixture _f = null!;
 
     public async Task InitializeAsync() => _f = await ArcadeFixture.StartAsync();

@@ -25,7 +25,7 @@ public sealed class ArcadePanelFixture : IAsyncDisposable
         var prizes = arcade.Prizes;
         World = new World(prizes.Clock, Log, DeviceServices.Headless(contentFolder: Path.Combine(AppContext.BaseDirectory, "Content")));
         World.Device.Screen.Resize(540, 960);
-        QuarnDevice.Attach(World.Device);
+        TestPlatform.Set(p => p with { Device = World.Device });
         AvatarSprites.Register(World.Device.Resources);
         // Asked on an earlier run: the Daily Draw tab opens no question over the arcade.
         new UserPrefs().CloudMessagingAsked = true;
@@ -85,7 +85,7 @@ public sealed class ArcadePanelFixture : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        QuarnDevice.Attach(null);
+        TestPlatform.Set(static p => p with { Device = null });
         await Arcade.DisposeAsync();
     }
 }

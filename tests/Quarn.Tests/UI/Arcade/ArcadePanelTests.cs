@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zarvo.Engine.Rendering;
 using Zarvo.Engine.UI;
 using Zarvo.Quarn.UI;
@@ -9,6 +8,7 @@ namespace Zarvo.Quarn.Tests.UI.Arcade;
 /// <summary>The arcade on the overlay, pressed where a player presses it.</summary>
 public sealed class ArcadePanelTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private readonly CultureScope _culture = new("en-US");
     private ArcadePanelFixture _f = null!;
 

@@ -6,6 +6,7 @@ namespace Zarvo.Quarn.Tests.UI.Arcade;
 
 public sealed class ArcadePromotedGamesTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private ArcadeFixture _f = null!;
     private List<MoreGamesCellController> _rows = null!;
 

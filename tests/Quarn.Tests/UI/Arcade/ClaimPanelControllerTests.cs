@@ -2,6 +2,7 @@ namespace Zarvo.Quarn.Tests.UI.Arcade;
 
 public sealed class ClaimPanelControllerTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private PrizesArcadeFixture _f = null!;
 
     public async Task InitializeAsync() => _f = await PrizesArcadeFixture.StartAsync();

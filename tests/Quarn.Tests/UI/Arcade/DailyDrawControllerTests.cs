@@ -6,6 +6,7 @@ namespace Zarvo.Quarn.Tests.UI.Arcade;
 
 public sealed class DailyDrawControllerTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private DailyDrawFixture _f = null!;
 
     public async Task InitializeAsync() => _f = await DailyDrawFixture.StartAsync();

@@ -17,6 +17,7 @@ namespace Zarvo.Quarn.Tests.UI.Arcade;
 /// <summary>The Daily Draw page as the arcade builds it, on a headless 540 by 960 screen, over the page's real model.</summary>
 public sealed class DailyDrawPageTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private DailyDrawFixture _f = null!;
     private World _world = null!;
     private HeadlessRunner _runner = null!;
@@ -29,7 +30,7 @@ public sealed class DailyDrawPageTests : IAsyncLifetime
         var headless = DeviceServices.Headless(new EngineLog(), contentFolder: Path.Combine(AppContext.BaseDirectory, "Content"));
         _world = new World(clock, new EngineLog(), headless);
         _world.Device.Screen.Resize(540, 960);
-        QuarnDevice.Attach(_world.Device);
+        TestPlatform.Set(p => p with { Device = _world.Device });
         AvatarSprites.Register(_world.Device.Resources);
         _runner = new HeadlessRunner(_world, clock);
         var node = new DailyDrawPageNode();
@@ -41,7 +42,7 @@ public sealed class DailyDrawPageTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        QuarnDevice.Attach(null);
+        TestPlatform.Set(static p => p with { Device = null });
         await _f.DisposeAsync();
     }
 

@@ -4,6 +4,7 @@ namespace Zarvo.Quarn.Tests.UI.Arcade;
 
 public sealed class HomeControllerTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private readonly CultureScope _culture = new("en-US");
     private ArcadeFixture _f = null!;
 

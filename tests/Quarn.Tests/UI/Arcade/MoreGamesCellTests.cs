@@ -6,6 +6,7 @@ namespace Zarvo.Quarn.Tests.UI.Arcade;
 
 public sealed class MoreGamesCellTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private readonly RowsHost _host = new();
     private PromotionFixture _f = null!;
     private MoreGamesCell _cell = null!;

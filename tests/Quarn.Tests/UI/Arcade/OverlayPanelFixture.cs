@@ -21,7 +21,7 @@ public sealed class OverlayPanelFixture : IAsyncDisposable
     {
         Overlay = overlay;
         Auth = auth;
-        DatabaseUtility.Attach(new RealtimeDatabaseHost(auth.Store, Overlay.World.MainThread, "https://zarvo.local/").DefaultInstance);
+        TestPlatform.Set(p => p with { Database = new RealtimeDatabaseHost(auth.Store, Overlay.World.MainThread, "https://zarvo.local/").DefaultInstance });
         Jobs = new JobRunner(Overlay.Controller.FatalErrorController);
     }
 
@@ -96,7 +96,7 @@ public sealed class OverlayPanelFixture : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        DatabaseUtility.Attach(null);
+        TestPlatform.Set(static p => p with { Database = null });
         await Auth.DisposeAsync();
         Overlay.Dispose();
     }

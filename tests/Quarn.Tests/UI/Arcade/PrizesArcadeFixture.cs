@@ -43,7 +43,7 @@ public sealed class PrizesArcadeFixture : IAsyncDisposable
         World = new World(prizes.Clock, log, new DeviceServices(headless.DataFolder, headless.Preferences, headless.Resources, headless.Application,
             headless.Clipboard, Opener));
         World.Device.Screen.Resize(540, 960);
-        QuarnDevice.Attach(World.Device);
+        TestPlatform.Set(p => p with { Device = World.Device });
         WalletIcons.Register(World.Device.Resources);
         Runner = new HeadlessRunner(World, prizes.Clock);
         Pointer = new SimulatedPointer(World, Frame);
@@ -188,7 +188,7 @@ public sealed class PrizesArcadeFixture : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        QuarnDevice.Attach(null);
+        TestPlatform.Set(static p => p with { Device = null });
         await Prizes.DisposeAsync();
     }
 }

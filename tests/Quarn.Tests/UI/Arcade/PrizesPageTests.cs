@@ -7,6 +7,7 @@ namespace Zarvo.Quarn.Tests.UI.Arcade;
 /// <summary>The Prizes page over the real won-prizes client and payout settings, pressed where a player presses it.</summary>
 public sealed class PrizesPageTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private static readonly Engine.Rendering.Color Grey = new(0.4f, 0.4f, 0.4f, 1f);
 
     private PrizesArcadeFixture _f = null!;

@@ -6,6 +6,7 @@ namespace Zarvo.Quarn.Tests.UI.Arcade;
 /// <summary>The settings panel over the arcade, pressed where a player presses it.</summary>
 public sealed class SettingsPanelTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private OverlayPanelFixture _arcade = null!;
     private SettingsPanelController _controller = null!;
     private SettingsPanel _panel = null!;

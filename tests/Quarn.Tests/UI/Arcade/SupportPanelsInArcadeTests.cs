@@ -8,6 +8,7 @@ namespace Zarvo.Quarn.Tests.UI.Arcade;
 /// <summary>The settings, support and rename models as the arcade builds them, over the live profile record.</summary>
 public sealed class SupportPanelsInArcadeTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private ArcadeFixture _f = null!;
 
     public async Task InitializeAsync()

@@ -23,7 +23,7 @@ public sealed class GameBarFixture : IAsyncDisposable
         World = new World(prizes.Clock, new Engine.Diagnostics.EngineLog(),
             DeviceServices.Headless(contentFolder: Path.Combine(AppContext.BaseDirectory, "Content")));
         World.Device.Screen.Resize(540, 960);
-        QuarnDevice.Attach(World.Device);
+        TestPlatform.Set(p => p with { Device = World.Device });
         Runner = new HeadlessRunner(World, prizes.Clock);
         Pointer = new SimulatedPointer(World, Runner.RunFrame);
         Tournament = new CloudTournament(prizes.Records.Auth.Control, prizes.Records.FatalError, prizes.Tickers, prizes.Clock);

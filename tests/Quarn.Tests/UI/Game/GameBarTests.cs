@@ -5,6 +5,7 @@ namespace Zarvo.Quarn.Tests.UI.Game;
 /// <summary>The in-game bar over the real draw and won-prizes clients, pressed where a player presses it.</summary>
 public sealed class GameBarTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private GameBarFixture _f = null!;
 
     public async Task InitializeAsync() => _f = await GameBarFixture.StartAsync();

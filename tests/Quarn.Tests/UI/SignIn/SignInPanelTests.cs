@@ -8,6 +8,7 @@ namespace Zarvo.Quarn.Tests.UI.SignIn;
 /// <summary>The sign-in panel pressed where a player presses it, over the local authentication service.</summary>
 public sealed class SignInPanelTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private SignInFixture _f = null!;
 
     public async Task InitializeAsync() => _f = await SignInFixture.StartAsync();

@@ -1,4 +1,5 @@
 using zarvo;
+using Zarvo.Engine.Core;
 using Zarvo.Engine.Timing;
 using Zarvo.Quarn;
 
@@ -8,12 +9,9 @@ public sealed class FbProjectTests : IDisposable
 {
     private const string Prefix = "projects/p1/";
 
-    public FbProjectTests()
-    {
-        BridgeFacade.NewWorld(new ManualClock());
-    }
+    private readonly World _world = BridgeFacade.NewWorld(new ManualClock());
 
-    public void Dispose() => QuarnDevice.Attach(null);
+    public void Dispose() => BridgeFacade.End(_world);
 
     [Fact]
     public void A_stored_record_reads_its_items_and_this_games_ids_and_skips_items_of_another_shape()

@@ -1,7 +1,6 @@
 using zarvo;
 using Zarvo.Engine.Device;
 using Zarvo.Game.Tests.Startup;
-using Zarvo.Quarn;
 
 namespace Zarvo.Game.Tests.zarvo.Data.Legacy;
 
@@ -12,14 +11,14 @@ public sealed class LegacySaveDataTests : IDisposable
 
     public LegacySaveDataTests()
     {
-        QuarnDevice.Attach(DeviceServices.Headless(dataFolder: _folder));
+        TestPlatform.Set(p => p with { Device = DeviceServices.Headless(dataFolder: _folder) });
         Directory.CreateDirectory(_folder);
     }
 
     public void Dispose()
     {
         _log.Dispose();
-        QuarnDevice.Attach(null);
+        TestPlatform.Set(static p => p with { Device = null });
         Directory.Delete(_folder, recursive: true);
     }
 

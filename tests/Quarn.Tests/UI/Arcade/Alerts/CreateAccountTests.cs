@@ -8,6 +8,7 @@ namespace Zarvo.Quarn.Tests.UI.Arcade.Alerts;
 /// <summary>An anonymous player creating an account on the panel, against the local services on loopback.</summary>
 public sealed class CreateAccountTests : IAsyncLifetime
 {
+    private readonly QuarnAttachment _attachment = TestPlatform.Attach();
     private static readonly Dictionary<string, object?> AnonymousSave = new() { ["softCurrency"] = 120L };
     private static readonly Dictionary<string, object?> OtherSave = new() { ["softCurrency"] = 9000L };
 
