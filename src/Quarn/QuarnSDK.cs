@@ -38,6 +38,8 @@ namespace Zarvo.Quarn;
 /// </remarks>
 public sealed class QuarnSDK
 {
+    public delegate void BoolAction(bool state);
+
     private static readonly object Gate = new();
     private static IAuthService? _authService;
     private static IPushMessaging? _pushMessaging;
@@ -73,6 +75,7 @@ public sealed class QuarnSDK
     private readonly RateUsTrigger _rateUsTrigger;
     private readonly WithdrawService _withdrawService;
     private readonly WithdrawalFailureAlert _withdrawalFailureAlert;
+    private readonly ArcadeController _arcadeController;
     private readonly PopupsStack _popupsStack;
     private readonly WorksInProgress _worksInProgress;
     private readonly OverlayController _overlayController;
@@ -115,8 +118,12 @@ public sealed class QuarnSDK
         _withdrawalFailureAlert = new WithdrawalFailureAlert(_withdrawService, _popupsStack);
         _showTickets = new Variable<bool>(false);
         _authControl.User.IsUnverified.Map(static unverified => !unverified).Subscribe(value => _showTickets.Value = value).AddTo(_rxSubscriptionGroup);
+        _arcadeController = new ArcadeController(_requestDispatcher, _jobRunner, _config, _gameBootupConfig, _authControl, _accountService,
+            _userPrefs, _rateUsTrigger, _cloudProfile, _cloudTournament, _cloudPrizes, _cloudSettings, _cloudMessaging, _popupsStack,
+            _withdrawService, _fatalErrorController);
+        _arcadeController.OnArcadeVisibilityChanged += QuarnVisibilityChanged;
         _overlayController = new OverlayController(_fatalErrorController, _popupsStack,
-            new NoConnectionController(noConnectionHandler), new WorkIndicatorController(_worksInProgress, now));
+            new NoConnectionController(noConnectionHandler), _arcadeController, new WorkIndicatorController(_worksInProgress, now));
         _gameCanvasController = new GameCanvasController(new GameBarController(_cloudPrizes, _cloudTournament, _authControl.User, _zenMode));
     }
 
@@ -222,8 +229,15 @@ public sealed class QuarnSDK
     /// <summary>The model of the game scene's canvas and its in-game bar.</summary>
     public GameCanvasController ResolveGameCanvasController() => _gameCanvasController;
 
-    /// <summary>Sends "view_arcade_panel", then opens the arcade at <paramref name="pageType"/>; the game has no arcade yet, so only the event goes.</summary>
-    public void OpenZarvoPanel(ArcadeTypes.PageType pageType) => QuarnAnalytics.LogEvent("view_arcade_panel");
+    /// <summary>Raised whenever the arcade is shown (true) or hidden (false).</summary>
+    public static event BoolAction? OnQuarnVisibilityChanged;
+
+    /// <summary>Sends "view_arcade_panel", then opens the arcade at <paramref name="pageType"/>; while it is open already, only the event goes.</summary>
+    public void OpenZarvoPanel(ArcadeTypes.PageType pageType)
+    {
+        QuarnAnalytics.LogEvent("view_arcade_panel");
+        _arcadeController.OpenArcade(pageType);
+    }
 
     /// <summary>
     /// Gives the facade what only the host has: the hosted authentication, push-message and file-storage services,
@@ -269,6 +283,8 @@ public sealed class QuarnSDK
     private static QuarnSDK CreateSingleton() => _authService is { } auth && _pushMessaging is { } push && _fileStorage is { } storage
         ? new QuarnSDK(auth, push, storage, _restApiUrl, _clock)
         : throw new InvalidOperationException("The Quarn facade is not set up; the host calls QuarnSDK.Setup at start-up, before the first use.");
+
+    private static void QuarnVisibilityChanged(bool state) => OnQuarnVisibilityChanged?.Invoke(state);
 
     // Read without the user's shortcuts, which report an unexpected state before the first user arrives.
     private string SignedInUserId()

@@ -7,6 +7,7 @@ using Zarvo.Platform.Storage;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Tests.Auth;
 using Zarvo.Quarn.Tests.Core;
+using Zarvo.Quarn.UI.Arcade;
 
 namespace Zarvo.Quarn.Tests;
 
@@ -106,5 +107,29 @@ public sealed class QuarnSDKTests : IAsyncLifetime
         facade.OnApplicationPause(false);
 
         Assert.Equal(["breez"], facade.WithdrawService.SupportedWallets.Value.Select(static row => row.WalletId));
+    }
+
+    [Fact]
+    public void Opening_the_arcade_sends_its_event_every_time_opens_it_once_and_the_facade_re_raises_its_visibility()
+    {
+        _device.ShipJson(QuarnConfig.ResourcePath, TestConfig.Json());
+        var facade = QuarnSDK.Instance;
+        var arcade = facade.ResolveOverlayController().ArcadeController!;
+        var shown = new List<bool>();
+        QuarnSDK.BoolAction record = shown.Add;
+        QuarnSDK.OnQuarnVisibilityChanged += record;
+        try
+        {
+            facade.OpenZarvoPanel(ArcadeTypes.PageType.DailyDraw);
+            facade.OpenZarvoPanel(ArcadeTypes.PageType.Prizes);
+            arcade.CloseArcade();
+        }
+        finally
+        {
+            QuarnSDK.OnQuarnVisibilityChanged -= record;
+        }
+
+        Assert.Equal(["view_arcade_panel", "view_arcade_panel"], _reports.Analytics.Events.Select(static e => e.Name));
+        Assert.Equal([true, false], shown);
     }
 }

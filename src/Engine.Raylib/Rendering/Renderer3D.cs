@@ -39,11 +39,15 @@ public sealed unsafe class Renderer3D : IDisposable
     /// <summary>The totals of the last <see cref="DrawCameras"/> or <see cref="RenderToPng"/>.</summary>
     public RenderStats LastFrame { get; private set; }
 
-    /// <summary>Draws every live camera in depth order to the current target (the window, or a render texture).</summary>
+    /// <summary>
+    /// Draws every live camera in depth order to the current target (the window, or a render texture); none while a
+    /// widget covers the whole screen, since nothing of them would show.
+    /// </summary>
     public void DrawCameras(World world, int width, int height)
     {
         BeginStats();
-        world.Rendering.GetCamerasInDrawOrder(_cameras);
+        if (world.Ui.ScreenCovered) _cameras.Clear();
+        else world.Rendering.GetCamerasInDrawOrder(_cameras);
         if (_cameras.Count == 0) Rl.ClearBackground(Raylib_cs.Color.Black);
         for (var i = 0; i < _cameras.Count; i++) DrawCamera(world.Rendering, _cameras[i], width, height);
         EndStats();

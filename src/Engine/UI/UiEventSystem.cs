@@ -20,6 +20,7 @@ public sealed class UiEventSystem
     private Component? _pressHandler;
     private Component? _dragHandler;
     private InputField? _focused;
+    private int _screenCovers;
 
     internal UiEventSystem(World world)
     {
@@ -32,8 +33,13 @@ public sealed class UiEventSystem
     /// <summary>Widths of text for layout; the window's backend puts its fonts here.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = EstimatedTextMeasurer.Instance;
 
+    internal void CoverScreen(bool cover) => _screenCovers += cover ? 1 : -1;
+
     /// <summary>The live canvases in drawing order, the top-most last.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>True while a live <see cref="ScreenCover"/> hides the 3D cameras' picture behind a widget.</summary>
+    public bool ScreenCovered => _screenCovers > 0;
 
     /// <summary>True while the current press was taken by a widget (a button, a field, a scroll view).</summary>
     public bool PressTakenByWidget => _pressActive && (_pressHandler is not null || _dragHandler is not null);

@@ -51,6 +51,7 @@ public static class TourSteps
         .. StartupTourSteps.All(),
         .. RunTourSteps.All(),
         .. LeaderboardTourSteps.All(),
+        .. ArcadeTourSteps.All(),
     ];
 
     private static OverlayController Overlay => QuarnSDK.Instance.ResolveOverlayController();

@@ -1,6 +1,6 @@
 namespace Zarvo.Quarn.Localization;
 
-/// <summary>The keys of the Quarn table's texts that the overlay's, the start-up's and the in-game bar's screens show.</summary>
+/// <summary>The keys of the Quarn table's texts that the overlay's, the start-up's, the in-game bar's and the arcade's screens show.</summary>
 public static class QuarnTextKeys
 {
     public const string FatalErrorTitle = "fatal_error.title";
@@ -37,4 +37,14 @@ public static class QuarnTextKeys
     public const string CancelSignInCancel = "cancel_sign_in.cancel";
     public const string GameBarSignIn = "game_bar.sign_in";
     public const string GameBarDrawEnds = "game_bar.draw_ends";
+    public const string ArcadeTabHome = "arcade.tab_home";
+    public const string ArcadeTabDailyDraw = "arcade.tab_daily_draw";
+    public const string ArcadeTabPrizes = "arcade.tab_prizes";
+    public const string HomeUnclaimedSats = "home.unclaimed_sats";
+    public const string HomeWithdraw = "home.withdraw";
+    public const string HomeTodaysDraw = "home.todays_draw";
+    public const string HomeYourTickets = "home.your_tickets";
+    public const string HomePrizePool = "home.prize_pool";
+    public const string HomeTopPlayers = "home.top_players";
+    public const string HomeViewLeaderboard = "home.view_leaderboard";
 }

@@ -1,5 +1,6 @@
 using Zarvo.Engine.Core;
 using Zarvo.Quarn.UI.Alerts;
+using Zarvo.Quarn.UI.Arcade;
 using Zarvo.Quarn.UI.Popups;
 using Zarvo.Quarn.UI.Widgets;
 
@@ -9,7 +10,7 @@ using Zarvo.Quarn.Reactive;
 
 /// <summary>
 /// The Quarn layer's one canvas above every scene, kept from the loading scene on: the fatal-error alert, the
-/// no-connection alert, the busy indicator and the popups. A copy that a later scene brings destroys itself.
+/// no-connection alert, the busy indicator, the popups and the arcade. A copy that a later scene brings destroys itself.
 /// <see cref="Setup"/> ties the views to their models once those exist; every frame it advances them on unscaled
 /// time, so an alert raised during a pause still shows.
 /// </summary>
@@ -17,6 +18,7 @@ public sealed class OverlayCanvas : Component
 {
     public FatalErrorPanel? fatalErrorPanel;
     public NoConnectionPanel? noConnectionPanel;
+    public ArcadePanel? arcadePanel;
     public WorkIndicator? workIndicator;
     public PopupsFactory? popupsFactory;
 
@@ -35,12 +37,14 @@ public sealed class OverlayCanvas : Component
         _controller = controller;
         fatalErrorPanel?.Setup(controller.FatalErrorController);
         noConnectionPanel?.Setup(controller.NoConnectionController);
+        if (controller.ArcadeController is { } arcade) arcadePanel?.Setup(arcade);
         workIndicator?.Setup(controller.WorkIndicatorController);
         popupsFactory?.Setup(controller.PopupsStack);
 
         var subscriptions = GameObject.AddComponent(new RxBehaviour()).Group;
         ShowWhile(fatalErrorPanel, controller.FatalErrorController.Visible, subscriptions);
         ShowWhile(noConnectionPanel, controller.NoConnectionController.Visible, subscriptions);
+        if (controller.ArcadeController is { } shown) ShowWhile(arcadePanel, shown.Visible, subscriptions);
         ShowWhile(workIndicator, controller.WorkIndicatorController.Visible, subscriptions);
     }
 

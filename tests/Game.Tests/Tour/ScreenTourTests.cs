@@ -29,7 +29,7 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
             "ModalAlertPanel", "ModalAlertPanel.TwoButtons", "ModalTutorialPanel", "ModalRatePanel", "ModalSpinner", "SimulatedAdScreen",
             "ProgressPanel", "PrivacyPanel", "ForceUpdatePanel", "SignInPanel", "CancelSignInPanel", "GoogleAccountChooser", "GameBar",
             "GameBar.Anonymous", "GameBar.DrawDeadline", "ScoreControl", "PauseControl", "PauseControl.Countdown", "ContinueProgress",
-            "GameOverScore", "TopScore", "LeaderboardPanel", "LeaderboardPanel.BestDistance",
+            "GameOverScore", "TopScore", "LeaderboardPanel", "LeaderboardPanel.BestDistance", "HomePage",
         ];
         Assert.Equal(views.Select(view => Path.Combine(folder, view + ".png")), game.World.Device.Screenshots.Requested);
         Assert.Equal(0, game.ExitCode);
@@ -37,7 +37,7 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
         // Each screen was closed again before the next.
         var overlay = game.Overlay!;
         Assert.Null(overlay.popupsFactory!.CurrentPopup);
-        Assert.All(new Engine.Core.Component[] { overlay.fatalErrorPanel!, overlay.noConnectionPanel!, overlay.workIndicator! },
+        Assert.All(new Engine.Core.Component[] { overlay.fatalErrorPanel!, overlay.noConnectionPanel!, overlay.workIndicator!, overlay.arcadePanel! },
             view => Assert.False(view.GameObject.ActiveInHierarchy, view.GameObject.Name));
         Assert.False(ZarvoCanvasControl.Instance!.leaderboardInterface!.GameObject.ActiveInHierarchy);
         // The rivals the leaderboards were shown with are gone again.

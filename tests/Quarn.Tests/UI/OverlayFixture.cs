@@ -35,7 +35,7 @@ public sealed class OverlayFixture : IDisposable
         Handler = new NoConnectionHandler(Delay.Delay);
         Works = new WorksInProgress(() => Clock.UtcNow);
         var fatalError = new FatalErrorController(() => UserId, TestConfig.Default(), World.Device.Application, World.Device.Clipboard);
-        Controller = new OverlayController(fatalError, new PopupsStack(), new NoConnectionController(Handler),
+        Controller = new OverlayController(fatalError, new PopupsStack(), new NoConnectionController(Handler), null,
             new WorkIndicatorController(Works, () => Clock.UtcNow));
         new OverlayCanvasNode().Build(World.Scenes.Active);
         Runner.RunFrame();

@@ -22,4 +22,8 @@ public enum IconShape
     Token,
     /// <summary>A screen with a play mark: a rewarded video.</summary>
     Video,
+    /// <summary>A house: the first page of a set.</summary>
+    Home,
+    /// <summary>A cup on a stand: prizes won.</summary>
+    Trophy,
 }

@@ -19,6 +19,7 @@ public static class KitIcons
     private static readonly Vector2[] WarningPoints = [new(0.5f, 0.14f), new(0.9f, 0.84f), new(0.1f, 0.84f)];
     private static readonly Vector2[] DiamondPoints = [new(0.5f, 0.3f), new(0.68f, 0.5f), new(0.5f, 0.7f), new(0.32f, 0.5f)];
     private static readonly Vector2[] VideoPlayPoints = [new(0.42f, 0.36f), new(0.42f, 0.64f), new(0.64f, 0.5f)];
+    private static readonly Vector2[] RoofPoints = [new(0.5f, 0.12f), new(0.9f, 0.48f), new(0.1f, 0.48f)];
 
     public static Sprite Get(IconShape icon)
     {
@@ -55,6 +56,8 @@ public static class KitIcons
         IconShape.Token => p => Sdf.Subtract(Sdf.Circle(p, new Vector2(0.5f), 0.42f),
             Sdf.Union(Sdf.InnerStroke(Sdf.Circle(p, new Vector2(0.5f), 0.34f), 0.045f), Sdf.Round(Sdf.Polygon(p, DiamondPoints), 0.02f))),
         IconShape.Video => p => Sdf.Subtract(Sdf.RoundedBox(p, new Vector2(0.5f), new Vector2(0.4f, 0.29f), 0.08f), Sdf.Round(Sdf.Polygon(p, VideoPlayPoints), 0.03f)),
+        IconShape.Home => Home,
+        IconShape.Trophy => Trophy,
         _ => throw new ArgumentOutOfRangeException(nameof(icon), icon, "No such icon."),
     };
 
@@ -85,6 +88,23 @@ public static class KitIcons
         var legs = Sdf.Union(Sdf.RoundedBox(p, new(0.25f, 0.32f), new(0.12f, 0.17f), 0.02f), Sdf.RoundedBox(p, new(0.75f, 0.32f), new(0.12f, 0.17f), 0.02f));
         var gap = MathF.Abs(p.Y - 0.3f) - 0.025f;
         return Sdf.Subtract(Sdf.Union(bend, legs), gap);
+    }
+
+    // A roof over a walled room with a door cut in.
+    private static float Home(Vector2 p)
+    {
+        var house = Sdf.Union(Sdf.Round(Sdf.Polygon(p, RoofPoints), 0.04f), Sdf.RoundedBox(p, new(0.5f, 0.62f), new(0.28f, 0.24f), 0.04f));
+        return Sdf.Subtract(house, Sdf.RoundedBox(p, new(0.5f, 0.74f), new(0.08f, 0.14f), 0.03f));
+    }
+
+    // A bowl with two handles on a stem and a base.
+    private static float Trophy(Vector2 p)
+    {
+        // The lower half of a disc (y grows downwards) under a rim.
+        var cup = Sdf.Union(Sdf.RoundedBox(p, new(0.5f, 0.2f), new(0.28f, 0.06f), 0.02f), MathF.Max(Sdf.Circle(p, new(0.5f, 0.2f), 0.28f), 0.2f - p.Y));
+        var handles = Sdf.Union(Sdf.Arc(p, new(0.22f, 0.3f), 0.09f, MathF.PI / 2, MathF.PI, 0.045f), Sdf.Arc(p, new(0.78f, 0.3f), 0.09f, -MathF.PI / 2, MathF.PI, 0.045f));
+        var stand = Sdf.Union(Sdf.RoundedBox(p, new(0.5f, 0.64f), new(0.05f, 0.12f), 0.01f), Sdf.RoundedBox(p, new(0.5f, 0.82f), new(0.2f, 0.06f), 0.03f));
+        return Sdf.Union(Sdf.Union(cup, handles), stand);
     }
 
     // The ring starts at the top and runs three quarters of a turn clockwise on screen (y down).

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Zarvo.Engine.UI;
+using Zarvo.Engine.UI.Kit;
+using Zarvo.Quarn.Localization;
+using Zarvo.Quarn.UI.Widgets;
+
+namespace Zarvo.Quarn.UI.Arcade;
+
+/// <summary>
+/// The arcade over the whole screen: the backdrop, the current tab's page above the tab bar, the tab bar in the
+/// footer with the prize badge on the Prizes tab, the close button at the header's right end, and over all of it
+/// the panels that open on top of the pages. Built hidden: the overlay shows it while the arcade is visible.
+/// </summary>
+public sealed class ArcadePanelNode : UiNode
+{
+    private const float CloseSize = 34f;
+    private const float BadgeSize = 10f;
+
+    /// <param name="canvas">The overlay's canvas, whose scale turns the safe area's pixels into units.</param>
+    public ArcadePanelNode(Canvas canvas) : base("Arcade panel")
+    {
+        Active = false;
+        var panel = new ArcadePanel();
+        var background = new ArcadeBackgroundNode(canvas);
+        var footerHeight = background.View.footerHeight;
+        var home = new HomePageNode(panel.OpenDailyDraw);
+        var prizesTab = new TabNode("Prizes tab", Text(QuarnTextKeys.ArcadeTabPrizes), IconShape.Trophy, ArcadeTypes.PageType.Prizes);
+        var badge = new ImageNode("Prize badge", KitSprites.Pill, Swatch.Pink) { RaycastTarget = false, Active = false }
+            .Place(Vector2.One, new Vector2(BadgeSize), new Vector2(BadgeSize * 0.3f, BadgeSize * 0.3f));
+        prizesTab.Icon.Children.Add(badge);
+        var tabBar = new UiNode("Tab bar")
+        {
+            Components = { new HorizontalLayoutGroup { ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true } },
+            Children =
+            {
+                new TabNode("Home tab", Text(QuarnTextKeys.ArcadeTabHome), IconShape.Home, ArcadeTypes.PageType.Home),
+                new TabNode("Daily draw tab", Text(QuarnTextKeys.ArcadeTabDailyDraw), IconShape.Ticket, ArcadeTypes.PageType.DailyDraw),
+                prizesTab,
+            },
+        }.Band(0, footerHeight);
+        Pages = new UiNode("Pages") { Children = { home } }.Fill(new UiPadding(0, 0, 0, footerHeight));
+        Panels = new UiNode("Panels");
+
+        Children.Add(background);
+        Children.Add(Pages);
+        Children.Add(tabBar);
+        Children.Add(CloseButton(panel.CloseArcade));
+        Children.Add(Panels);
+        panel.arcadeBackground = background.View;
+        panel.homePage = home.Page;
+        Panel = panel;
+        // Given the built tabs, which it collects when it wakes.
+        Components.Add(() =>
+        {
+            panel.tabBar = tabBar.GameObject;
+            panel.prizeNotificationIcon = badge.GameObject;
+            return panel;
+        });
+    }
+
+    public ArcadePanel Panel { get; }
+
+    /// <summary>Where the pages lie, between the header and the tab bar.</summary>
+    public UiNode Pages { get; }
+
+    /// <summary>Where the panels over the pages go, each built hidden.</summary>
+    public UiNode Panels { get; }
+
+    private static UiNode CloseButton(Action close)
+    {
+        var face = new ImageNode("Face", KitSprites.Pill, Swatch.WhiteTransparent10);
+        var button = new Button { TargetGraphic = face.Image, TintChildren = true, PressedColor = ButtonStyle.PressedTint };
+        button.OnClick.AddListener(close);
+        return new UiNode("Close button")
+        {
+            Children = { face, new IconNode("Icon", IconShape.Close, Swatch.White).Fill(UiPadding.All(9)) },
+            Components = { button },
+        }.Place(Vector2.One, new Vector2(CloseSize), new Vector2(-(ArcadeHeaderNode.Height - CloseSize) / 2, -(ArcadeHeaderNode.Height - CloseSize) / 2));
+    }
+
+    private static string Text(string key) => QuarnStrings.Main.ForKey(key);
+}
