@@ -73,11 +73,14 @@ public static class GameScene
         input.AddComponent(new CarSteering { car = car, swipes = swipes });
 
         GameImages.Register(scene.World.Device.Resources);
-        GamePanels.Build(scene, run);
+        MenuIcons.Register(scene.World.Device.Resources);
+        // A later load's bridge and manager are both copies that remove themselves: the kept pair stays attached.
+        // The dialogs come before the screen flow, which looks them up as it wakes.
+        zarvo.AttachAdFront(BuildDialogsAndAds(scene, settings, adNetwork));
+        var shareCard = ShareCard.Build(scene, settings.AppStoreUrl, settings.PlayStoreUrl);
+        GamePanels.Build(scene, run, shareCard);
         BuildGameCanvas(scene);
         FrontCanvases.Build(scene);
-        // A later load's bridge and manager are both copies that remove themselves: the kept pair stays attached.
-        zarvo.AttachAdFront(BuildDialogsAndAds(scene, settings, adNetwork));
     }
 
     /// <summary>The modal dialogs and the ad front, which stand apart from the driving game.</summary>
