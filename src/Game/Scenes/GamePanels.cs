@@ -20,7 +20,7 @@ namespace Zarvo.Game.Scenes;
 public static class GamePanels
 {
     /// <param name="screenshotCamera">The share card's camera, which the 100 mph dialog's share button takes its picture with.</param>
-    public static CanvasController Build(Scene scene, GameDataControl run, GameObject screenshotCamera)
+    public static CanvasController Build(Scene scene, GameDataControl run, GameObject? screenshotCamera = null)
     {
         UiNode start, game, revive, restart;
         var surface = new Canvas { SortOrder = 10 };

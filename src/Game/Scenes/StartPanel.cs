@@ -93,12 +93,15 @@ public static class StartPanel
         return button;
     }
 
-    // The whole chip is the counter's icon: it goes with the tickets' visibility, the label inside it.
+    // The chip is the counter's icon, the label inside it: both go with the tickets' visibility, the counter stays.
     private static UiNode TicketTotal()
     {
-        var chip = new HudChipNode("Ticket total", IconShape.Ticket, Swatch.Pink);
-        chip.Components.Add(() => new ZarvoTicketAmount { icon = chip.Image, ticketLabel = chip.Value });
-        return chip;
+        var chip = new HudChipNode("Ticket chip", IconShape.Ticket, Swatch.Pink);
+        return new UiNode("Ticket total")
+        {
+            Children = { chip },
+            Components = { () => new ZarvoTicketAmount { icon = chip.Image, ticketLabel = chip.Value } },
+        };
     }
 
     /// <summary>Darkens the foot of the screen, so the buttons there stand out from the road.</summary>
