@@ -15,13 +15,14 @@ using Zarvo.Quarn;
 using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Content;
 using Zarvo.Quarn.Core;
+using Zarvo.Quarn.Promotion;
 using Zarvo.Quarn.Utility;
 
 namespace Zarvo.Game;
 
 /// <summary>
 /// Builds the game's world, in a window or headless. It starts in the boot scene, goes on to the player services'
-/// loading scene, and opens the game scene once the player is signed in.
+/// loading scene, and once the player is signed in goes through the legacy migration into the game scene.
 /// </summary>
 public static class GameWorlds
 {
@@ -39,8 +40,14 @@ public static class GameWorlds
 
     /// <param name="dataFolder">The data folder; null makes a fresh one, so the run is a first start.</param>
     /// <param name="tourFolder">Take the screen tour, asking for its pictures in this folder, and quit.</param>
-    public static World Headless(ManualClock clock, EngineLog log, bool play = false, string? dataFolder = null, string? tourFolder = null) =>
-        Start(new World(clock, log, DeviceServices.Headless(log, dataFolder, Path.Combine(AppContext.BaseDirectory, "Content"))), play, tourFolder);
+    public static World Headless(ManualClock clock, EngineLog log, bool play = false, string? dataFolder = null, string? tourFolder = null)
+    {
+        var device = DeviceServices.Headless(log, dataFolder, Path.Combine(AppContext.BaseDirectory, "Content"));
+        // The same application as in the window: the promoted games leave out the running one by its identifier.
+        device.Application.Version = GameIdentity.Version;
+        device.Application.Identifier = GameIdentity.Identifier;
+        return Start(new World(clock, log, device), play, tourFolder);
+    }
 
     /// <summary>
     /// Ends a run once its loop has stopped: a start-up still under way is awaited, so that its failure is logged
@@ -62,6 +69,7 @@ public static class GameWorlds
         AttachPlayerServices(world, settings);
         BootScene.Register(world, settings);
         LoadingScene.Register(world, settings);
+        MigrationScene.Register(world);
         GameScene.Register(world, settings, new SimulatedAdNetwork(world.MainThread, world.Time.Clock, settings.AdNetwork, world.Time.Clock.Delay));
         if (play) world.Scenes.SceneLoaded += AddScriptedDriver;
         if (tourFolder is not null) world.Scenes.Persistent.CreateObject("Screen tour").AddComponent(new ScreenTour(tourFolder, TourSteps.All()));
@@ -89,9 +97,11 @@ public static class GameWorlds
         if (settings.LightningWallet.Enabled)
             world.Device.UrlOpener.RegisterInProcess(SimulatedLightningWallet.Scheme, SimulatedLightningWallet.AppName,
                 new SimulatedLightningWallet(settings.LightningWallet, platformLog));
-        UtilityPlugin.Attach(DesktopUtilityPlugin.ForThisMachine(world.Device, [SimulatedLightningWallet.Scheme]));
+        UtilityPlugin.Attach(DesktopUtilityPlugin.ForThisMachine(world.Device,
+            [SimulatedLightningWallet.Scheme, .. SupportedGamesService.AllPromotedGames().Select(static game => game.AppIdentifier)]));
         QuarnDevice.Attach(world.Device, UtilityPlugin.DeviceLanguageCode);
         WalletIcons.Register(world.Device.Resources);
+        PromotionIcons.Register(world.Device.Resources);
         AvatarSprites.Register(world.Device.Resources);
         StartupPictures.Register(world.Device.Resources);
     }

@@ -15,9 +15,10 @@ namespace Zarvo.LocalServices;
 /// <summary>
 /// The maker's HTTPS services, replaced: a minimal API on Kestrel inside this process, listening on 127.0.0.1 only,
 /// on the configured port or a free one. Requests whose Host is not a loopback name are answered 421; every
-/// failure is answered in the error envelope (<see cref="FailureReplies"/>). With a document database it also keeps
-/// the daily draw going, turning it over on its timer, and serves scores and withdrawals; with the authentication
-/// service's provider tokens, Twitter's OAuth steps too. Signals are the game's.
+/// failure is answered in the error envelope (<see cref="FailureReplies"/>). With a database it serves the draws'
+/// terms; with a document database too it keeps the daily draw going, turning it over on its timer, and serves
+/// scores and withdrawals; with the authentication service's provider tokens, Twitter's OAuth steps too. Signals
+/// are the game's.
 /// </summary>
 public sealed class LocalServicesHost : IAsyncDisposable
 {
@@ -58,16 +59,21 @@ public sealed class LocalServicesHost : IAsyncDisposable
         CreativeEndpoints.Map(app);
         var writes = new PlayerWrites();
         DrawKeeper? draws = null;
+        List<DrawKeeper> keepers = [];
         if (dependencies?.ProviderTokens is { } providerTokens) TwitterOAuthEndpoints.Map(app, settings, dependencies.Clock, providerTokens);
         if (dependencies is not null)
         {
+            EventTermsEndpoints.Map(app, settings, dependencies.Database);
             var playerCalls = app.MapGroup("").RequireBearerToken(dependencies.TokenVerifier);
             AccountEndpoints.Map(playerCalls, settings, dependencies, writes);
             BankEndpoints.Map(playerCalls, settings, dependencies, writes);
             PushTokenEndpoints.Map(playerCalls, settings, dependencies, writes);
+            LegacyMigrationEndpoints.Map(playerCalls, settings, dependencies, writes);
             if (dependencies.Documents is { } documents)
             {
-                draws = new DrawKeeper(settings, dependencies.Database, documents, dependencies.Clock, log);
+                draws = new DrawKeeper(settings, settings.Bootup.GameId, dependencies.Database, documents, dependencies.Clock, log);
+                keepers = [draws, .. settings.PromotedGameIds.Select(gameId =>
+                    new DrawKeeper(settings, gameId, dependencies.Database, documents, dependencies.Clock, log))];
                 ScoreEndpoints.Map(playerCalls, settings, dependencies, writes, draws);
                 WithdrawalEndpoints.Map(playerCalls, app, settings, writes, new Withdrawals(documents, settings.Withdrawal, dependencies.Clock));
             }
@@ -80,9 +86,9 @@ public sealed class LocalServicesHost : IAsyncDisposable
             {
                 // Before the first call: the client finds the draw and the settings nodes from its first read.
                 var database = dependencies!.Database;
-                await writes.RunAsync(() => (true, Task.WhenAll(PayoutSettingsSeed.SeedAsync(database, settings), draws.Current().Durable)));
+                await writes.RunAsync(() => (true, Task.WhenAll(PayoutSettingsSeed.SeedAsync(database, settings), KeepDraws(keepers))));
                 drawTimer = (dependencies.Timer ?? new PeriodicServiceTimer(log))
-                    .Every(DrawCheckPeriod, () => writes.RunAsync(() => (true, draws.Current().Durable)));
+                    .Every(DrawCheckPeriod, () => writes.RunAsync(() => (true, KeepDraws(keepers))));
             }
             await app.StartAsync();
         }
@@ -95,6 +101,9 @@ public sealed class LocalServicesHost : IAsyncDisposable
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new LocalServicesHost(app, new Uri(address.TrimEnd('/') + "/"), drawTimer);
     }
+
+    // The maker's other games have draws of their own, kept going beside this game's.
+    private static Task KeepDraws(List<DrawKeeper> keepers) => Task.WhenAll(keepers.Select(static keeper => keeper.Current().Durable));
 
     public async ValueTask DisposeAsync()
     {

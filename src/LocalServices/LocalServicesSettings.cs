@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Zarvo.LocalServices.Draws;
 
 namespace Zarvo.LocalServices;
 
@@ -43,6 +44,9 @@ public sealed class LocalServicesSettings
 
     public TwitterOAuthSettings Twitter { get; set; } = new();
 
+    /// <summary>The backend ids of the maker's other games, whose daily draws the services keep going beside this game's.</summary>
+    public List<string> PromotedGameIds { get; set; } = [];
+
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
     /// <exception cref="InvalidOperationException">The file is missing or unreadable, or a value does not fit.</exception>
@@ -73,7 +77,17 @@ public sealed class LocalServicesSettings
         }
         if (string.IsNullOrEmpty(settings.Passphrase)) throw new InvalidOperationException("The local services have no passphrase.");
         settings.CheckPrizes();
+        settings.CheckPromotedGames();
         return settings;
+    }
+
+    // A game id names a node of the draw pointers, so it must be a plain name, and one draw per game.
+    private void CheckPromotedGames()
+    {
+        PromotedGameIds ??= [];
+        if (PromotedGameIds.Any(id => !DrawNodes.IsNodeName(id) || id == Bootup.GameId)
+            || PromotedGameIds.Distinct(StringComparer.Ordinal).Count() != PromotedGameIds.Count)
+            throw new InvalidOperationException("The promoted games need distinct ids of letters, digits, '-' and '_', none this game's own.");
     }
 
     /// <exception cref="InvalidOperationException">A draw or withdrawal setting cannot work.</exception>

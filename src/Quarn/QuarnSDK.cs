@@ -11,6 +11,7 @@ using Zarvo.Quarn.Claim;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Prizes;
 using Zarvo.Quarn.Profile;
+using Zarvo.Quarn.Promotion;
 using Zarvo.Quarn.Reactive;
 using Zarvo.Quarn.Review;
 using Zarvo.Quarn.Service;
@@ -20,6 +21,7 @@ using Zarvo.Quarn.Tournament;
 using Zarvo.Quarn.UI;
 using Zarvo.Quarn.UI.Alerts;
 using Zarvo.Quarn.UI.Arcade;
+using Zarvo.Quarn.UI.Arcade.Alerts;
 using Zarvo.Quarn.UI.Game;
 using Zarvo.Quarn.UI.Popups;
 using Zarvo.Quarn.UI.Widgets;
@@ -56,6 +58,7 @@ public sealed class QuarnSDK
     private readonly GameBootupConfig _gameBootupConfig;
     private readonly UserPrefs _userPrefs;
     private readonly RequestDispatcher _requestDispatcher;
+    private readonly PlayerServicesClient _restApi;
     private readonly AuthControl _authControl;
     private readonly JobRunner _jobRunner;
     private readonly AccountService _accountService;
@@ -75,6 +78,7 @@ public sealed class QuarnSDK
     private readonly RateUsTrigger _rateUsTrigger;
     private readonly WithdrawService _withdrawService;
     private readonly WithdrawalFailureAlert _withdrawalFailureAlert;
+    private readonly SupportedGamesService _supportedGamesService;
     private readonly ArcadeController _arcadeController;
     private readonly PopupsStack _popupsStack;
     private readonly WorksInProgress _worksInProgress;
@@ -99,6 +103,7 @@ public sealed class QuarnSDK
         _popupsStack = new PopupsStack();
         _jobRunner = new JobRunner(_fatalErrorController);
         var restApi = new PlayerServicesClient(_authControl, _requestDispatcher, restApiUrl);
+        _restApi = restApi;
         _accountService = new AccountService(restApi, _config);
         _bankService = new BankService(restApi, _config);
         _cloudAccount = new CloudAccount(_fatalErrorController, _worksInProgress, _config);
@@ -116,11 +121,13 @@ public sealed class QuarnSDK
         // The withdrawal service answers under the REST API's root here.
         _withdrawService = new WithdrawService(restApi, _jobRunner, _config, _cloudPrizes, _tickerProvider, _rateUsTrigger, device.UrlOpener);
         _withdrawalFailureAlert = new WithdrawalFailureAlert(_withdrawService, _popupsStack);
+        _supportedGamesService = new SupportedGamesService(_authControl, _fatalErrorController, clock);
         _showTickets = new Variable<bool>(false);
         _authControl.User.IsUnverified.Map(static unverified => !unverified).Subscribe(value => _showTickets.Value = value).AddTo(_rxSubscriptionGroup);
         _arcadeController = new ArcadeController(_requestDispatcher, _jobRunner, _config, _gameBootupConfig, _authControl, _accountService,
             _userPrefs, _rateUsTrigger, _cloudProfile, _cloudTournament, _cloudPrizes, _cloudSettings, _cloudMessaging, _popupsStack,
-            _withdrawService, _fatalErrorController);
+            _withdrawService, _supportedGamesService, _fatalErrorController,
+            new TermsAddress(EventServiceRoot(_config, restApiUrl), _config.termsFormat));
         _arcadeController.OnArcadeVisibilityChanged += QuarnVisibilityChanged;
         _overlayController = new OverlayController(_fatalErrorController, _popupsStack,
             new NoConnectionController(noConnectionHandler), _arcadeController, new WorkIndicatorController(_worksInProgress, now));
@@ -150,6 +157,9 @@ public sealed class QuarnSDK
     /// <summary>The one executor of calls to the maker's services.</summary>
     public RequestDispatcher RequestDispatcher => _requestDispatcher;
 
+    /// <summary>The client of the maker's REST API, which signs its calls with the player's bearer token.</summary>
+    public PlayerServicesClient RestApi => _restApi;
+
     public AuthControl AuthControl => _authControl;
 
     /// <summary>Runs the named flows one at a time.</summary>
@@ -159,6 +169,9 @@ public sealed class QuarnSDK
 
     /// <summary>The signed-in user's id.</summary>
     public string UserId => _authControl.User.UserId;
+
+    /// <summary>When the signed-in user's account was created, in Unix seconds.</summary>
+    public long UserCreationTimestamp => _authControl.User.CreationTimestamp;
 
     /// <summary>The player's answer on the privacy panel: personalised ads or not.</summary>
     public bool HasConsentToShowPersonalizedAds => _userPrefs.HasConsentToShowPersonalizedAds;
@@ -189,6 +202,8 @@ public sealed class QuarnSDK
     public CloudSettings CloudSettings => _cloudSettings;
 
     public WithdrawService WithdrawService => _withdrawService;
+
+    public SupportedGamesService SupportedGamesService => _supportedGamesService;
 
     /// <summary>The player's tickets in the current draw.</summary>
     public long Tickets => _cloudTournament.PlayerTickets.Value;
@@ -269,6 +284,7 @@ public sealed class QuarnSDK
         if (pauseStatus) return;
         _rateUsTrigger.OnApplicationResume();
         _withdrawService.OnApplicationResume();
+        _supportedGamesService.OnApplicationResume();
     }
 
     /// <summary>Whether a run is under way, so the in-game bar keeps out of the way; false at start.</summary>
@@ -283,6 +299,10 @@ public sealed class QuarnSDK
     private static QuarnSDK CreateSingleton() => _authService is { } auth && _pushMessaging is { } push && _fileStorage is { } storage
         ? new QuarnSDK(auth, push, storage, _restApiUrl, _clock)
         : throw new InvalidOperationException("The Quarn facade is not set up; the host calls QuarnSDK.Setup at start-up, before the first use.");
+
+    // The event service answers under the REST API's root unless the configuration names its own.
+    private static string EventServiceRoot(QuarnConfig config, string restApiUrl) =>
+        config.eventServiceUrl.Length > 0 ? config.eventServiceUrl : restApiUrl;
 
     private static void QuarnVisibilityChanged(bool state) => OnQuarnVisibilityChanged?.Invoke(state);
 

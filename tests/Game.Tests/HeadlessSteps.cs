@@ -18,6 +18,21 @@ public static class HeadlessSteps
         Assert.Fail("The condition did not come true within " + maxFrames + " frames.");
     }
 
+    /// <summary>
+    /// Steps until <paramref name="done"/> holds, waiting a little after each frame for services that answer on their
+    /// own threads; fails after <paramref name="maxFrames"/>.
+    /// </summary>
+    public static void RunUntilAnswered(this HeadlessRunner runner, Func<bool> done, int maxFrames = 2_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (done()) return;
+            runner.RunFrame();
+            Thread.Sleep(1);
+        }
+        Assert.Fail("The condition did not come true within " + maxFrames + " frames.");
+    }
+
     /// <summary>The shown button whose object has that name.</summary>
     public static Button ButtonNamed(this World world, string name)
     {

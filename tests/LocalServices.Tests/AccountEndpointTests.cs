@@ -101,7 +101,8 @@ public sealed class AccountEndpointTests : IAsyncLifetime
 
         foreach (var (method, path) in (List<(HttpMethod, string)>)[
             (HttpMethod.Get, "/v0/check-zarvo-id"), (HttpMethod.Get, "/v0/generate-zarvo-id"), (HttpMethod.Get, "/v0/has-existing-quarn-account?gameId=kelpar"),
-            (HttpMethod.Put, "/v0/merge-quarn-accounts"), (HttpMethod.Post, "/v0/claim-ad-reward"), (HttpMethod.Put, "/v0/fcm-token-update")])
+            (HttpMethod.Put, "/v0/merge-quarn-accounts"), (HttpMethod.Put, "/v0/rename-zarvo-id"), (HttpMethod.Post, "/v0/claim-ad-reward"),
+            (HttpMethod.Put, "/v0/fcm-token-update")])
         {
             var content = method == HttpMethod.Get ? null : new StringContent(body, Encoding.UTF8, "application/json");
             ErrorEnvelope.AssertIs(401, await _services.SendRawAsync(method, path, sent, content));

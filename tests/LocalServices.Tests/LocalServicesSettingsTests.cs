@@ -42,6 +42,9 @@ public sealed class LocalServicesSettingsTests : IDisposable
     [InlineData("""{"passphrase":""}""", null)]
     [InlineData("""{"passphrase":""" , null)]
     [InlineData("""{"port":"eighty"}""", null)]
+    [InlineData("""{"passphrase":"p","bootup":{"gameId":"kelpar"},"promotedGameIds":["skelpo","skelpo"]}""", null)]
+    [InlineData("""{"passphrase":"p","bootup":{"gameId":"kelpar"},"promotedGameIds":["kelpar"]}""", null)]
+    [InlineData("""{"passphrase":"p","bootup":{"gameId":"kelpar"},"promotedGameIds":["../users"]}""", null)]
     public void Settings_that_do_not_fit_fail_with_a_clear_error(string json, string? port)
     {
         File.WriteAllText(_path, json);

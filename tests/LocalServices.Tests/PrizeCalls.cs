@@ -35,8 +35,8 @@ public static class PrizeCalls
         services.SendRawAsync(HttpMethod.Post, "/v0/rewards/withdraw/sats", token,
             Json(new JsonObject { ["matchedField"] = "prize.gameId", ["matchedValue"] = gameId }.ToJsonString()));
 
-    public static string CurrentEventId(this PlayerServicesFixture services) =>
-        (string)((Dictionary<string, object?>)services.Database.Admin.GetValue(DrawNodes.Pointer(PlayerServicesFixture.GameId))!)["id"]!;
+    public static string CurrentEventId(this PlayerServicesFixture services, string gameId = PlayerServicesFixture.GameId) =>
+        (string)((Dictionary<string, object?>)services.Database.Admin.GetValue(DrawNodes.Pointer(gameId))!)["id"]!;
 
     public static object? Node(this PlayerServicesFixture services, string path) => services.Database.Admin.GetValue(path);
 

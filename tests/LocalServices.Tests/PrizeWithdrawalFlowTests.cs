@@ -15,6 +15,7 @@ using static Zarvo.Quarn.Prizes.CloudPrizes;
 namespace Zarvo.LocalServices.Tests;
 
 /// <summary>The won prizes and their withdrawal as the game runs them, against the services and the simulated wallet.</summary>
+[Collection(AttachedQuarnLayer.Name)]
 public sealed class PrizeWithdrawalFlowTests : IAsyncLifetime
 {
     private readonly PlayerServicesFixture _services = new();

@@ -10,8 +10,7 @@ namespace Zarvo.Engine.UI;
 /// </summary>
 public sealed class RecyclingListView : UiBehaviour
 {
-    private readonly List<ListViewHolder> _visible = new();
-    private readonly List<ListViewHolder> _spare = new();
+    private readonly ListViewHolders _holders = new();
     private ScrollView? _scrollView;
     private int _first = -1;
     private int _last = -1;
@@ -35,10 +34,10 @@ public sealed class RecyclingListView : UiBehaviour
     public UiEvent Initialized { get; } = new();
 
     /// <summary>The rows on screen, in no particular order.</summary>
-    public IReadOnlyList<ListViewHolder> VisibleHolders => _visible;
+    public IReadOnlyList<ListViewHolder> VisibleHolders => _holders.Visible;
 
     /// <summary>Row views made so far, shown or kept for reuse.</summary>
-    public int HolderCount => _visible.Count + _spare.Count;
+    public int HolderCount => _holders.Count;
 
     public ScrollView ScrollView => _scrollView is { IsDestroyed: false } view ? view : _scrollView = GameObject.GetOrAddComponent<ScrollView>();
 
@@ -104,56 +103,9 @@ public sealed class RecyclingListView : UiBehaviour
         var last = ItemCount == 0 ? -1 : Math.Clamp((int)MathF.Floor((scrolled + viewport.Height) / Stride), 0, ItemCount - 1);
         if (!_dirty && first == _first && last == _last) return;
 
-        for (var i = _visible.Count - 1; i >= 0; i--)
-        {
-            var holder = _visible[i];
-            if (!_dirty && holder.ItemIndex >= first && holder.ItemIndex <= last) continue;
-            _visible.RemoveAt(i);
-            holder.ItemIndex = -1;
-            holder.Root.SetActive(false);
-            _spare.Add(holder);
-        }
-
-        for (var index = first; index <= last; index++)
-        {
-            if (Showing(index)) continue;
-            if (Take(content) is not { } holder) break;
-            holder.ItemIndex = index;
-            var rect = holder.RectTransform;
-            rect.AnchorMin = new Vector2(0, 1);
-            rect.AnchorMax = new Vector2(1, 1);
-            rect.Pivot = new Vector2(0.5f, 1);
-            rect.SizeDelta = new Vector2(0, RowHeight);
-            rect.AnchoredPosition = new Vector2(0, -index * Stride);
-            holder.Root.SetActive(true);
-            UpdateHolder?.Invoke(holder);
-        }
+        _holders.Show(first, last, _dirty, content.GameObject, CreateHolder, UpdateHolder, RowHeight, Stride);
         _first = first;
         _last = last;
         _dirty = false;
-    }
-
-    private bool Showing(int index)
-    {
-        foreach (var holder in _visible)
-            if (holder.ItemIndex == index) return true;
-        return false;
-    }
-
-    private ListViewHolder? Take(RectTransform content)
-    {
-        ListViewHolder? holder;
-        if (_spare.Count > 0)
-        {
-            holder = _spare[^1];
-            _spare.RemoveAt(_spare.Count - 1);
-        }
-        else
-        {
-            holder = CreateHolder?.Invoke(content.GameObject);
-            if (holder is null) return null;
-        }
-        _visible.Add(holder);
-        return holder;
     }
 }

@@ -6,8 +6,8 @@ using Zarvo.Quarn.UI;
 namespace Zarvo.Game.Scenes;
 
 /// <summary>
-/// The player services' loading scene: the start-up runs here and opens the game scene once the player is in. The
-/// overlay canvas is here from the start, so a failed start-up or a lost connection shows on it.
+/// The player services' loading scene: the start-up runs here and opens the migration scene once the player is
+/// in. The overlay canvas is here from the start, so a failed start-up or a lost connection shows on it.
 /// </summary>
 public static class LoadingScene
 {
@@ -17,6 +17,6 @@ public static class LoadingScene
         world.Scenes.Register(Name, scene =>
         {
             new OverlayCanvasNode().Build(scene);
-            scene.CreateObject("Player services").AddComponent(new PlayerServicesStartup(settings) { SceneToLoad = GameScene.Name });
+            scene.CreateObject("Player services").AddComponent(new PlayerServicesStartup(settings) { SceneToLoad = MigrationScene.Name });
         });
 }

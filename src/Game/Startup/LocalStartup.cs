@@ -30,8 +30,8 @@ public sealed class LocalStartup : IAsyncDisposable
     /// <summary>The folder of the data folder that the hosted file storage serves, a subfolder per bucket.</summary>
     public const string StorageFolder = "hostedStorage";
 
-    // The default realtime database's address: the store keeps one tree per address.
-    private const string DatabaseUrl = "https://zarvo.local/";
+    /// <summary>The default realtime database's address: the store keeps one tree per address.</summary>
+    public const string DatabaseUrl = "https://zarvo.local/";
 
     private const string StartUpWork = "start_up";
 
@@ -39,13 +39,18 @@ public sealed class LocalStartup : IAsyncDisposable
     private readonly RealtimeDatabaseHost _databases;
     private readonly LocalServicesHost? _host;
 
-    private LocalStartup(PlatformStore store, RealtimeDatabaseHost databases, LocalServicesHost? host, string restApiUrl)
+    private LocalStartup(PlatformStore store, RealtimeDatabaseHost databases, LocalDocumentDatabase documents, LocalServicesHost? host,
+        string restApiUrl)
     {
         _store = store;
         _databases = databases;
+        Documents = documents;
         _host = host;
         RestApiUrl = restApiUrl;
     }
+
+    /// <summary>The document database the game reads and the services write.</summary>
+    public LocalDocumentDatabase Documents { get; }
 
     /// <summary>The REST API's root, without "/v0".</summary>
     public string RestApiUrl { get; }
@@ -98,7 +103,7 @@ public sealed class LocalStartup : IAsyncDisposable
             var push = new LocalPushMessaging(store, mainThread);
             var storage = new LocalFileStorage(Path.Combine(device.DataFolder.Path, StorageFolder));
             QuarnSDK.Setup(auth, restApiUrl, push, storage, clock);
-            startup = new LocalStartup(store, databases, host, restApiUrl);
+            startup = new LocalStartup(store, databases, documents, host, restApiUrl);
             sdk = QuarnSDK.Instance;
             facadeReady?.Invoke(sdk);
         }
@@ -164,6 +169,7 @@ public sealed class LocalStartup : IAsyncDisposable
             sdk.CloudTournament.SetupDatabaseReferences(sdk.Config);
             sdk.CloudPrizes.SetupDocumentReference();
             sdk.CloudSettings.SetupDatabaseReference(sdk.Config);
+            sdk.SupportedGamesService.SetupDatabaseReferences();
             var token = await auth.FetchBearerToken();
             var handle = (await sdk.AccountService.CheckZarvoId(token)).zarvoId;
             if (string.IsNullOrEmpty(handle))

@@ -64,7 +64,8 @@ public static class DrawAwards
         return ranked.Count > places ? ranked.GetRange(0, places) : ranked;
     }
 
-    private static string? Title(object? info) =>
+    /// <summary>The English title an event's info holds; null when it holds none.</summary>
+    internal static string? Title(object? info) =>
         info is Dictionary<string, object?> languages && languages.GetValueOrDefault("en") is Dictionary<string, object?> english
             && english.GetValueOrDefault("title") is string { Length: > 0 } title ? title : null;
 }

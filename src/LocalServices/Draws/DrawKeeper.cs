@@ -10,7 +10,7 @@ using Zarvo.Platform.RealtimeDatabase;
 namespace Zarvo.LocalServices.Draws;
 
 /// <summary>
-/// Keeps the game's daily draw going: when no event is current or the current one has ended, awards the ended one
+/// Keeps one game's daily draw going: when no event is current or the current one has ended, awards the ended one
 /// and opens the draw of the present time slot, in one write of the realtime database. Everything lives in the
 /// databases, so a restart finds the draw and its entries where they were. Call it under the services' write gate,
 /// which also orders it with the submissions that add to the draw.
@@ -18,22 +18,23 @@ namespace Zarvo.LocalServices.Draws;
 public sealed class DrawKeeper
 {
     private readonly LocalServicesSettings _settings;
+    private readonly string _gameId;
     private readonly IRealtimeDatabaseAdmin _database;
     private readonly IDocumentDatabaseAdmin _documents;
     private readonly IClock _clock;
     private readonly IPlatformLog? _log;
 
-    public DrawKeeper(LocalServicesSettings settings, IRealtimeDatabaseAdmin database, IDocumentDatabaseAdmin documents, IClock clock,
-        IPlatformLog? log)
+    /// <param name="gameId">The game whose draw this is: the one the services serve, or another of the maker's.</param>
+    public DrawKeeper(LocalServicesSettings settings, string gameId, IRealtimeDatabaseAdmin database, IDocumentDatabaseAdmin documents,
+        IClock clock, IPlatformLog? log)
     {
         _settings = settings;
+        _gameId = gameId;
         _database = database;
         _documents = documents;
         _clock = clock;
         _log = log;
     }
-
-    private string GameId => _settings.Bootup.GameId;
 
     /// <summary>The event that takes entries now, and the task of what it took to open it (complete when nothing was written).</summary>
     public (DrawEvent Event, Task Durable) Current()
@@ -46,19 +47,19 @@ public sealed class DrawKeeper
         var awarded = Task.CompletedTask;
         if (stored is not null)
         {
-            var rewards = DrawAwards.For(stored, GameId, _database, _documents, _settings.Draw, now);
+            var rewards = DrawAwards.For(stored, _gameId, _database, _documents, _settings.Draw, now);
             if (rewards.Count > 0) awarded = _documents.PutAllAsync(rewards);
         }
         else if (damaged)
         {
             _log?.Write(LogKind.Warning, FailureReplies.LogTag,
-                "The current draw of " + GameId + " does not read; a new one is opened and the old one left as it is.");
+                "The current draw of " + _gameId + " does not read; a new one is opened and the old one left as it is.");
         }
         var next = Slot(nowMs);
         var opened = _database.UpdateAsync("", new Dictionary<string, object?>
         {
             [DrawNodes.Event(next.Id)] = NewEvent(next),
-            [DrawNodes.Pointer(GameId)] = new Dictionary<string, object?> { ["id"] = next.Id },
+            [DrawNodes.Pointer(_gameId)] = new Dictionary<string, object?> { ["id"] = next.Id },
         });
         return (next, Task.WhenAll(awarded, opened));
     }
@@ -67,7 +68,7 @@ public sealed class DrawKeeper
     private DrawEvent? Stored(out bool damaged)
     {
         damaged = false;
-        if (_database.GetValue(DrawNodes.Pointer(GameId)) is not { } pointer) return null;
+        if (_database.GetValue(DrawNodes.Pointer(_gameId)) is not { } pointer) return null;
         damaged = true;
         if (pointer is not Dictionary<string, object?> fields || fields.GetValueOrDefault("id") is not string id || !DrawNodes.IsEventId(id))
             return null;

@@ -25,6 +25,9 @@ public static class DrawNodes
 
     public static string Entry(string eventId, string userId) => Entries(eventId) + "/" + userId;
 
-    public static bool IsEventId(string? id) =>
-        id is { Length: > 0 and <= MaxEventIdLength } && id.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
+    public static bool IsEventId(string? id) => IsNodeName(id);
+
+    /// <summary>One plain segment of a path: letters, digits, '-' and '_', at most <see cref="MaxEventIdLength"/> of them.</summary>
+    public static bool IsNodeName(string? name) =>
+        name is { Length: > 0 and <= MaxEventIdLength } && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 }

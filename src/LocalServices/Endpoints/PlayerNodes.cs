@@ -13,6 +13,11 @@ public static class PlayerNodes
 
     public static string Bank(string userId, string gameId) => Account(userId, gameId) + "/bank";
 
+    public static string Save(string userId, string gameId) => Account(userId, gameId) + "/save";
+
+    /// <summary>The player's cloud record of the game's earlier releases, kept apart from the player's own nodes.</summary>
+    public static string LegacyProject(string userId, string gameId) => "legacyProjects/" + gameId + "/" + userId;
+
     public static string Profile(string userId) => "users/" + userId + "/profile";
 
     public static string Handle(string userId) => Profile(userId) + "/zarvoId";

@@ -52,6 +52,16 @@ public sealed class RequestBody : IDisposable
             key + " must be a non-empty string of at most " + maxLength + " characters");
     }
 
+    /// <summary>A string member that may be empty, for a call that says itself what is wrong with an empty one.</summary>
+    /// <exception cref="RefusedRequestException">400: the member is missing, no string or too long.</exception>
+    public string RequiredStringOrEmpty(string key, int maxLength = MaxStringLength)
+    {
+        if (_document.RootElement.TryGetProperty(key, out var member) && member.ValueKind == JsonValueKind.String
+            && member.GetString() is { } text && text.Length <= maxLength)
+            return text;
+        throw new RefusedRequestException(StatusCodes.Status400BadRequest, key + " must be a string of at most " + maxLength + " characters");
+    }
+
     /// <summary>The text of a member that must be an array holding exactly one string.</summary>
     /// <exception cref="RefusedRequestException">400: the member is missing, no array of one element, or that element no fitting string.</exception>
     public string RequiredSingleString(string key, int maxLength = MaxStringLength)

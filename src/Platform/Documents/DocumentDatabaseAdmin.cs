@@ -43,6 +43,9 @@ internal sealed class DocumentDatabaseAdmin : IDocumentDatabaseAdmin
         await _store.Update(segments, changes).ConfigureAwait(false);
     }
 
+    public async Task DeleteAsync(string documentPath) =>
+        await _store.Delete(DocumentPath.SplitDocument(documentPath)).ConfigureAwait(false);
+
     public ICollectionReference Collection(string path) => new CollectionReference(_store, DocumentPath.SplitCollection(path));
 
     public Dictionary<string, object?>? Get(string documentPath) => _store.CopyData(string.Join('/', DocumentPath.SplitDocument(documentPath)));

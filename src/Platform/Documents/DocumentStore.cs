@@ -96,6 +96,18 @@ internal sealed class DocumentStore
         }
     }
 
+    public Task Delete(string[] segments)
+    {
+        var collection = string.Join('/', segments, 0, segments.Length - 1);
+        var path = collection + "/" + segments[^1];
+        lock (Gate)
+        {
+            if (!_collections.TryGetValue(collection, out var documents) || !documents.Remove(segments[^1])) return Task.CompletedTask;
+            ScheduleListeners(path, collection);
+            return _store.Enqueue([new RowChange(RowChangeKind.DocumentDelete, path, collection, null)]);
+        }
+    }
+
     /// <summary>Called under the lock.</summary>
     public StoredDocument? Find(string path)
     {
@@ -175,6 +187,11 @@ internal sealed class DocumentStore
     {
         var (path, collection) = (row.Key1, row.Key2);
         Insert(new StoredDocument(path, collection, segments[^1], data));
+        ScheduleListeners(path, collection);
+    }
+
+    private void ScheduleListeners(string path, string collection)
+    {
         foreach (var listener in _queryListeners)
             if (string.Equals(listener.Query.Collection, collection, StringComparison.Ordinal)) listener.Schedule();
         foreach (var listener in _documentListeners)

@@ -19,6 +19,10 @@ public interface IDocumentDatabaseAdmin
     /// <exception cref="InvalidOperationException">The document does not exist.</exception>
     Task UpdateAsync(string documentPath, IReadOnlyDictionary<string, object?> fields);
 
+    /// <summary>Removes the document, if it exists; its listeners hear that it is gone.</summary>
+    /// <exception cref="ArgumentException">A bad path.</exception>
+    Task DeleteAsync(string documentPath);
+
     /// <summary>The collection to query server-side; its one-time reads answer at once, on the calling thread.</summary>
     /// <exception cref="ArgumentException">The path does not name a collection.</exception>
     ICollectionReference Collection(string path);

@@ -12,4 +12,5 @@ internal enum RowChangeKind
     AccountDelete,
     SettingUpsert,
     SettingDelete,
+    DocumentDelete,
 }

@@ -10,6 +10,7 @@ internal sealed class StoreCommands : IDisposable
     private readonly SqliteCommand _realtimeDeleteInstance;
     private readonly SqliteCommand _realtimeUpsert;
     private readonly SqliteCommand _documentUpsert;
+    private readonly SqliteCommand _documentDelete;
     private readonly SqliteCommand _accountUpsert;
     private readonly SqliteCommand _accountDelete;
     private readonly SqliteCommand _settingUpsert;
@@ -24,12 +25,13 @@ internal sealed class StoreCommands : IDisposable
         _realtimeDeleteInstance = Create(connection, "DELETE FROM realtime_values WHERE instance = $a;", "$a");
         _realtimeUpsert = Create(connection, "INSERT OR REPLACE INTO realtime_values (instance, path, value) VALUES ($a, $b, $c);", "$a", "$b", "$c");
         _documentUpsert = Create(connection, "INSERT OR REPLACE INTO documents (path, collection, data) VALUES ($a, $b, $c);", "$a", "$b", "$c");
+        _documentDelete = Create(connection, "DELETE FROM documents WHERE path = $a;", "$a");
         _accountUpsert = Create(connection, "INSERT OR REPLACE INTO auth_accounts (uid, data) VALUES ($a, $b);", "$a", "$b");
         _accountDelete = Create(connection, "DELETE FROM auth_accounts WHERE uid = $a;", "$a");
         _settingUpsert = Create(connection, "INSERT OR REPLACE INTO settings (key, value) VALUES ($a, $b);", "$a", "$b");
         _settingDelete = Create(connection, "DELETE FROM settings WHERE key = $a;", "$a");
         _all = [_realtimeDeleteExact, _realtimeDeleteRange, _realtimeDeleteInstance, _realtimeUpsert, _documentUpsert,
-            _accountUpsert, _accountDelete, _settingUpsert, _settingDelete];
+            _documentDelete, _accountUpsert, _accountDelete, _settingUpsert, _settingDelete];
     }
 
     public void Bind(SqliteTransaction transaction)
@@ -55,6 +57,9 @@ internal sealed class StoreCommands : IDisposable
                 break;
             case RowChangeKind.DocumentUpsert:
                 Run(_documentUpsert, change.Key1, change.Key2, change.Value!);
+                break;
+            case RowChangeKind.DocumentDelete:
+                Run(_documentDelete, change.Key1);
                 break;
             case RowChangeKind.AccountUpsert:
                 Run(_accountUpsert, change.Key1, change.Value!);

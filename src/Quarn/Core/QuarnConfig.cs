@@ -35,6 +35,11 @@ public sealed class QuarnConfig
     [JsonInclude] public string twitchWebsiteUrl { get; private set; } = string.Empty;
     [JsonInclude] public string twitterWebsiteUrl { get; private set; } = string.Empty;
 
+    // The event service of the draws' terms: its root without "/v0" (empty: the REST API's), and the rich-text
+    // format it writes for this client.
+    [JsonInclude] public string eventServiceUrl { get; private set; } = string.Empty;
+    [JsonInclude] public string termsFormat { get; private set; } = string.Empty;
+
     // Images by resource path.
     [JsonInclude] public string gameIcon { get; private set; } = string.Empty;
     [JsonInclude] public string gameTitleLogo { get; private set; } = string.Empty;

@@ -47,4 +47,25 @@ public static class QuarnTextKeys
     public const string HomePrizePool = "home.prize_pool";
     public const string HomeTopPlayers = "home.top_players";
     public const string HomeViewLeaderboard = "home.view_leaderboard";
+    public const string HomeMoreGames = "home.more_games";
+    public const string DailyDrawPlayers = "daily_draw.players";
+    public const string DailyDrawLeaderboard = "daily_draw.leaderboard";
+    public const string DailyDrawYou = "daily_draw.you";
+    public const string DailyDrawMore = "daily_draw.more";
+    public const string DailyDrawPrizes = "daily_draw.prizes";
+    public const string DailyDrawHowItWorks = "daily_draw.how_it_works";
+    public const string DailyDrawFullRules = "daily_draw.full_rules";
+    public const string TermsTitle = "terms.title";
+    public const string PrizesUnclaimed = "prizes.unclaimed";
+    public const string PrizesSats = "prizes.sats";
+    public const string PrizesWithdraw = "prizes.withdraw";
+    public const string PrizesActive = "prizes.active";
+    public const string PrizesHistory = "prizes.history";
+    public const string PrizesMore = "prizes.more";
+    public const string ClaimInstalledWallets = "claim.installed_wallets";
+    public const string ClaimDefaultWallets = "claim.default_wallets";
+    public const string ClaimClaim = "claim.claim";
+    public const string ClaimProcessing = "claim.processing";
+    public const string ClaimProcessingHint = "claim.processing_hint";
+    public const string ClaimDownload = "claim.download";
 }

@@ -122,7 +122,7 @@ public sealed class CloudTournament
     {
         try
         {
-            var loaded = eventId.EventId.Length == 0 ? new TournamentData() : await ReadEvent(EventRef(eventId.EventId));
+            var loaded = eventId.EventId.Length == 0 ? new TournamentData() : await TournamentReader.ReadAsync(EventRef(eventId.EventId));
             // An id change while the event was read: the newer load publishes instead.
             if (generation != _loadGeneration) return;
             Publish(eventId, loaded);
@@ -132,16 +132,6 @@ public sealed class CloudTournament
             // The draw shown stays as it was; the next id change tries again.
             QuarnAnalytics.LogException(e);
         }
-    }
-
-    private static async Task<TournamentData> ReadEvent(IDatabaseReference eventRef)
-    {
-        var info = eventRef.Child("info").GetValueAsync();
-        var schedule = eventRef.Child("schedule").GetValueAsync();
-        var prizes = eventRef.Child("prizes").GetValueAsync();
-        await Task.WhenAll(info, schedule, prizes);
-        return new TournamentData(new DataObject(info.Result.Value), new DataObject(schedule.Result.Value),
-            DataObject.CreateFromList(prizes.Result.Value ?? new List<object?>()), UtilityPlugin.DeviceLanguageCode());
     }
 
     private void Publish(EventIdData eventId, TournamentData loaded)
@@ -264,9 +254,7 @@ public sealed class CloudTournament
         }
     }
 
-    // The id comes from the database: it names one node under "events", never a path.
-    private IDatabaseReference EventRef(string eventId) =>
-        eventId.Contains('/') ? throw new FormatException("Not an event id: " + eventId) : _defaultDbRef!.Child("events").Child(eventId);
+    private IDatabaseReference EventRef(string eventId) => TournamentReader.EventReference(_defaultDbRef!, eventId);
 
     private static LeaderboardData EmptyBoard() => new(new DataObject());
 }

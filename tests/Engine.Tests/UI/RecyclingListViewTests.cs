@@ -19,12 +19,8 @@ public class RecyclingListViewTests
         {
             RowHeight = 50,
             Spacing = 10,
-            CreateHolder = parent => new RowHolder(parent.CreateChild("row")),
-            UpdateHolder = holder =>
-            {
-                _filled.Add(holder.ItemIndex);
-                ((RowHolder)holder).Label.Text = $"row {holder.ItemIndex}";
-            },
+            CreateHolder = LabelRowHolder.Create,
+            UpdateHolder = LabelRowHolder.Filler(_filled),
         });
     }
 
@@ -57,7 +53,7 @@ public class RecyclingListViewTests
         Assert.Equal(top, shown[0]);
         foreach (var holder in _list.VisibleHolders)
         {
-            Assert.Equal($"row {holder.ItemIndex}", ((RowHolder)holder).Label.Text);
+            Assert.Equal($"row {holder.ItemIndex}", ((LabelRowHolder)holder).Label.Text);
             Assert.Equal(-holder.ItemIndex * 60, holder.RectTransform.AnchoredPosition.Y);
         }
     }
@@ -77,15 +73,5 @@ public class RecyclingListViewTests
         Assert.Equal([0, 1], _filled.Order());
         Assert.Equal(2, _list.VisibleHolders.Count);
         Assert.Equal(0, _list.ScrollView.Content!.AnchoredPosition.Y, 3);
-    }
-
-    private sealed class RowHolder : ListViewHolder
-    {
-        public RowHolder(Zarvo.Engine.Core.GameObject root) : base(root)
-        {
-            Label = root.AddComponent<Label>();
-        }
-
-        public Label Label { get; }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
@@ -8,6 +9,7 @@ using Zarvo.Quarn;
 using Zarvo.Quarn.Ads;
 using Zarvo.Quarn.Auth;
 using Zarvo.Quarn.Core;
+using Zarvo.Quarn.Promotion;
 
 namespace Zarvo.Game.Tests.Startup;
 
@@ -82,6 +84,28 @@ public sealed class LocalStartupTests : IDisposable
         Assert.Equal(512f, billboard!.Sprite!.Width);
         Assert.Contains("Push token sent for the signed-in account", _log.AllText);
         Assert.DoesNotContain(prefs.LastSentFcmToken, _log.AllText);
+    }
+
+    [Fact]
+    public async Task The_promoted_games_follow_the_draws_the_shipped_services_keep_for_them()
+    {
+        await using var startup = await Start();
+        var sdk = QuarnSDK.Instance;
+        var rows = Latest(sdk.SupportedGamesService.PromotedGames);
+        var root = DatabaseUtility.DatabaseRootReference();
+        Assert.Equal(["Morvane", "Skelpo"], rows.Select(row => Latest(row.Name)));
+
+        sdk.SupportedGamesService.EnableListeners(true);
+        foreach (var (name, tickets) in new[] { ("Morvane", 3L), ("Skelpo", 1500L) })
+        {
+            var game = SupportedGamesService.AllPromotedGames().Single(game => game.Name == name);
+            var pointer = Step(root.Child("prizeDraws/" + game.GameId + "/0").GetValueAsync());
+            var eventId = Assert.IsType<string>(Assert.IsType<Dictionary<string, object?>>(pointer.Value)["id"]);
+            Step(root.Child("events/" + eventId + "/entries/" + sdk.UserId + "/score").SetValueAsync(tickets).ContinueWith(static _ => true));
+        }
+        StepUntil(() => rows.All(row => Latest(row.GameTickets) != "0"));
+
+        Assert.Equal([3L, 1500L], rows.Select(row => long.Parse(Latest(row.GameTickets), NumberStyles.AllowThousands, CultureInfo.CurrentCulture)));
     }
 
     [Fact]
@@ -160,6 +184,7 @@ public sealed class LocalStartupTests : IDisposable
     {
         _clock = new ManualClock(DateTime.UtcNow);
         _world = new World(_clock, new EngineLog(), DeviceServices.Headless(dataFolder: _dataFolder, contentFolder: ContentFolder));
+        _world.Device.Application.Identifier = GameIdentity.Identifier;
         QuarnDevice.Attach(_world.Device);
         if (allowPush) new UserPrefs().CloudMessagingEnabled = true;
         Task<LocalStartup>? running = null;
@@ -189,6 +214,13 @@ public sealed class LocalStartupTests : IDisposable
             _world!.Step(1f / 60);
             spin.SpinOnce();
         }
+    }
+
+    private static T Latest<T>(Zarvo.Quarn.Reactive.IObservable<T> values)
+    {
+        T latest = default!;
+        values.Subscribe(value => latest = value).Terminate();
+        return latest;
     }
 
     private T Step<T>(Task<T> task)

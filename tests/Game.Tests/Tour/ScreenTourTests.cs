@@ -1,7 +1,10 @@
 using zarvo;
 using zarvo.screens;
+using Zarvo.Game.Startup;
 using Zarvo.Game.Tests.Startup;
+using Zarvo.LocalServices.Draws;
 using Zarvo.Quarn;
+using Zarvo.Quarn.Promotion;
 
 namespace Zarvo.Game.Tests.Tour;
 
@@ -27,9 +30,12 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
         [
             "FatalErrorPanel", "NoConnectionPanel", "WorkIndicator", "CommonAlertPopup", "CommonAlertPopup.TwoButtons", "EmbeddedBanner",
             "ModalAlertPanel", "ModalAlertPanel.TwoButtons", "ModalTutorialPanel", "ModalRatePanel", "ModalSpinner", "SimulatedAdScreen",
-            "ProgressPanel", "PrivacyPanel", "ForceUpdatePanel", "SignInPanel", "CancelSignInPanel", "GoogleAccountChooser", "GameBar",
-            "GameBar.Anonymous", "GameBar.DrawDeadline", "ScoreControl", "PauseControl", "PauseControl.Countdown", "ContinueProgress",
-            "GameOverScore", "TopScore", "LeaderboardPanel", "LeaderboardPanel.BestDistance", "HomePage",
+            "ProgressPanel", "PrivacyPanel", "ForceUpdatePanel", "SignInPanel", "CancelSignInPanel",
+            "GoogleAccountChooser", "GameBar", "GameBar.Anonymous", "GameBar.DrawDeadline", "ScoreControl",
+            "PauseControl", "PauseControl.Countdown", "ContinueProgress", "GameOverScore", "TopScore",
+            "LeaderboardPanel", "LeaderboardPanel.BestDistance", "HomePage", "HomePage.PromotedGames", "SettingsPanel",
+            "AnonSupportPanel", "RenamePlayerPopup", "DailyDrawPage", "TermsConditionsPanel",
+            "PrizesPage", "ClaimPanel",
         ];
         Assert.Equal(views.Select(view => Path.Combine(folder, view + ".png")), game.World.Device.Screenshots.Requested);
         Assert.Equal(0, game.ExitCode);
@@ -41,7 +47,17 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
             view => Assert.False(view.GameObject.ActiveInHierarchy, view.GameObject.Name));
         Assert.False(ZarvoCanvasControl.Instance!.leaderboardInterface!.GameObject.ActiveInHierarchy);
         // The rivals the leaderboards were shown with are gone again.
-        var games = (await game.Services.Startup!)!.OpenDatabase(ZarvoLinks.GamesDbUrl).Admin;
-        Assert.Null(games.GetValue(QuarnSDK.Instance.GameId + "/leaderboards"));
+        var services = (await game.Services.Startup!)!;
+        Assert.Null(services.OpenDatabase(ZarvoLinks.GamesDbUrl).Admin.GetValue(QuarnSDK.Instance.GameId + "/leaderboards"));
+        // So are the tickets the first promoted game's row was shown with, the players the Daily Draw's board was shown
+        // with and the prizes the Prizes page and the claim panel were shown with; the terms are closed with the arcade.
+        var draws = services.OpenDatabase(LocalStartup.DatabaseUrl).Admin;
+        var promoted = (Dictionary<string, object?>)draws.GetValue("prizeDraws/" + SupportedGamesService.AllPromotedGames()[0].GameId + "/0")!;
+        Assert.Null(draws.GetValue("events/" + promoted["id"] + "/entries"));
+        var entries = draws.GetValue(DrawNodes.Entries(QuarnSDK.Instance.CloudTournament.EventIdData.Value.EventId)) as Dictionary<string, object?>;
+        Assert.DoesNotContain(entries ?? [], entry => entry.Key.StartsWith("tour-draw-"));
+        Assert.False(overlay.arcadePanel!.termsConditionsPanel!.GameObject.ActiveSelf);
+        var rewards = await services.Documents.Admin.Collection("rewards").GetSnapshotAsync();
+        Assert.DoesNotContain(rewards.Documents, reward => reward.Id.StartsWith("tour-prize-", StringComparison.Ordinal));
     }
 }

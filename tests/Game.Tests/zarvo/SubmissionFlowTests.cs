@@ -107,6 +107,8 @@ public sealed class SubmissionFlowTests : IDisposable
             _runner = new HeadlessRunner(_world, clock);
             // The game attaches its own log sink; the capture goes back on after it.
             RunUntil(() => GameDataControl.Instance is { } run && run.World == _world && ZarvoControl.Instance?.World == _world);
+            // A scene loaded at the end of a frame starts its components in the next one.
+            _runner.RunFrame();
             ZLog.PlatformLog = _log.Log;
             QuarnSDK.Instance.GameBootupConfig.LegacyAnonCeaseDate.Value = long.MaxValue;
         }

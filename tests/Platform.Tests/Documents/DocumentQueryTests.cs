@@ -140,6 +140,26 @@ public class DocumentQueryTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_deleted_document_leaves_its_queries_and_listeners_and_stays_gone_after_a_restart()
+    {
+        var results = new List<string[]>();
+        var exists = new List<bool>();
+        OpenPrizes().Listen(s => results.Add(Ids(s)));
+        _db.Document("rewards/r1").Listen(s => exists.Add(s.Exists));
+        _fixture.MainThread.Pump();
+
+        await _db.Admin.DeleteAsync("rewards/r1");
+        await _db.Admin.DeleteAsync("rewards/never-written");
+        _fixture.MainThread.Pump();
+
+        Assert.Equal([["r1", "r2"], ["r2"]], results);
+        Assert.Equal([true, false], exists);
+        Assert.Null(_db.Admin.Get("rewards/r1"));
+        await _fixture.ReopenAsync();
+        Assert.Equal(["r2"], Ids(await OpenPrizes(new LocalDocumentDatabase(_fixture.Store, _fixture.MainThread)).GetSnapshotAsync()));
+    }
+
+    [Fact]
     public async Task Bad_queries_and_writes_are_refused_and_write_nothing()
     {
         var rewards = _db.Collection("rewards");

@@ -63,6 +63,24 @@ public sealed class RecordsFixture : IAsyncDisposable
 
     public void Pump() => MainThread.Pump();
 
+    /// <summary>
+    /// A few turns of the main thread with its context current: a listener's first value, a load's reads and their
+    /// continuations each take a turn, where the frame loop would have them resume.
+    /// </summary>
+    public void Settle()
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        try
+        {
+            for (var i = 0; i < 5; i++) Pump();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
     public async ValueTask DisposeAsync()
     {
         DatabaseUtility.Attach(null);

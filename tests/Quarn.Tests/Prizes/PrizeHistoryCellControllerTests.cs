@@ -98,6 +98,21 @@ public sealed class PrizeHistoryCellControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_status_in_days_keeps_its_text_through_the_hour_and_changes_with_the_next()
+    {
+        var row = Row(Document(expiresAt: Start.AddDays(2).AddMinutes(30)));
+        var first = Latest(row.StatusDescription);
+
+        _clock.Advance(29 * 60);
+        _tickers.Update(29 * 60);
+        Assert.Same(first, Latest(row.StatusDescription));
+        _clock.Advance(120);
+        _tickers.Update(120);
+
+        Assert.Equal(("Expires in 02d", "Expires in 01d 23h"), (first, Latest(row.StatusDescription)));
+    }
+
+    [Fact]
     public void A_disposed_row_no_longer_follows_the_clock()
     {
         var row = Row(Document(expiresAt: Start.AddSeconds(2)));

@@ -62,6 +62,23 @@ public sealed class PrizesFixture : IAsyncDisposable
             ["payout"] = new Dictionary<string, object?> { ["user"] = sats },
         });
 
+    /// <summary>An available prize of the signed-in player, listed and counted once a second has passed.</summary>
+    public async Task WinAsync(string rewardId, long sats, TimeSpan expiresIn)
+    {
+        await PutRewardAsync(rewardId, Records.Auth.Control.User.UserId, "available", Now + expiresIn, sats);
+        Step(1);
+    }
+
+    /// <summary>The operators' payout switch with its offline text (none for null).</summary>
+    public async Task SetPayoutsAsync(bool online, string? offlineMessage)
+    {
+        var description = new Dictionary<string, object?>();
+        if (offlineMessage is not null) description["message"] = offlineMessage;
+        await Records.Database.Admin.SetAsync("games/kelpar/settings/prizePayoutConfig",
+            new Dictionary<string, object?> { ["online"] = online, ["offlineDesc"] = description });
+        Pump();
+    }
+
     /// <summary>Moves the clock on, lets the database deliver and the tickers tick, as a frame does.</summary>
     public void Step(double seconds)
     {

@@ -205,21 +205,7 @@ public sealed class CloudTournamentTests : IAsyncLifetime
 
     private void Start() => _draw.SetupDatabaseReferences(_fixture.Config);
 
-    // A listener's first value, a load's reads and their continuations each take a turn of the main thread, where
-    // the frame loop would have them resume.
-    private void Settle()
-    {
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(_fixture.MainThread);
-        try
-        {
-            for (var i = 0; i < 5; i++) _fixture.Pump();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
-    }
+    private void Settle() => _fixture.Settle();
 
     private void Tick(int seconds)
     {

@@ -9,7 +9,7 @@ namespace Zarvo.Quarn.Tests.Tournament;
 public sealed class GatedReadsDatabase : IRealtimeDatabase
 {
     private readonly IRealtimeDatabase _inner;
-    private TaskCompletionSource _gate = new();
+    private readonly List<(string Path, TaskCompletionSource Gate)> _waiting = new();
 
     public GatedReadsDatabase(IRealtimeDatabase inner)
     {
@@ -25,11 +25,23 @@ public sealed class GatedReadsDatabase : IRealtimeDatabase
     public void GoOffline() => _inner.GoOffline();
 
     /// <summary>Lets every read waiting so far answer; later reads wait for the next opening.</summary>
-    public void Open()
+    public void Open() => Release(static _ => true);
+
+    /// <summary>Lets the reads waiting so far at or under <paramref name="path"/> answer, the others still wait.</summary>
+    public void Open(string path) => Release(read => read == path || read.StartsWith(path + "/", StringComparison.Ordinal));
+
+    private void Release(Func<string, bool> which)
     {
-        var gate = _gate;
-        _gate = new TaskCompletionSource();
-        gate.SetResult();
+        var released = _waiting.FindAll(read => which(read.Path));
+        _waiting.RemoveAll(read => which(read.Path));
+        foreach (var read in released) read.Gate.SetResult();
+    }
+
+    private Task Wait(string path)
+    {
+        var gate = new TaskCompletionSource();
+        _waiting.Add((path.Trim('/'), gate));
+        return gate.Task;
     }
 
     private sealed class GatedReference(GatedReadsDatabase database, IDatabaseReference inner) : IDatabaseReference
@@ -52,7 +64,7 @@ public sealed class GatedReadsDatabase : IRealtimeDatabase
 
         public async Task<DataSnapshot> GetValueAsync()
         {
-            await database._gate.Task;
+            await database.Wait(inner.Path);
             return await inner.GetValueAsync();
         }
 

@@ -57,7 +57,7 @@ public sealed class LeaderboardPanelNode : UiNode
             {
                 new TextNode("Title", GameStrings.Main.ForKey("leaderboard.title"), TypeScale.Title) { Color = Swatch.White, Alignment = TextAnchor.MiddleLeft }
                     .Place(new Vector2(0, 1), new Vector2(250, HeaderHeight), new Vector2(2, 0)),
-                CloseButton(close).Place(Vector2.One, new Vector2(HeaderHeight)),
+                new CloseButtonNode(close).Place(Vector2.One, new Vector2(HeaderHeight)),
                 new ImageNode("Player card", KitSprites.Rounded(16), Swatch.Black80)
                 {
                     RaycastTarget = false,
@@ -125,18 +125,6 @@ public sealed class LeaderboardPanelNode : UiNode
         button.Rect.OffsetMin = new Vector2(3, 3);
         button.Rect.OffsetMax = new Vector2(-3, -3);
         return (button, button.Button.TargetGraphic!);
-    }
-
-    private static UiNode CloseButton(Action close)
-    {
-        var face = new ImageNode("Face", KitSprites.Pill, Swatch.Black80);
-        var button = new Button { TargetGraphic = face.Image, TintChildren = true, PressedColor = ButtonStyle.PressedTint };
-        button.OnClick.AddListener(close);
-        return new UiNode("Close button")
-        {
-            Children = { face, new IconNode("Icon", IconShape.Close, Swatch.White).Fill(UiPadding.All(9)) },
-            Components = { button },
-        };
     }
 
     // A scrolling list of one board, its rows made only for what is in sight.

@@ -5,11 +5,13 @@ using Zarvo.Quarn.Claim;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Prizes;
 using Zarvo.Quarn.Profile;
+using Zarvo.Quarn.Promotion;
 using Zarvo.Quarn.Review;
 using Zarvo.Quarn.Service;
 using Zarvo.Quarn.Settings;
 using Zarvo.Quarn.Tournament;
 using Zarvo.Quarn.UI.Alerts;
+using Zarvo.Quarn.UI.Arcade.Alerts;
 using Zarvo.Quarn.UI.Popups;
 
 namespace Zarvo.Quarn.UI.Arcade;
@@ -19,7 +21,7 @@ using Zarvo.Quarn.Reactive;
 /// <summary>
 /// The arcade's root model: it builds the models of every page and panel, keeps whether the arcade is shown and
 /// which page it shows, runs the pages' hooks around every page change, and lets the draw's boards follow the
-/// database only while a page that shows them is the target. Hiding always returns to Home. Main thread only.
+/// database only while a page that shows them is the target, and the promoted games their tickets likewise. Hiding always returns to Home. Main thread only.
 /// </summary>
 public sealed class ArcadeController
 {
@@ -30,31 +32,58 @@ public sealed class ArcadeController
     private readonly GameBootupConfig _gameBootupConfig;
     private readonly AuthControl _authControl;
     private readonly CloudTournament _cloudTournament;
+    private readonly SupportedGamesService _supportedGamesService;
     private readonly List<PageControllerBase> _pageControllers;
     private ArcadeTypes.PageType _currentPage;
 
     /// <param name="rateUsTrigger">Not used: no page asks for a review.</param>
+    /// <param name="termsAddress">Where the event service serves the draws' terms.</param>
     public ArcadeController(RequestDispatcher requestDispatcher, JobRunner jobRunner, QuarnConfig config, GameBootupConfig gameBootupConfig,
         AuthControl authControl, AccountService accountService, UserPrefs userPrefs, RateUsTrigger rateUsTrigger, CloudProfile cloudProfile,
         CloudTournament cloudTournament, CloudPrizes cloudPrizes, CloudSettings cloudSettings, CloudMessaging cloudMessaging,
-        PopupsStack popupsStack, WithdrawService withdrawService, FatalErrorController fatalErrorController)
+        PopupsStack popupsStack, WithdrawService withdrawService, SupportedGamesService supportedGamesService,
+        FatalErrorController fatalErrorController, TermsAddress termsAddress)
     {
         _visible = new Variable<bool>(false);
         _config = config;
         _gameBootupConfig = gameBootupConfig;
         _authControl = authControl;
         _cloudTournament = cloudTournament;
-        HomeController = new HomeController(OpenClaim, authControl, cloudProfile, config, cloudTournament, cloudPrizes, cloudSettings);
-        _pageControllers = [HomeController];
+        _supportedGamesService = supportedGamesService;
+        TermsConditionsController = new TermsConditionsController(jobRunner, requestDispatcher, termsAddress);
+        ClaimPanelController = new ClaimPanelController(withdrawService, cloudPrizes, cloudSettings);
+        HomeController = new HomeController(OpenClaim, authControl, cloudProfile, config, cloudTournament, cloudPrizes, cloudSettings,
+            supportedGamesService);
+        PrizesController = new PrizesController(ClaimPanelController, config, cloudPrizes, cloudSettings, supportedGamesService);
+        DailyDrawController = new DailyDrawController(TermsConditionsController, popupsStack, authControl, cloudProfile, config, userPrefs,
+            cloudMessaging, cloudTournament);
+        SettingsPanelController = new SettingsPanelController(popupsStack, authControl, jobRunner);
+        AnonSupportPanelController = new AnonSupportPanelController(authControl, config, cloudProfile);
+        _pageControllers = [HomeController, PrizesController, DailyDrawController];
         _currentPage = ArcadeTypes.PageType.Home;
     }
 
     /// <summary>Raised after every show and hide, with the new visibility.</summary>
     public event BoolAction? OnArcadeVisibilityChanged;
 
+    public TermsConditionsController TermsConditionsController { get; }
+
     public HomeController HomeController { get; }
 
+    public PrizesController PrizesController { get; }
+
+    public ClaimPanelController ClaimPanelController { get; }
+
+    public DailyDrawController DailyDrawController { get; }
+
+    public SettingsPanelController SettingsPanelController { get; }
+
+    public AnonSupportPanelController AnonSupportPanelController { get; }
+
     public IObservable<bool> Visible => _visible;
+
+    /// <summary>True while the player has a prize that can still be claimed.</summary>
+    public IObservable<bool> ShowPrizeNotification => PrizesController.HasActiveUnclaimedPrizes;
 
     /// <summary>The header picture of every page.</summary>
     public Sprite? ArcadeBackground => QuarnDevice.LoadSprite(_config.arcadeBackground);
@@ -95,11 +124,11 @@ public sealed class ArcadeController
         if (willBeVisible) OnBeforePageChanged(_currentPage);
     }
 
+    /// <summary>The anonymous player's support panel, over the account creation's.</summary>
+    public void OpenAnonSupport() => AnonSupportPanelController.ShowAnonSupport();
+
     /// <summary>Opens the claim panel over the page.</summary>
-    public void OpenClaim()
-    {
-        // The claim panel's model shows it.
-    }
+    public void OpenClaim() => ClaimPanelController.ShowClaim();
 
     /// <summary>Every frame, with the unscaled frame time: advances the alerts the arcade's panels raise.</summary>
     public void Update(float deltaTime)
@@ -135,7 +164,9 @@ public sealed class ArcadeController
             return;
         }
         _cloudTournament.EnableListeners(false);
-        // The promoted games stop following their draws, and the daily draw's board goes back to its first rows.
+        _supportedGamesService.EnableListeners(false);
+        // The daily draw's board goes back to its first rows.
+        DailyDrawController.ResetDefaults();
         OnAfterPageChanged(_currentPage);
         // Without hooks: the next show starts on Home unless it names another page.
         _currentPage = ArcadeTypes.PageType.Home;
@@ -145,7 +176,7 @@ public sealed class ArcadeController
     {
         foreach (var page in PagesOf(nextPage)) page.OnAboutToShow();
         _cloudTournament.EnableListeners(nextPage is ArcadeTypes.PageType.Home or ArcadeTypes.PageType.DailyDraw);
-        // The promoted games follow their draws while Home or Prizes is the target.
+        _supportedGamesService.EnableListeners(nextPage is ArcadeTypes.PageType.Home or ArcadeTypes.PageType.Prizes);
     }
 
     private void OnAfterPageChanged(ArcadeTypes.PageType previousPage)

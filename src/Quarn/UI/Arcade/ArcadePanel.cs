@@ -1,4 +1,5 @@
 using Zarvo.Engine.Core;
+using Zarvo.Quarn.UI.Arcade.Alerts;
 
 namespace Zarvo.Quarn.UI.Arcade;
 
@@ -14,6 +15,12 @@ public sealed class ArcadePanel : Component
     public GameObject? tabBar;
     public GameObject? prizeNotificationIcon;
     public HomePage? homePage;
+    public PrizesPage? prizesPage;
+    public ClaimPanel? claimPanel;
+    public DailyDrawPage? dailyDrawPage;
+    public TermsConditionsPanel? termsConditionsPanel;
+    public SettingsPanel? settingsPanel;
+    public AnonSupportPanel? anonSupportPanel;
 
     private readonly Tab.TabCallback _onTabClicked;
     private ArcadeController? _controller;
@@ -30,9 +37,26 @@ public sealed class ArcadePanel : Component
         _controller = controller;
         arcadeBackground?.Setup(controller.ArcadeBackground);
         homePage?.Setup(controller.HomeController);
+        prizesPage?.Setup(controller.PrizesController);
+        dailyDrawPage?.Setup(controller.DailyDrawController);
+        claimPanel?.Setup(controller.ClaimPanelController);
+        settingsPanel?.Setup(controller.SettingsPanelController);
+        termsConditionsPanel?.Setup(controller.TermsConditionsController);
+        anonSupportPanel?.Setup(controller.AnonSupportPanelController);
         var subscriptions = GameObject.AddComponent(new RxBehaviour()).Group;
         // The prize badge follows the Prizes page's active unclaimed prizes; each panel shows while its model says so.
+        if (prizeNotificationIcon is { } badge)
+            controller.ShowPrizeNotification.DistinctUntilChanged().Subscribe(badge.SetActive).AddTo(subscriptions);
+        if (claimPanel is { } claim) controller.ClaimPanelController.Visible.DistinctUntilChanged().Subscribe(claim.GameObject.SetActive).AddTo(subscriptions);
+        if (settingsPanel is { } settings)
+            controller.SettingsPanelController.Visible.DistinctUntilChanged().Subscribe(settings.GameObject.SetActive).AddTo(subscriptions);
+        if (termsConditionsPanel is { } terms)
+            controller.TermsConditionsController.Visible.DistinctUntilChanged().Subscribe(terms.GameObject.SetActive).AddTo(subscriptions);
+        if (anonSupportPanel is { } anonSupport)
+            controller.AnonSupportPanelController.Visible.DistinctUntilChanged().Subscribe(anonSupport.GameObject.SetActive).AddTo(subscriptions);
     }
+
+    public void OpenAnonSupport() => _controller?.OpenAnonSupport();
 
     /// <summary>Switches to the tab's page, also the one shown: its hooks and listener switches run again.</summary>
     public void TabClicked(ArcadeTypes.PageType type)
@@ -61,5 +85,7 @@ public sealed class ArcadePanel : Component
         var page = _controller.CurrentPage;
         foreach (var tab in _tabs) tab.HighlightTab(tab.type == page);
         homePage?.GameObject.SetActive(page == ArcadeTypes.PageType.Home);
+        prizesPage?.GameObject.SetActive(page == ArcadeTypes.PageType.Prizes);
+        dailyDrawPage?.GameObject.SetActive(page == ArcadeTypes.PageType.DailyDraw);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zarvo.Engine.UI;
 using Zarvo.Engine.UI.Kit;
 using Zarvo.Quarn.Localization;
+using Zarvo.Quarn.UI.Arcade.Alerts;
 using Zarvo.Quarn.UI.Widgets;
 
 namespace Zarvo.Quarn.UI.Arcade;
@@ -24,6 +25,10 @@ public sealed class ArcadePanelNode : UiNode
         var background = new ArcadeBackgroundNode(canvas);
         var footerHeight = background.View.footerHeight;
         var home = new HomePageNode(panel.OpenDailyDraw);
+        var prizes = new PrizesPageNode();
+        var claim = new ClaimPanelNode();
+        var dailyDraw = new DailyDrawPageNode();
+        var terms = new TermsConditionsPanelNode();
         var prizesTab = new TabNode("Prizes tab", Text(QuarnTextKeys.ArcadeTabPrizes), IconShape.Trophy, ArcadeTypes.PageType.Prizes);
         var badge = new ImageNode("Prize badge", KitSprites.Pill, Swatch.Pink) { RaycastTarget = false, Active = false }
             .Place(Vector2.One, new Vector2(BadgeSize), new Vector2(BadgeSize * 0.3f, BadgeSize * 0.3f));
@@ -38,8 +43,10 @@ public sealed class ArcadePanelNode : UiNode
                 prizesTab,
             },
         }.Band(0, footerHeight);
-        Pages = new UiNode("Pages") { Children = { home } }.Fill(new UiPadding(0, 0, 0, footerHeight));
-        Panels = new UiNode("Panels");
+        Pages = new UiNode("Pages") { Children = { home, prizes, dailyDraw } }.Fill(new UiPadding(0, 0, 0, footerHeight));
+        var settings = new SettingsPanelNode();
+        var anonSupport = new AnonSupportPanelNode();
+        Panels = new UiNode("Panels") { Children = { claim, settings, terms, anonSupport } };
 
         Children.Add(background);
         Children.Add(Pages);
@@ -48,6 +55,12 @@ public sealed class ArcadePanelNode : UiNode
         Children.Add(Panels);
         panel.arcadeBackground = background.View;
         panel.homePage = home.Page;
+        panel.prizesPage = prizes.Page;
+        panel.claimPanel = claim.Panel;
+        panel.dailyDrawPage = dailyDraw.Page;
+        panel.termsConditionsPanel = terms.Panel;
+        panel.settingsPanel = settings.Panel;
+        panel.anonSupportPanel = anonSupport.Panel;
         Panel = panel;
         // Given the built tabs, which it collects when it wakes.
         Components.Add(() =>
@@ -66,17 +79,8 @@ public sealed class ArcadePanelNode : UiNode
     /// <summary>Where the panels over the pages go, each built hidden.</summary>
     public UiNode Panels { get; }
 
-    private static UiNode CloseButton(Action close)
-    {
-        var face = new ImageNode("Face", KitSprites.Pill, Swatch.WhiteTransparent10);
-        var button = new Button { TargetGraphic = face.Image, TintChildren = true, PressedColor = ButtonStyle.PressedTint };
-        button.OnClick.AddListener(close);
-        return new UiNode("Close button")
-        {
-            Children = { face, new IconNode("Icon", IconShape.Close, Swatch.White).Fill(UiPadding.All(9)) },
-            Components = { button },
-        }.Place(Vector2.One, new Vector2(CloseSize), new Vector2(-(ArcadeHeaderNode.Height - CloseSize) / 2, -(ArcadeHeaderNode.Height - CloseSize) / 2));
-    }
+    private static UiNode CloseButton(Action close) => new ArcadeCloseButtonNode(close)
+        .Place(Vector2.One, new Vector2(CloseSize), new Vector2(-(ArcadeHeaderNode.Height - CloseSize) / 2, -(ArcadeHeaderNode.Height - CloseSize) / 2));
 
     private static string Text(string key) => QuarnStrings.Main.ForKey(key);
 }

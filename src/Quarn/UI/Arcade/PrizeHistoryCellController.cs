@@ -25,6 +25,7 @@ public sealed partial class PrizeHistoryCellController : IDisposable
     private readonly Variable<string> _statusDescription = new(string.Empty);
     private readonly Variable<PrizeState> _prizeState = new(PrizeState.Unknown);
     private readonly SubscriptionGroup _subscriptionGroup = new();
+    private TimeSpan _timeLeftShown = TimeSpan.MinValue;
 
     public PrizeHistoryCellController(PrizeData prize, Ticker ticker, QuarnConfig config)
     {
@@ -44,6 +45,9 @@ public sealed partial class PrizeHistoryCellController : IDisposable
     public IObservable<string> RewardDate => _rewardDate;
 
     public IObservable<string> StatusDescription => _statusDescription;
+
+    /// <summary>Unknown until the first refresh; Claimed and Expired are final.</summary>
+    public IReadableData<PrizeState> State => _prizeState;
 
     public IObservable<Color> StatusColor => _prizeState.Map(static state => state switch
     {
@@ -78,7 +82,16 @@ public sealed partial class PrizeHistoryCellController : IDisposable
         if (_prize is not { } prize || _prizeState.Value is PrizeState.Claimed or PrizeState.Expired) return;
         if (_internalStatus == WithdrawnStatus) SetStatus("Claimed", PrizeState.Claimed);
         else if (now > prize.ExpiresAt) SetStatus("Expired", PrizeState.Expired);
-        else SetStatus("Expires in " + TimeUtility.TimeSpanToString(prize.ExpiresAt - now), PrizeState.Active);
+        else SetStatus(ExpiresInText(prize.ExpiresAt - now), PrizeState.Active);
+    }
+
+    // A new text only when its shown units change: every row refreshes every second while its prize is open.
+    private string ExpiresInText(TimeSpan timeLeft)
+    {
+        var shown = TimeUtility.ToShownPrecision(timeLeft);
+        if (shown == _timeLeftShown) return _statusDescription.Value;
+        _timeLeftShown = shown;
+        return "Expires in " + TimeUtility.TimeSpanToString(shown);
     }
 
     private void SetStatus(string description, PrizeState state)

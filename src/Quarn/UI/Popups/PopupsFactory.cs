@@ -18,6 +18,9 @@ public sealed class PopupsFactory : Component
     /// <summary>Makes the widget of a common alert; its root holds a <see cref="CommonAlertPopup"/>.</summary>
     public Func<UiNode>? commonAlertPopup;
 
+    /// <summary>Makes the widget of the rename popup; its root holds a <see cref="RenamePlayerPopup"/>.</summary>
+    public Func<UiNode>? renamePlayerPopup;
+
     private PopupBase? _currentPopup;
 
     /// <summary>The view showing now, if any.</summary>
@@ -43,6 +46,7 @@ public sealed class PopupsFactory : Component
         var template = controller switch
         {
             CommonAlertPopupController => commonAlertPopup,
+            RenamePlayerPopupController => renamePlayerPopup,
             _ => null,
         };
         if (template is null) return;

@@ -20,6 +20,7 @@ public sealed class PopupsNode : UiNode
             backgroundFade = backdrop.Group,
             popupsContainer = container.GameObject,
             commonAlertPopup = static () => new CommonAlertPopupNode(),
+            renamePlayerPopup = static () => new RenamePlayerPopupNode(),
         });
     }
 

@@ -9,9 +9,6 @@ namespace Zarvo.Quarn.UI.Privacy;
 /// <summary>The privacy question: what is collected and why, the policy link, then agree or disagree.</summary>
 public sealed class PrivacyPanelNode : LoadingPanelNode<PrivacyPanel>
 {
-    // A link in running text: the palette's pink on nothing.
-    private static readonly ButtonStyle Link = new(Color.Clear, Color.Clear, Swatch.Pink, Color.Clear);
-
     private const float LinkHeight = 30f;
 
     public PrivacyPanelNode() : base("Privacy panel", Text(QuarnTextKeys.PrivacyTitle))
@@ -22,7 +19,7 @@ public sealed class PrivacyPanelNode : LoadingPanelNode<PrivacyPanel>
         var second = Paragraph("Privacy text 2", string.Empty, TypeScale.Body, Swatch.Black30);
         Children.Add(first);
         Children.Add(second);
-        Children.Add(new ButtonNode("Privacy policy button", Text(QuarnTextKeys.PrivacyPolicy), Link, panel.OnPrivacyPolicyClick)
+        Children.Add(new ButtonNode("Privacy policy button", Text(QuarnTextKeys.PrivacyPolicy), ButtonStyle.Link, panel.OnPrivacyPolicyClick)
             .Place(Vector2.Zero, new Vector2(0, LinkHeight)));
         Children.Add(Gap(4));
         Children.Add(DialogCardNode.Button("Agree button", Text(QuarnTextKeys.PrivacyAgree), ButtonStyle.Primary, panel.OnAgreeClick));

@@ -17,6 +17,9 @@ public sealed record ButtonStyle(Color Face, Color Rim, Color Text, Color Shadow
     /// <summary>A quiet choice: a rim on the background.</summary>
     public static readonly ButtonStyle Outline = new(Swatch.Black.WithAlpha(0.25f), Swatch.WhiteTransparent20 with { A = 0.45f }, Swatch.White, Color.Clear);
 
+    /// <summary>A link in running text: the palette's pink on nothing.</summary>
+    public static readonly ButtonStyle Link = new(Color.Clear, Color.Clear, Swatch.Pink, Color.Clear);
+
     /// <summary>Text alone, for the least of the choices.</summary>
     public static readonly ButtonStyle Ghost = new(Color.Clear, Color.Clear, Swatch.Black30, Color.Clear);
 

@@ -7,6 +7,7 @@ using Zarvo.Platform.Review;
 using Zarvo.Quarn.Claim;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Profile;
+using Zarvo.Quarn.Promotion;
 using Zarvo.Quarn.Review;
 using Zarvo.Quarn.Service;
 using Zarvo.Quarn.Settings;
@@ -14,6 +15,7 @@ using Zarvo.Quarn.Tests.Core;
 using Zarvo.Quarn.Tests.Prizes;
 using Zarvo.Quarn.Tournament;
 using Zarvo.Quarn.UI.Arcade;
+using Zarvo.Quarn.UI.Arcade.Alerts;
 using Zarvo.Quarn.UI.Popups;
 
 namespace Zarvo.Quarn.Tests.UI.Arcade;
@@ -41,12 +43,13 @@ public sealed class ArcadeFixture : IAsyncDisposable
         Profile = new CloudProfile(records.FatalError);
         Settings = new CloudSettings(records.FatalError);
         Popups = new PopupsStack();
+        PromotedGames = new SupportedGamesService(auth, records.FatalError, prizes.Clock);
         var withdrawals = new WithdrawService(restApi, jobs, records.Config, prizes.Prizes, prizes.Tickers, rateUs,
             new UrlOpener(new UrlPolicy(), new RecordingUrlLauncher(), new EngineLog()));
         Controller = new ArcadeController(dispatcher, jobs, records.Config, records.Auth.BootupConfig, auth, new AccountService(restApi, records.Config),
             prefs, rateUs, Profile, Tournament, prizes.Prizes, Settings,
             new CloudMessaging(records.Config, restApi, auth, prefs, new LocalPushMessaging(records.Auth.Store, records.MainThread)),
-            Popups, withdrawals, records.FatalError);
+            Popups, withdrawals, PromotedGames, records.FatalError, new TermsAddress("http://127.0.0.1:9/", "richtext"));
         Controller.OnArcadeVisibilityChanged += Events.Add;
     }
 
@@ -59,6 +62,8 @@ public sealed class ArcadeFixture : IAsyncDisposable
     public CloudSettings Settings { get; }
 
     public PopupsStack Popups { get; }
+
+    public SupportedGamesService PromotedGames { get; }
 
     public ArcadeController Controller { get; }
 
@@ -129,21 +134,10 @@ public sealed class ArcadeFixture : IAsyncDisposable
     }
 
     /// <summary>The operators' payout switch with its offline text (none for null).</summary>
-    public async Task SetPayoutsAsync(bool online, string? offlineMessage)
-    {
-        var description = new Dictionary<string, object?>();
-        if (offlineMessage is not null) description["message"] = offlineMessage;
-        await Prizes.Records.Database.Admin.SetAsync("games/kelpar/settings/prizePayoutConfig",
-            new Dictionary<string, object?> { ["online"] = online, ["offlineDesc"] = description });
-        Prizes.Pump();
-    }
+    public Task SetPayoutsAsync(bool online, string? offlineMessage) => Prizes.SetPayoutsAsync(online, offlineMessage);
 
     /// <summary>An available prize of this player, counted once a second has passed.</summary>
-    public async Task WinAsync(string rewardId, long sats)
-    {
-        await Prizes.PutRewardAsync(rewardId, UserId, "available", Prizes.Now + TimeSpan.FromDays(3), sats);
-        Prizes.Step(1);
-    }
+    public Task WinAsync(string rewardId, long sats) => Prizes.WinAsync(rewardId, sats, TimeSpan.FromDays(3));
 
     /// <summary>Lets the database deliver, the draw load and a second tick.</summary>
     public void Settle()

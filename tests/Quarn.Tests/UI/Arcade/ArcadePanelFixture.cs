@@ -3,6 +3,7 @@ using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Hosting;
 using Zarvo.Engine.UI;
+using Zarvo.Quarn.Content;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.UI;
 using Zarvo.Quarn.UI.Alerts;
@@ -25,6 +26,9 @@ public sealed class ArcadePanelFixture : IAsyncDisposable
         World = new World(prizes.Clock, Log, DeviceServices.Headless(contentFolder: Path.Combine(AppContext.BaseDirectory, "Content")));
         World.Device.Screen.Resize(540, 960);
         QuarnDevice.Attach(World.Device);
+        AvatarSprites.Register(World.Device.Resources);
+        // Asked on an earlier run: the Daily Draw tab opens no question over the arcade.
+        new UserPrefs().CloudMessagingAsked = true;
         Runner = new HeadlessRunner(World, prizes.Clock);
         Pointer = new SimulatedPointer(World, Runner.RunFrame);
         new OverlayCanvasNode().Build(World.Scenes.Active);

@@ -49,6 +49,9 @@ public sealed class ArcadePanelTests : IAsyncLifetime
         Assert.Equal(ArcadeTypes.PageType.DailyDraw, _f.Controller.CurrentPage);
         Assert.False(ArcadePanelFixture.Shown(_f.Home));
         Assert.Equal([Grey, Swatch.Blue, Grey], TabColours());
+        // The Daily Draw's first showing asks about push messages over the arcade.
+        _f.Arcade.Popups.CloseCurrentPopup();
+        _f.Runner.Run(30);
 
         _f.Pointer.Click(_f.Button("Home tab"));
         _f.Runner.RunFrame();
@@ -99,6 +102,29 @@ public sealed class ArcadePanelTests : IAsyncLifetime
         Assert.False(_f.Home.prizeWithdrawButton.button.Interactable);
         Assert.True(_f.Home.offlinePayoutsLabel.GameObject.ActiveInHierarchy);
         Assert.Equal("Payouts are paused for maintenance.", _f.Home.offlinePayoutsLabel.Text);
+    }
+
+    [Fact]
+    public async Task The_home_pages_top_three_show_places_names_tickets_and_avatars_with_the_players_own_row_marked()
+    {
+        await _f.Arcade.DrawAsync(TimeSpan.FromHours(3), entries: [("rival-qa2b3", 40, "a_very_long_handle"), (_f.Arcade.UserId, 12, "kelpar7")]);
+        _f.Open(ArcadeTypes.PageType.Home);
+        _f.Arcade.Settle();
+        _f.Runner.RunFrame();
+
+        var rows = _f.Home.topThreePlayers;
+        Assert.Equal([("1", "a_very_long_...", "40"), ("2", "kelpar7", "12"), ("3", "Player", "0")],
+            rows.Select(static row => (row.positionLabel!.Text, row.nameLabel!.Text, row.ticketsLabel!.Text)));
+        Assert.Equal([false, true, false], rows.Select(static row => row.highlightImage!.ActiveSelf));
+        Assert.Equal(Swatch.Pink, rows[1].positionLabel!.Color);
+
+        var (picture, colour) = AvatarUtility.UserIdAvatar("rival-qa2b3");
+        Assert.Equal(colour, rows[0].avatarImage!.Color);
+        Assert.Same(_f.World.Device.Resources.Load<Sprite>(picture), rows[0].avatarImage!.Sprite);
+        Assert.NotNull(rows[0].avatarImage!.Sprite);
+        Assert.Equal(AvatarUtility.UserIdAvatar(_f.Arcade.UserId).Color, rows[1].avatarImage!.Color);
+        // A place without an entry shows the empty disc.
+        Assert.False(rows[2].avatarImage!.Enabled);
     }
 
     [Fact]

@@ -68,5 +68,35 @@ public sealed class HomeControllerTests : IAsyncLifetime
         Assert.Equal(offlineText, Observed.Latest(Home.DisabledPayoutsDescription));
     }
 
+    [Fact]
+    public async Task A_draw_with_one_entry_shows_it_first_marked_as_the_players_then_two_empty_places()
+    {
+        await _f.SignInAnonymouslyAsync();
+        await _f.DrawAsync(TimeSpan.FromHours(3), entries: (_f.UserId, 7, "kelpar7"));
+        _f.Controller.OpenArcade(ArcadeTypes.PageType.Home);
+        _f.Settle();
+
+        var rows = Observed.Latest(Home.TopThreeEntries);
+
+        Assert.Equal([("kelpar7", 7L, true), ("Player", 0L, false), ("Player", 0L, false)],
+            rows.Select(static row => (row.PlayerName, row.Tickets, row.IsCurrentPlayer)));
+        Assert.Equal([_f.UserId, "", ""], rows.Select(static row => row.UserId));
+    }
+
+    [Fact]
+    public async Task Before_anyone_signs_in_the_top_three_mark_no_row_and_report_nothing()
+    {
+        _f.Tournament.SetupDatabaseReferences(_f.Prizes.Records.Config);
+        await _f.DrawAsync(TimeSpan.FromHours(3), entries: [("u1", 30, "ada"), ("u2", 20, null), ("u3", 10, "kim"), ("u4", 5, "lee")]);
+        _f.Controller.OpenArcade(ArcadeTypes.PageType.Home);
+        _f.Settle();
+
+        var rows = Observed.Latest(Home.TopThreeEntries);
+
+        Assert.Equal([("ada", 30L), ("Anonymous", 20L), ("kim", 10L)], rows.Select(static row => (row.PlayerName, row.Tickets)));
+        Assert.DoesNotContain(rows, static row => row.IsCurrentPlayer);
+        Assert.Empty(_f.Prizes.Records.Reports.CrashReports.Reports);
+    }
+
     private string Title() => Observed.Latest(Home.ArcadeHeaderController.Title);
 }
