@@ -45,7 +45,7 @@ public sealed class OptionsBarNode : UiNode
             var dot = new ImageNode("Notification", KitSprites.Pill, Swatch.Pink) { RaycastTarget = false, Active = false };
             dot.Children.Add(new ImageNode("Rim", KitSprites.Outline(KitSprites.PillRadius, 2f), Swatch.White) { RaycastTarget = false });
             face.Children.Add(dot.Place(Vector2.One, new Vector2(DotSize), new Vector2(-4, -4)));
-            Rect.SizeDelta = new Vector2(ButtonSize, Height);
+            this.Place(Vector2.Zero, new Vector2(ButtonSize, Height));
             Children.Add(face.Place(new Vector2(0.5f, 1), new Vector2(ButtonSize)));
             var caption = new TextNode("Caption", string.Empty, CaptionStyle) { Color = Swatch.White }.Band(0, CaptionHeight);
             caption.Components.Add(new GameTextTranslator { key = captionKey });
