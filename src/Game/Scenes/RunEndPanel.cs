@@ -18,6 +18,7 @@ public static class RunEndPanel
 {
     private const float CardY = 20f;
     private const float RingSize = 40f;
+    private const float TicketSize = 20f;
 
     private static readonly TextStyle ValueStyle = new(26, true);
     private static readonly TextStyle PickupStyle = new(20, true);
@@ -71,19 +72,18 @@ public static class RunEndPanel
     private static UiNode MissedTicketsOffer()
     {
         var collect = new ButtonNode("Collect tickets button", GameStrings.Main.ForKey("missed_tickets.collect"), ButtonStyle.Primary, null, IconShape.Video)
-            .Place(new Vector2(0, 0.5f), new Vector2(CardSize.X - RingSize - 10, 46), new Vector2((CardSize.X - RingSize - 10) / 2, 0));
+            .Place(new Vector2(0, 0.5f), new Vector2(CardSize.X - RingSize - 10, 46));
         var ring = new ImageNode("Count-down ring", KitSprites.Ring(5), Swatch.Pink) { RaycastTarget = false, FillMethod = ImageFillMethod.Radial360 }
-            .Place(new Vector2(1, 0.5f), new Vector2(RingSize), new Vector2(-RingSize / 2, 0));
+            .Place(new Vector2(1, 0.5f), new Vector2(RingSize));
         var group = new CanvasGroup { Alpha = 0 };
         return new UiNode("Missed tickets offer")
         {
             Children =
             {
                 collect,
-                new ImageNode("Ring track", KitSprites.Ring(5), Swatch.WhiteTransparent20) { RaycastTarget = false }
-                    .Place(new Vector2(1, 0.5f), new Vector2(RingSize), new Vector2(-RingSize / 2, 0)),
+                new ImageNode("Ring track", KitSprites.Ring(5), Swatch.WhiteTransparent20) { RaycastTarget = false }.Place(new Vector2(1, 0.5f), new Vector2(RingSize)),
                 ring,
-                new IconNode("Ticket", IconShape.Ticket, Swatch.White).Place(new Vector2(1, 0.5f), new Vector2(20), new Vector2(-RingSize / 2, 0)),
+                new IconNode("Ticket", IconShape.Ticket, Swatch.White).Place(new Vector2(1, 0.5f), new Vector2(TicketSize), new Vector2(-(RingSize - TicketSize) / 2, 0)),
             },
             Components =
             {

@@ -29,15 +29,15 @@ public static class StartPanel
         var play = new ButtonNode("Play button", GameStrings.Main.ForKey("start.play"), ButtonStyle.Primary, run.StartGame, IconShape.Play)
             .Place(new Vector2(0.5f, 0f), MainButtonSize, new Vector2(0, PlayY));
         play.Components.Add(new KeyShortcut(Key.Enter, Key.Space));
-        var menu = new OptionsBarNode().Place(new Vector2(0.5f, 0f), new Vector2(340, OptionsBarNode.Height),
-            new Vector2(0, PlayY + MainButtonSize.Y / 2 + 18 + OptionsBarNode.Height / 2));
+        var menu = new OptionsBarNode().Place(new Vector2(0.5f, 0f), new Vector2(340, OptionsBarNode.Height), new Vector2(0, PlayY + MainButtonSize.Y + 24));
         return new UiNode("Start panel")
         {
             Children =
             {
                 FootScrim(),
-                SoundButton().Place(new Vector2(0, 1), new Vector2(SoundButtonSize), new Vector2(Margin + SoundButtonSize / 2, -Margin - SoundButtonSize / 2)),
-                TicketTotal().Place(Vector2.One, HudChipNode.Size, new Vector2(-Margin - HudChipNode.Size.X / 2, -Margin - SoundButtonSize / 2)),
+                SoundButton().Place(new Vector2(0, 1), new Vector2(SoundButtonSize), new Vector2(Margin, -Margin)),
+                // Level with the sound button.
+                TicketTotal().Place(Vector2.One, HudChipNode.Size, new Vector2(-Margin, -Margin - (SoundButtonSize - HudChipNode.Size.Y) / 2)),
                 new TextNode("Title", GameStrings.Main.ForKey("start.title"), TypeScale.Display) { Color = Swatch.LightBlue, ShadowColor = Scrim }
                     .Place(new Vector2(0.5f, 0.8f), new Vector2(340, 52)),
                 new TextNode("Tagline", GameStrings.Main.ForKey("start.tagline"), TypeScale.Heading) { Color = Swatch.White.WithAlpha(0.85f), ShadowColor = Scrim }
