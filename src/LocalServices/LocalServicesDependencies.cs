@@ -15,6 +15,7 @@ namespace Zarvo.LocalServices;
 /// <param name="GamesDatabase">The games database of the leaderboards; without it submissions write no leaderboard.</param>
 /// <param name="Timer">What turns the draw over while no call comes in; null ticks every second of real time.</param>
 /// <param name="ProviderTokens">The authentication service's issuer of Twitter access tokens; without it no Twitter OAuth step is served.</param>
+/// <param name="AccountDeletions">The authentication service's deletion trigger; without it a deleted player's data stays.</param>
 public sealed record LocalServicesDependencies(IRealtimeDatabaseAdmin Database, IdTokenVerifier TokenVerifier, IClock Clock,
     IDocumentDatabaseAdmin? Documents = null, IRealtimeDatabaseAdmin? GamesDatabase = null, IServiceTimer? Timer = null,
-    ProviderTokenIssuer? ProviderTokens = null);
+    ProviderTokenIssuer? ProviderTokens = null, IAccountDeletionTrigger? AccountDeletions = null);

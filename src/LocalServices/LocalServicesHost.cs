@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
+using Zarvo.LocalServices.Accounts;
 using Zarvo.LocalServices.Draws;
 using Zarvo.LocalServices.Endpoints;
 using Zarvo.LocalServices.Prizes;
@@ -17,8 +18,8 @@ namespace Zarvo.LocalServices;
 /// on the configured port or a free one. Requests whose Host is not a loopback name are answered 421; every
 /// failure is answered in the error envelope (<see cref="FailureReplies"/>). With a database it serves the draws'
 /// terms; with a document database too it keeps the daily draw going, turning it over on its timer, and serves
-/// scores and withdrawals; with the authentication service's provider tokens, Twitter's OAuth steps too. Signals
-/// are the game's.
+/// scores and withdrawals; with the authentication service's provider tokens, Twitter's OAuth steps too; with its
+/// deletion trigger, a deleted player's data is erased. Signals are the game's.
 /// </summary>
 public sealed class LocalServicesHost : IAsyncDisposable
 {
@@ -27,12 +28,14 @@ public sealed class LocalServicesHost : IAsyncDisposable
 
     private readonly WebApplication _app;
     private readonly IAsyncDisposable? _drawTimer;
+    private readonly IDisposable? _eraser;
 
-    private LocalServicesHost(WebApplication app, Uri baseAddress, IAsyncDisposable? drawTimer)
+    private LocalServicesHost(WebApplication app, Uri baseAddress, IAsyncDisposable? drawTimer, IDisposable? eraser)
     {
         _app = app;
         BaseAddress = baseAddress;
         _drawTimer = drawTimer;
+        _eraser = eraser;
     }
 
     /// <summary>The root of every service ("http://127.0.0.1:port/"); paths such as "/v0/bootup" follow it.</summary>
@@ -80,6 +83,7 @@ public sealed class LocalServicesHost : IAsyncDisposable
         }
 
         IAsyncDisposable? drawTimer = null;
+        IDisposable? eraser = null;
         try
         {
             if (draws is not null)
@@ -91,15 +95,21 @@ public sealed class LocalServicesHost : IAsyncDisposable
                     .Every(DrawCheckPeriod, () => writes.RunAsync(() => (true, KeepDraws(keepers))));
             }
             await app.StartAsync();
+            if (dependencies?.AccountDeletions is { } deletions)
+            {
+                var erasing = new DeletedAccountEraser(dependencies.Database, dependencies.GamesDatabase, settings.Bootup.GameId, writes);
+                eraser = deletions.OnAccountDeleted(erasing.EraseAsync);
+            }
         }
         catch
         {
+            eraser?.Dispose();
             if (drawTimer is not null) await drawTimer.DisposeAsync();
             await app.DisposeAsync();
             throw;
         }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new LocalServicesHost(app, new Uri(address.TrimEnd('/') + "/"), drawTimer);
+        return new LocalServicesHost(app, new Uri(address.TrimEnd('/') + "/"), drawTimer, eraser);
     }
 
     // The maker's other games have draws of their own, kept going beside this game's.
@@ -107,7 +117,8 @@ public sealed class LocalServicesHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        // The draw stops turning first, so no turn writes into a store that closes after the host.
+        // The erasure and the draw stop first, so neither writes into a store that closes after the host.
+        _eraser?.Dispose();
         if (_drawTimer is not null) await _drawTimer.DisposeAsync();
         await _app.StopAsync();
         await _app.DisposeAsync();

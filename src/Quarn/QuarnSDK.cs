@@ -127,7 +127,7 @@ public sealed class QuarnSDK
         _arcadeController = new ArcadeController(_requestDispatcher, _jobRunner, _config, _gameBootupConfig, _authControl, _accountService,
             _userPrefs, _rateUsTrigger, _cloudProfile, _cloudTournament, _cloudPrizes, _cloudSettings, _cloudMessaging, _popupsStack,
             _withdrawService, _supportedGamesService, _fatalErrorController,
-            new TermsAddress(EventServiceRoot(_config, restApiUrl), _config.termsFormat));
+            new TermsAddress(EventServiceRoot(_config, restApiUrl), _config.termsFormat), restApi);
         _arcadeController.OnArcadeVisibilityChanged += QuarnVisibilityChanged;
         _overlayController = new OverlayController(_fatalErrorController, _popupsStack,
             new NoConnectionController(noConnectionHandler), _arcadeController, new WorkIndicatorController(_worksInProgress, now));

@@ -197,7 +197,8 @@ public sealed class AccountEndpointTests : IAsyncLifetime
 
         ErrorEnvelope.AssertIs(status, result);
         await _services.RestartAsync();
-        Assert.Equal("previous", _services.Database.Admin.GetValue(Account(previous) + "/save/owner"));
+        // A deleted account's data went with the deletion itself.
+        Assert.Equal(fault == "previous account deleted" ? null : "previous", _services.Database.Admin.GetValue(Account(previous) + "/save/owner"));
         Assert.Equal("current", _services.Database.Admin.GetValue(Account(current) + "/save/owner"));
         Assert.Null(_services.Database.Admin.GetValue(Account(bystander)));
     }

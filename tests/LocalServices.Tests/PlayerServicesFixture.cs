@@ -120,14 +120,14 @@ public sealed class PlayerServicesFixture : IAsyncLifetime
     private async Task StartAsync()
     {
         _store = await PlatformStore.OpenInFolderAsync(_folder);
-        Auth = new LocalAuthService(_store, MainThread, Clock, SigningKey);
+        Auth = new LocalAuthService(_store, MainThread, Clock, SigningKey, Log);
         var databases = new RealtimeDatabaseHost(_store, MainThread, "https://zarvo.local/");
         Database = databases.DefaultInstance;
         GamesDatabase = databases.GetInstance("https://zarvo-games.local/");
         Documents = new LocalDocumentDatabase(_store, MainThread);
         Writes = new RecordingDatabase(Database.Admin);
         Host = await LocalServicesHost.StartAsync(Settings,
-            new LocalServicesDependencies(Writes, Auth.TokenVerifier, Clock, Documents.Admin, GamesDatabase.Admin, Timer, Auth.ProviderTokens), Log);
+            new LocalServicesDependencies(Writes, Auth.TokenVerifier, Clock, Documents.Admin, GamesDatabase.Admin, Timer, Auth.ProviderTokens, Auth), Log);
         Control = new AuthControl(Auth, Dispatcher(), new GameBootupConfig());
         Accounts = new AccountService(new PlayerServicesClient(Control, Dispatcher(), Root), LoadConfig());
     }

@@ -94,7 +94,8 @@ public sealed class LocalStartup : IAsyncDisposable
             {
                 var settings = LocalServicesSettings.Load(settingsPath ?? LocalServicesSettings.DefaultPath, environment);
                 var dependencies = new LocalServicesDependencies(databases.DefaultInstance.Admin, auth.TokenVerifier, clock, documents.Admin,
-                    gamesDatabaseUrl is null ? null : databases.GetInstance(gamesDatabaseUrl).Admin, ProviderTokens: auth.ProviderTokens);
+                    gamesDatabaseUrl is null ? null : databases.GetInstance(gamesDatabaseUrl).Admin, ProviderTokens: auth.ProviderTokens,
+                    AccountDeletions: auth);
                 host = await LocalServicesHost.StartAsync(settings, dependencies, ZLog.PlatformLog);
                 restApiUrl = host.BaseAddress.ToString();
                 ZLog.Info("Local services listening on " + host.BaseAddress);

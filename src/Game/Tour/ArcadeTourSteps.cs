@@ -27,6 +27,17 @@ public static class ArcadeTourSteps
         new(nameof(RenamePlayerPopup), _ => OverHome(OpenRename)),
         new(nameof(DailyDrawPage), OpenDailyDraw),
         new(nameof(TermsConditionsPanel), OpenTerms, TermsWaitFrames),
+        new(nameof(AccountPanel), _ => OverHome(() =>
+        {
+            Arcade.AccountPanelController.ShowAccount();
+            return Arcade.AccountPanelController.CloseAccount;
+        })),
+        new(nameof(CreateAccountPanel), _ => OverHome(() =>
+        {
+            Arcade.CreateAccountController.ShowCreateAccount();
+            return Arcade.CreateAccountController.CloseCreateAccount;
+        })),
+        new(nameof(DeleteAccountPopup), _ => OverHome(OpenDelete)),
         .. PrizesTourSteps.All(),
     ];
 
@@ -55,10 +66,20 @@ public static class ArcadeTourSteps
         return popup.ClosePopup;
     }
 
+    private static Action OpenDelete()
+    {
+        var sdk = QuarnSDK.Instance;
+        var popup = new DeleteAccountPopupController(sdk.PopupsStack, sdk.AuthControl, sdk.JobRunner);
+        sdk.PopupsStack.OpenPopup(popup);
+        return popup.ClosePopup;
+    }
+
     /// <summary>Opens the arcade at <paramref name="page"/>; what it gives back closes it again.</summary>
     public static Action OpenArcade(ArcadeTypes.PageType page)
     {
         QuarnSDK.Instance.OpenZarvoPanel(page);
+        // The tour's player is anonymous: the offer of an account, made on every show, would cover every page.
+        Arcade.CreateAccountController.CloseCreateAccount();
         return Arcade.CloseArcade;
     }
 

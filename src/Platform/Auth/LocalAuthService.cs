@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Timing;
 using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Persistence;
@@ -13,11 +14,12 @@ namespace Zarvo.Platform.Auth;
 /// changes are raised on the main thread. A store whose accounts or session do not read is not opened: signing the
 /// player in as someone new would orphan the progress of the account that did not read.
 /// </summary>
-public sealed class LocalAuthService : IAuthService
+public sealed class LocalAuthService : IAuthService, IAccountDeletionTrigger
 {
     private const string SessionSetting = "auth.session";
     private const long TokenLifetimeSeconds = 3600;
     private const long TokenRefreshMarginSeconds = 300;
+    private const string LogTag = "[Auth]";
 
     private static readonly JsonSerializerOptions AccountReading = new()
     {
@@ -32,6 +34,8 @@ public sealed class LocalAuthService : IAuthService
     private readonly byte[] _signingKey;
     private readonly Dictionary<string, LocalAuthUser> _users = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _providerOwners = new(StringComparer.Ordinal);
+    private readonly List<Func<string, Task>> _deletionHandlers = new();
+    private readonly IPlatformLog? _log;
     private LocalAuthUser? _current;
     private EventHandler? _stateChanged;
 
@@ -39,7 +43,7 @@ public sealed class LocalAuthService : IAuthService
     /// <param name="mainThread">Where <see cref="StateChanged"/> is raised.</param>
     /// <param name="clock">The wall clock of creation times and token lifetimes.</param>
     /// <param name="signingKey">The ID-token key (at least 32 bytes); null uses the stored one, made on first use.</param>
-    /// <param name="log">Where a replaced stored key is reported.</param>
+    /// <param name="log">Where a replaced stored key and a failed deletion handler are reported.</param>
     /// <exception cref="StoreDamagedException">An account row, the session, the Google accounts or the stored key does not read.</exception>
     public LocalAuthService(PlatformStore store, SynchronizationContext mainThread, IClock clock, byte[]? signingKey = null,
         IPlatformLog? log = null)
@@ -49,6 +53,7 @@ public sealed class LocalAuthService : IAuthService
         _store = store;
         _mainThread = mainThread;
         _clock = clock;
+        _log = log;
         foreach (var (uid, json) in store.Accounts) Index(ReadAccount(store.FilePath, uid, json));
         if (store.GetSetting(SessionSetting) is { } sessionUid)
             _current = _users.GetValueOrDefault(sessionUid) ?? throw new StoreDamagedException(store.FilePath,
@@ -86,6 +91,13 @@ public sealed class LocalAuthService : IAuthService
 
     /// <summary>The Google accounts of this machine, which the Google sign-in stand-in offers.</summary>
     public LocalGoogleAccounts GoogleAccounts { get; }
+
+    public IDisposable OnAccountDeleted(Func<string, Task> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        lock (_gate) _deletionHandlers.Add(handler);
+        return new DeletionHandlerRegistration(this, handler);
+    }
 
     public async Task<IAuthUser> SignInAnonymouslyAsync()
     {
@@ -211,6 +223,7 @@ public sealed class LocalAuthService : IAuthService
     internal async Task Delete(LocalAuthUser user)
     {
         Task write;
+        Func<string, Task>[] handlers;
         lock (_gate)
         {
             if (!_users.Remove(user.UserId)) throw NotFound();
@@ -224,8 +237,23 @@ public sealed class LocalAuthService : IAuthService
                 RaiseStateChanged();
             }
             write = _store.Enqueue(changes);
+            handlers = [.. _deletionHandlers];
         }
         await write.ConfigureAwait(false);
+        foreach (var handler in handlers) await RunDeletionHandler(handler, user.UserId).ConfigureAwait(false);
+    }
+
+    // The account is gone whatever a handler does: its failure is the handler's to mend, not the player's.
+    private async Task RunDeletionHandler(Func<string, Task> handler, string userId)
+    {
+        try
+        {
+            await handler(userId).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            _log?.Write(LogKind.Error, LogTag, $"A handler of the deletion of {userId} failed: {e.Message}");
+        }
     }
 
     private static AuthAccount ReadAccount(string filePath, string uid, string json)
@@ -276,6 +304,11 @@ public sealed class LocalAuthService : IAuthService
         lock (_gate) return _users.GetValueOrDefault(uid)?.Account;
     }
 
+    private void RemoveDeletionHandler(Func<string, Task> handler)
+    {
+        lock (_gate) _deletionHandlers.Remove(handler);
+    }
+
     private long Now() => new DateTimeOffset(_clock.UtcNow).ToUnixTimeSeconds();
 
     private void RaiseStateChanged() =>
@@ -286,4 +319,9 @@ public sealed class LocalAuthService : IAuthService
             lock (service._gate) handlers = service._stateChanged;
             handlers?.Invoke(service, EventArgs.Empty);
         }, this);
+
+    private sealed class DeletionHandlerRegistration(LocalAuthService service, Func<string, Task> handler) : IDisposable
+    {
+        public void Dispose() => service.RemoveDeletionHandler(handler);
+    }
 }

@@ -54,6 +54,32 @@ public abstract class LoadingPanelNode<TPanel> : UiNode where TPanel : Component
         return paragraph;
     }
 
+    /// <summary>Why to sign in, then a button per provider, Apple's last; gives Apple's, which the view hides.</summary>
+    protected ButtonNode AddProviderButtons(Action google, Action twitter, Action apple)
+    {
+        var appleButton = DialogCardNode.Button("Apple button", Text(QuarnTextKeys.SignInApple), ButtonStyle.Apple, apple);
+        Children.Add(Paragraph("Description", Text(QuarnTextKeys.SignInDescription), TypeScale.Body, Swatch.White.WithAlpha(0.85f)));
+        Children.Add(Gap(2));
+        Children.Add(DialogCardNode.Button("Google button", Text(QuarnTextKeys.SignInGoogle), ButtonStyle.Google, google));
+        Children.Add(DialogCardNode.Button("Twitter button", Text(QuarnTextKeys.SignInTwitter), ButtonStyle.Twitter, twitter));
+        Children.Add(appleButton);
+        return appleButton;
+    }
+
+    /// <summary>The consent line, filled in by the view; the whole line opens the privacy policy, its pink words being too small a target.</summary>
+    protected static TextNode ConsentParagraph(Action openPolicy)
+    {
+        var privacy = Paragraph("Privacy text", string.Empty, TypeScale.Caption, Swatch.Black30);
+        privacy.Label.RaycastTarget = true;
+        var link = new Button();
+        link.OnClick.AddListener(openPolicy);
+        privacy.Components.Add(link);
+        return privacy;
+    }
+
+    /// <summary>The draw's small print, filled in by the view.</summary>
+    protected static TextNode LegalParagraph() => Paragraph("Legal text", string.Empty, TypeScale.Caption, Swatch.Black60);
+
     /// <summary>Room between the texts and the buttons, beyond the column's spacing.</summary>
     protected static UiNode Gap(float height) => new UiNode("Gap").Place(Vector2.Zero, new Vector2(0, height));
 }

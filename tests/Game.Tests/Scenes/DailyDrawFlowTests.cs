@@ -24,6 +24,8 @@ public sealed class DailyDrawFlowTests : IClassFixture<PlayedDataFolder>
         using var game = HeadlessGame.Start(_played.Copy());
         game.RunUntil(() => game.InGameScene);
         QuarnSDK.Instance.OpenZarvoPanel(ArcadeTypes.PageType.DailyDraw);
+        // The anonymous player's offer of an account lies over the page.
+        ArcadeTourSteps.Arcade.CreateAccountController.CloseCreateAccount();
         game.Runner.Run(40);
         // The page's first opening asks about push messages.
         var popup = game.Overlay!.popupsFactory!.CurrentPopup as Zarvo.Quarn.UI.Popups.CommonAlertPopup;

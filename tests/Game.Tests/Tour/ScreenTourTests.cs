@@ -34,8 +34,8 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
             "GoogleAccountChooser", "GameBar", "GameBar.Anonymous", "GameBar.DrawDeadline", "ScoreControl",
             "PauseControl", "PauseControl.Countdown", "ContinueProgress", "GameOverScore", "CollectMissedTickets", "TopScore", "OptionsBar",
             "LeaderboardPanel", "LeaderboardPanel.BestDistance", "HomePage", "HomePage.PromotedGames", "SettingsPanel",
-            "AnonSupportPanel", "RenamePlayerPopup", "DailyDrawPage", "TermsConditionsPanel",
-            "PrizesPage", "ClaimPanel",
+            "AnonSupportPanel", "RenamePlayerPopup", "DailyDrawPage", "TermsConditionsPanel", "AccountPanel", "CreateAccountPanel",
+            "DeleteAccountPopup", "PrizesPage", "ClaimPanel",
         ];
         Assert.Equal(views.Select(view => Path.Combine(folder, view + ".png")), game.World.Device.Screenshots.Requested);
         Assert.Equal(0, game.ExitCode);

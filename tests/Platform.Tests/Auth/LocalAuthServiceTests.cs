@@ -1,5 +1,7 @@
 using System.Text;
+using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Timing;
+using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Auth;
 
 namespace Zarvo.Platform.Tests.Auth;
@@ -203,6 +205,38 @@ public class LocalAuthServiceTests : IAsyncLifetime
         await RestartAsync();
         Assert.Null(_auth.CurrentUser);
         Assert.NotEqual(user.UserId, (await _auth.SignInWithCredentialAsync(google)).UserId);
+    }
+
+    [Fact]
+    public async Task Deletion_handlers_run_after_the_deletion_and_a_failing_one_is_logged_without_undoing_it()
+    {
+        var log = new MemoryPlatformLog();
+        var auth = new LocalAuthService(_fixture.Store, _fixture.MainThread, _clock, Key, log);
+        var user = await auth.SignInAnonymouslyAsync();
+        var token = await user.TokenAsync(forceRefresh: false);
+        var erased = new List<string>();
+        var removed = new List<string>();
+        auth.OnAccountDeleted(_ => throw new InvalidOperationException("the database is away"));
+        auth.OnAccountDeleted(userId =>
+        {
+            // Only once the account is gone: its tokens no longer check.
+            erased.Add(userId + (auth.TokenVerifier.TryVerify(token, out _, out _) ? "" : " gone"));
+            return Task.CompletedTask;
+        });
+        auth.OnAccountDeleted(userId =>
+        {
+            removed.Add(userId);
+            return Task.CompletedTask;
+        }).Dispose();
+
+        await user.DeleteAsync();
+
+        Assert.Equal([user.UserId + " gone"], erased);
+        Assert.Empty(removed);
+        Assert.Null(auth.CurrentUser);
+        var line = Assert.Single(log.Lines);
+        Assert.Equal((LogKind.Error, "[Auth]"), (line.Kind, line.Tag));
+        Assert.Contains("the database is away", line.Message);
     }
 
     [Fact]

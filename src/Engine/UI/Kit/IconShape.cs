@@ -26,4 +26,6 @@ public enum IconShape
     Home,
     /// <summary>A cup on a stand: prizes won.</summary>
     Trophy,
+    /// <summary>A head over shoulders: the player's account.</summary>
+    Person,
 }

@@ -58,6 +58,7 @@ public static class KitIcons
         IconShape.Video => p => Sdf.Subtract(Sdf.RoundedBox(p, new Vector2(0.5f), new Vector2(0.4f, 0.29f), 0.08f), Sdf.Round(Sdf.Polygon(p, VideoPlayPoints), 0.03f)),
         IconShape.Home => Home,
         IconShape.Trophy => Trophy,
+        IconShape.Person => Person,
         _ => throw new ArgumentOutOfRangeException(nameof(icon), icon, "No such icon."),
     };
 
@@ -105,6 +106,14 @@ public static class KitIcons
         var handles = Sdf.Union(Sdf.Arc(p, new(0.22f, 0.3f), 0.09f, MathF.PI / 2, MathF.PI, 0.045f), Sdf.Arc(p, new(0.78f, 0.3f), 0.09f, -MathF.PI / 2, MathF.PI, 0.045f));
         var stand = Sdf.Union(Sdf.RoundedBox(p, new(0.5f, 0.64f), new(0.05f, 0.12f), 0.01f), Sdf.RoundedBox(p, new(0.5f, 0.82f), new(0.2f, 0.06f), 0.03f));
         return Sdf.Union(Sdf.Union(cup, handles), stand);
+    }
+
+    // A head, and under it the top of a disc as the shoulders, a gap of the background between them.
+    private static float Person(Vector2 p)
+    {
+        var head = Sdf.Circle(p, new(0.5f, 0.34f), 0.17f);
+        var shoulders = MathF.Max(Sdf.Circle(p, new(0.5f, 0.94f), 0.38f), p.Y - 0.88f);
+        return Sdf.Union(head, Sdf.Subtract(shoulders, head - 0.05f));
     }
 
     // The ring starts at the top and runs three quarters of a turn clockwise on screen (y down).

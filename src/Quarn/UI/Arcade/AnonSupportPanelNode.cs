@@ -23,23 +23,10 @@ public sealed class AnonSupportPanelNode : ArcadeOverlayNode<AnonSupportPanel>
             Color = Swatch.Black30,
         }.Place(Vector2.Zero, new Vector2(0, IntroHeight)));
         Children.Add(details);
-        Children.Add(StandardButton("Email us button", "Email Us", ArcadeStandardButton.ButtonType.Primary, panel.EmailUsTapped));
-        Children.Add(WideButton("Privacy policy button", "Privacy Policy", ButtonStyle.Link, panel.PrivacyPolicyTapped));
-        Children.Add(SectionTitle("Community"));
-        Children.Add(Pair(Community("Telegram", panel.TelegramTapped), Community("Discord", panel.DiscordTapped)));
-        Children.Add(Pair(Community("Twitter", panel.TwitterTapped), Community("Facebook", panel.FacebookTapped)));
+        AddHelpButtons(panel.EmailUsTapped, panel.PrivacyPolicyTapped);
+        AddCommunity(panel.TelegramTapped, panel.DiscordTapped, panel.TwitterTapped, panel.FacebookTapped);
 
         panel.versionLabel = details.VersionLabel;
         panel.userIdLabel = details.UserIdLabel;
     }
-
-    private static ArcadeStandardButtonNode Community(string page, Action open) =>
-        StandardButton(page + " button", page, ArcadeStandardButton.ButtonType.Secondary, open);
-
-    // Two buttons side by side, sharing the column's width.
-    private static UiNode Pair(UiNode left, UiNode right) => new UiNode("Pair " + left.Name)
-    {
-        Components = { new HorizontalLayoutGroup { Spacing = Spacing, ChildControlWidth = true, ChildForceExpandWidth = true, ChildControlHeight = true } },
-        Children = { left, right },
-    }.Place(Vector2.Zero, new Vector2(0, DialogCardNode.ButtonHeight));
 }

@@ -38,11 +38,12 @@ public sealed class ArcadeController
 
     /// <param name="rateUsTrigger">Not used: no page asks for a review.</param>
     /// <param name="termsAddress">Where the event service serves the draws' terms.</param>
+    /// <param name="restApi">The maker's REST API, which the rename popup calls.</param>
     public ArcadeController(RequestDispatcher requestDispatcher, JobRunner jobRunner, QuarnConfig config, GameBootupConfig gameBootupConfig,
         AuthControl authControl, AccountService accountService, UserPrefs userPrefs, RateUsTrigger rateUsTrigger, CloudProfile cloudProfile,
         CloudTournament cloudTournament, CloudPrizes cloudPrizes, CloudSettings cloudSettings, CloudMessaging cloudMessaging,
         PopupsStack popupsStack, WithdrawService withdrawService, SupportedGamesService supportedGamesService,
-        FatalErrorController fatalErrorController, TermsAddress termsAddress)
+        FatalErrorController fatalErrorController, TermsAddress termsAddress, PlayerServicesClient restApi)
     {
         _visible = new Variable<bool>(false);
         _config = config;
@@ -50,6 +51,8 @@ public sealed class ArcadeController
         _authControl = authControl;
         _cloudTournament = cloudTournament;
         _supportedGamesService = supportedGamesService;
+        CreateAccountController = new CreateAccountController(popupsStack, fatalErrorController, authControl, accountService, jobRunner, config,
+            gameBootupConfig);
         TermsConditionsController = new TermsConditionsController(jobRunner, requestDispatcher, termsAddress);
         ClaimPanelController = new ClaimPanelController(withdrawService, cloudPrizes, cloudSettings);
         HomeController = new HomeController(OpenClaim, authControl, cloudProfile, config, cloudTournament, cloudPrizes, cloudSettings,
@@ -57,7 +60,10 @@ public sealed class ArcadeController
         PrizesController = new PrizesController(ClaimPanelController, config, cloudPrizes, cloudSettings, supportedGamesService);
         DailyDrawController = new DailyDrawController(TermsConditionsController, popupsStack, authControl, cloudProfile, config, userPrefs,
             cloudMessaging, cloudTournament);
-        SettingsPanelController = new SettingsPanelController(popupsStack, authControl, jobRunner);
+        SettingsPanelController = new SettingsPanelController(popupsStack, authControl, jobRunner,
+            () => new DeleteAccountPopupController(popupsStack, authControl, jobRunner));
+        AccountPanelController = new AccountPanelController(TermsConditionsController, SettingsPanelController, popupsStack, authControl, jobRunner,
+            restApi, config, cloudProfile, cloudTournament);
         AnonSupportPanelController = new AnonSupportPanelController(authControl, config, cloudProfile);
         _pageControllers = [HomeController, PrizesController, DailyDrawController];
         _currentPage = ArcadeTypes.PageType.Home;
@@ -65,6 +71,8 @@ public sealed class ArcadeController
 
     /// <summary>Raised after every show and hide, with the new visibility.</summary>
     public event BoolAction? OnArcadeVisibilityChanged;
+
+    public CreateAccountController CreateAccountController { get; }
 
     public TermsConditionsController TermsConditionsController { get; }
 
@@ -77,6 +85,8 @@ public sealed class ArcadeController
     public DailyDrawController DailyDrawController { get; }
 
     public SettingsPanelController SettingsPanelController { get; }
+
+    public AccountPanelController AccountPanelController { get; }
 
     public AnonSupportPanelController AnonSupportPanelController { get; }
 
@@ -114,7 +124,7 @@ public sealed class ArcadeController
     /// </summary>
     public void CloseCreateAccount()
     {
-        // The account-creation panel closes first.
+        CreateAccountController.CloseCreateAccount();
         if (!_gameBootupConfig.AllowUnverifiedMode.Value && _authControl.User.IsUnverified.Value) CloseArcade();
     }
 
@@ -124,6 +134,9 @@ public sealed class ArcadeController
         if (willBeVisible) OnBeforePageChanged(_currentPage);
     }
 
+    /// <summary>The player button: the account panel over the page.</summary>
+    public void OpenPlayerSettings() => AccountPanelController.ShowAccount();
+
     /// <summary>The anonymous player's support panel, over the account creation's.</summary>
     public void OpenAnonSupport() => AnonSupportPanelController.ShowAnonSupport();
 
@@ -131,10 +144,7 @@ public sealed class ArcadeController
     public void OpenClaim() => ClaimPanelController.ShowClaim();
 
     /// <summary>Every frame, with the unscaled frame time: advances the alerts the arcade's panels raise.</summary>
-    public void Update(float deltaTime)
-    {
-        // The account creation's cancel-sign-in alert advances here.
-    }
+    public void Update(float deltaTime) => CreateAccountController.CancelSignInController.Update(deltaTime);
 
     /// <summary>Adds a page whose hooks run with the others', after them: tests watch the hooks through one of their own.</summary>
     internal void AddPageController(PageControllerBase page) => _pageControllers.Add(page);
@@ -161,6 +171,7 @@ public sealed class ArcadeController
         if (isVisible)
         {
             // An anonymous player is offered account creation over the arcade on every show.
+            if (_authControl.User.IsAnonymous.Value) CreateAccountController.ShowCreateAccount();
             return;
         }
         _cloudTournament.EnableListeners(false);

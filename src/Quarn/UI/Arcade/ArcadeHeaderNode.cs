@@ -15,8 +15,8 @@ public sealed class ArcadeHeaderNode : UiNode
     private const float IconSize = 30f;
     private const float Margin = 14f;
 
-    // The close button sits over the right end.
-    private const float RightRoom = 56f;
+    // The player and close buttons sit over the right end.
+    private static readonly float RightRoom = ArcadeHeaderButtonNode.Reach(2) + 8;
 
     public ArcadeHeaderNode() : base("Arcade header")
     {

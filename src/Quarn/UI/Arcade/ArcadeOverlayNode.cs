@@ -23,6 +23,7 @@ public abstract class ArcadeOverlayNode<TPanel> : UiNode where TPanel : Componen
     protected ArcadeOverlayNode(string name, string title, Func<TPanel, Action> back) : base(name)
     {
         Active = false;
+        Title = new TextNode("Title", title, TypeScale.Heading) { Color = Swatch.White }.Fill(new UiPadding(BackSize + Margin, BackSize + Margin, 0, 0));
         var column = new UiNode("Column")
         {
             Components = { new VerticalLayoutGroup { Spacing = Spacing, ChildControlWidth = true, Padding = UiPadding.All(Margin) } },
@@ -36,7 +37,7 @@ public abstract class ArcadeOverlayNode<TPanel> : UiNode where TPanel : Componen
                 new ImageNode("Edge", null, Swatch.WhiteTransparent10) { RaycastTarget = false }.Band(0, 1),
                 new ButtonNode("Back button", string.Empty, ButtonStyle.Ghost, back(Panel), IconShape.Back, BackSize / 2)
                     .Place(new Vector2(0, 0.5f), new Vector2(BackSize), new Vector2(Margin / 2 + BackSize / 2, 0)),
-                new TextNode("Title", title, TypeScale.Heading) { Color = Swatch.White }.Fill(new UiPadding(BackSize + Margin, BackSize + Margin, 0, 0)),
+                Title,
             },
         }.Band(1, ArcadeHeaderNode.Height));
         InternalChildren.Add(column);
@@ -49,6 +50,9 @@ public abstract class ArcadeOverlayNode<TPanel> : UiNode where TPanel : Componen
     }
 
     public TPanel Panel { get; } = new();
+
+    /// <summary>The header's title, for a view that changes it.</summary>
+    protected TextNode Title { get; }
 
     /// <summary>Hands the view the objects it shows and hides, which exist only once the node is built.</summary>
     protected virtual void OnBuilt(TPanel panel)
@@ -64,7 +68,32 @@ public abstract class ArcadeOverlayNode<TPanel> : UiNode where TPanel : Componen
     protected static ButtonNode WideButton(string name, string caption, ButtonStyle style, Action onClick) =>
         new ButtonNode(name, caption, style, onClick).Place(Vector2.Zero, new Vector2(0, DialogCardNode.ButtonHeight));
 
+    /// <summary>The help e-mail, then the privacy page, as the support panels offer them.</summary>
+    protected void AddHelpButtons(Action emailUs, Action privacyPolicy)
+    {
+        Children.Add(StandardButton("Email us button", "Email Us", ArcadeStandardButton.ButtonType.Primary, emailUs));
+        Children.Add(WideButton("Privacy policy button", "Privacy Policy", ButtonStyle.Link, privacyPolicy));
+    }
+
+    /// <summary>The maker's community pages under their heading, two by two.</summary>
+    protected void AddCommunity(Action telegram, Action discord, Action twitter, Action facebook)
+    {
+        Children.Add(SectionTitle("Community"));
+        Children.Add(Pair(Community("Telegram", telegram), Community("Discord", discord)));
+        Children.Add(Pair(Community("Twitter", twitter), Community("Facebook", facebook)));
+    }
+
+    /// <summary>Two buttons side by side, sharing the column's width.</summary>
+    protected static UiNode Pair(UiNode left, UiNode right) => new UiNode("Pair " + left.Name)
+    {
+        Components = { new HorizontalLayoutGroup { Spacing = Spacing, ChildControlWidth = true, ChildForceExpandWidth = true, ChildControlHeight = true } },
+        Children = { left, right },
+    }.Place(Vector2.Zero, new Vector2(0, DialogCardNode.ButtonHeight));
+
     /// <summary>The arcade's own button, as wide as the column.</summary>
     protected static ArcadeStandardButtonNode StandardButton(string name, string caption, ArcadeStandardButton.ButtonType type, Action onClick) =>
         new ArcadeStandardButtonNode(name, caption, type, onClick).Place(Vector2.Zero, new Vector2(0, DialogCardNode.ButtonHeight));
+
+    private static ArcadeStandardButtonNode Community(string page, Action open) =>
+        StandardButton(page + " button", page, ArcadeStandardButton.ButtonType.Secondary, open);
 }

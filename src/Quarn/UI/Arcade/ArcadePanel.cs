@@ -18,8 +18,10 @@ public sealed class ArcadePanel : Component
     public PrizesPage? prizesPage;
     public ClaimPanel? claimPanel;
     public DailyDrawPage? dailyDrawPage;
-    public TermsConditionsPanel? termsConditionsPanel;
+    public AccountPanel? accountPanel;
     public SettingsPanel? settingsPanel;
+    public CreateAccountPanel? createAccountPanel;
+    public TermsConditionsPanel? termsConditionsPanel;
     public AnonSupportPanel? anonSupportPanel;
 
     private readonly Tab.TabCallback _onTabClicked;
@@ -40,23 +42,22 @@ public sealed class ArcadePanel : Component
         prizesPage?.Setup(controller.PrizesController);
         dailyDrawPage?.Setup(controller.DailyDrawController);
         claimPanel?.Setup(controller.ClaimPanelController);
+        accountPanel?.Setup(controller.AccountPanelController);
         settingsPanel?.Setup(controller.SettingsPanelController);
+        createAccountPanel?.Setup(controller.CreateAccountController);
         termsConditionsPanel?.Setup(controller.TermsConditionsController);
         anonSupportPanel?.Setup(controller.AnonSupportPanelController);
         var subscriptions = GameObject.AddComponent(new RxBehaviour()).Group;
         // The prize badge follows the Prizes page's active unclaimed prizes; each panel shows while its model says so.
         if (prizeNotificationIcon is { } badge)
             controller.ShowPrizeNotification.DistinctUntilChanged().Subscribe(badge.SetActive).AddTo(subscriptions);
-        if (claimPanel is { } claim) controller.ClaimPanelController.Visible.DistinctUntilChanged().Subscribe(claim.GameObject.SetActive).AddTo(subscriptions);
-        if (settingsPanel is { } settings)
-            controller.SettingsPanelController.Visible.DistinctUntilChanged().Subscribe(settings.GameObject.SetActive).AddTo(subscriptions);
-        if (termsConditionsPanel is { } terms)
-            controller.TermsConditionsController.Visible.DistinctUntilChanged().Subscribe(terms.GameObject.SetActive).AddTo(subscriptions);
-        if (anonSupportPanel is { } anonSupport)
-            controller.AnonSupportPanelController.Visible.DistinctUntilChanged().Subscribe(anonSupport.GameObject.SetActive).AddTo(subscriptions);
+        ShowWhile(claimPanel, controller.ClaimPanelController.Visible, subscriptions);
+        ShowWhile(accountPanel, controller.AccountPanelController.Visible, subscriptions);
+        ShowWhile(settingsPanel, controller.SettingsPanelController.Visible, subscriptions);
+        ShowWhile(createAccountPanel, controller.CreateAccountController.Visible, subscriptions);
+        ShowWhile(termsConditionsPanel, controller.TermsConditionsController.Visible, subscriptions);
+        ShowWhile(anonSupportPanel, controller.AnonSupportPanelController.Visible, subscriptions);
     }
-
-    public void OpenAnonSupport() => _controller?.OpenAnonSupport();
 
     /// <summary>Switches to the tab's page, also the one shown: its hooks and listener switches run again.</summary>
     public void TabClicked(ArcadeTypes.PageType type)
@@ -67,6 +68,10 @@ public sealed class ArcadePanel : Component
     public void OpenDailyDraw() => TabClicked(ArcadeTypes.PageType.DailyDraw);
 
     public void CloseArcade() => _controller?.CloseArcade();
+
+    public void OpenPlayerSettings() => _controller?.OpenPlayerSettings();
+
+    public void OpenAnonSupport() => _controller?.OpenAnonSupport();
 
     public void CloseCreateAccount() => _controller?.CloseCreateAccount();
 
@@ -87,5 +92,10 @@ public sealed class ArcadePanel : Component
         homePage?.GameObject.SetActive(page == ArcadeTypes.PageType.Home);
         prizesPage?.GameObject.SetActive(page == ArcadeTypes.PageType.Prizes);
         dailyDrawPage?.GameObject.SetActive(page == ArcadeTypes.PageType.DailyDraw);
+    }
+
+    private static void ShowWhile(Component? view, IObservable<bool> visible, SubscriptionGroup subscriptions)
+    {
+        if (view is not null) visible.DistinctUntilChanged().Subscribe(view.GameObject.SetActive).AddTo(subscriptions);
     }
 }

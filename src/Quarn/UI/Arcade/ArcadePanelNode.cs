@@ -14,7 +14,6 @@ namespace Zarvo.Quarn.UI.Arcade;
 /// </summary>
 public sealed class ArcadePanelNode : UiNode
 {
-    private const float CloseSize = 34f;
     private const float BadgeSize = 10f;
 
     /// <param name="canvas">The overlay's canvas, whose scale turns the safe area's pixels into units.</param>
@@ -44,22 +43,30 @@ public sealed class ArcadePanelNode : UiNode
             },
         }.Band(0, footerHeight);
         Pages = new UiNode("Pages") { Children = { home, prizes, dailyDraw } }.Fill(new UiPadding(0, 0, 0, footerHeight));
+        var account = new AccountPanelNode();
         var settings = new SettingsPanelNode();
+        var createAccount = new CreateAccountPanelNode();
+        createAccount.CloseButton.OnClick.AddListener(panel.CloseCreateAccount);
+        createAccount.SupportButton.OnClick.AddListener(panel.OpenAnonSupport);
         var anonSupport = new AnonSupportPanelNode();
-        Panels = new UiNode("Panels") { Children = { claim, settings, terms, anonSupport } };
+        // Each over the ones it opens from: settings over the account, the support over the account creation.
+        Panels = new UiNode("Panels") { Children = { claim, account, settings, createAccount, terms, anonSupport } };
 
         Children.Add(background);
         Children.Add(Pages);
         Children.Add(tabBar);
-        Children.Add(CloseButton(panel.CloseArcade));
+        Children.Add(new ArcadeHeaderButtonNode("Player button", IconShape.Person, panel.OpenPlayerSettings, slot: 1));
+        Children.Add(ArcadeHeaderButtonNode.Close(panel.CloseArcade));
         Children.Add(Panels);
         panel.arcadeBackground = background.View;
         panel.homePage = home.Page;
         panel.prizesPage = prizes.Page;
         panel.claimPanel = claim.Panel;
         panel.dailyDrawPage = dailyDraw.Page;
-        panel.termsConditionsPanel = terms.Panel;
+        panel.accountPanel = account.Panel;
         panel.settingsPanel = settings.Panel;
+        panel.createAccountPanel = createAccount.Panel;
+        panel.termsConditionsPanel = terms.Panel;
         panel.anonSupportPanel = anonSupport.Panel;
         Panel = panel;
         // Given the built tabs, which it collects when it wakes.
@@ -78,9 +85,6 @@ public sealed class ArcadePanelNode : UiNode
 
     /// <summary>Where the panels over the pages go, each built hidden.</summary>
     public UiNode Panels { get; }
-
-    private static UiNode CloseButton(Action close) => new ArcadeCloseButtonNode(close)
-        .Place(Vector2.One, new Vector2(CloseSize), new Vector2(-(ArcadeHeaderNode.Height - CloseSize) / 2, -(ArcadeHeaderNode.Height - CloseSize) / 2));
 
     private static string Text(string key) => QuarnStrings.Main.ForKey(key);
 }

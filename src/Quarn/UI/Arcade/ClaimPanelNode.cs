@@ -17,7 +17,6 @@ public sealed class ClaimPanelNode : UiNode
     public const float Width = 328f;
 
     private const float HeaderHeight = 40f;
-    private const float CloseSize = 34f;
     private const float SatsHeight = 64f;
     private const float CaptionHeight = 22f;
     private const float DownloadIconSize = 64f;
@@ -27,7 +26,7 @@ public sealed class ClaimPanelNode : UiNode
     {
         var panel = new ClaimPanel { walletCellTemplate = WalletCellNode.Create };
         var title = new TextNode("Claim title", string.Empty, TypeScale.Heading) { Color = Swatch.White, Alignment = TextAnchor.MiddleLeft, Wrap = false }
-            .Fill(new UiPadding(0, CloseSize + 8, 0, 0));
+            .Fill(new UiPadding(0, ArcadeHeaderButtonNode.Size + 8, 0, 0));
         title.Components.Add(new TextShrinkFitter { MinSize = 14 });
         var sats = new TextNode("Total sats", "0", TypeScale.Display) { Color = Swatch.White, Wrap = false }.Place(Vector2.Zero, new Vector2(0, SatsHeight));
         sats.Components.Add(new TextWidthFitter());
@@ -64,7 +63,7 @@ public sealed class ClaimPanelNode : UiNode
             {
                 new UiNode("Header")
                 {
-                    Children = { title, new ArcadeCloseButtonNode(panel.CloseClaimPanel).Place(new Vector2(1, 0.5f), new Vector2(CloseSize)) },
+                    Children = { title, ArcadeHeaderButtonNode.Close(panel.CloseClaimPanel).Place(new Vector2(1, 0.5f), new Vector2(ArcadeHeaderButtonNode.Size)) },
                 }.Place(Vector2.Zero, new Vector2(0, HeaderHeight)),
                 new UiNode("Sats")
                 {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Auth;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Profile;
@@ -121,18 +120,7 @@ public sealed class DailyDrawController : PageControllerBase
     public void ShowMoreLeaderboardEntries() => _maxLeaderboardEntries.Value += LeaderboardEntryCount;
 
     /// <summary>Opens the full rules, terms and conditions of the current draw.</summary>
-    public void ShowTermsAndConditions()
-    {
-        var eventId = _cloudTournament.EventIdData.Value.EventId;
-        if (string.IsNullOrEmpty(eventId))
-        {
-            // The button hides with the rules while no draw is on.
-            ZLog.Error("Error, this terms button should not be visible");
-            return;
-        }
-        QuarnAnalytics.LogEvent("show_tos");
-        _termsConditionsController.ShowTermsConditions(eventId);
-    }
+    public void ShowTermsAndConditions() => _termsConditionsController.ShowTermsOfCurrentDraw(_cloudTournament);
 
     /// <summary>Back to the board's first twenty rows; the arcade calls it when it hides.</summary>
     public void ResetDefaults()

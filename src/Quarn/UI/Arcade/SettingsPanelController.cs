@@ -72,15 +72,8 @@ public sealed class SettingsPanelController
     private Task SignOut()
     {
         _authControl.SignOutUser();
-        var notice = new CommonAlertPopupController(_popupsStack);
-        notice.Setup("Sign Out Successful", "You have successfully signed out of your ZARVO account. Please restart the game to sign back in.",
-            "Close Game", () =>
-            {
-                notice.ClosePopup();
-                QuarnDevice.Services.Application.Quit();
-            },
-            string.Empty, null);
-        _popupsStack.OpenPopup(notice);
+        CommonAlerts.OpenCloseGameNotice(_popupsStack, "Sign Out Successful",
+            "You have successfully signed out of your ZARVO account. Please restart the game to sign back in.");
         return Task.CompletedTask;
     }
 }

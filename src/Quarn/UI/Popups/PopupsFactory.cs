@@ -21,6 +21,9 @@ public sealed class PopupsFactory : Component
     /// <summary>Makes the widget of the rename popup; its root holds a <see cref="RenamePlayerPopup"/>.</summary>
     public Func<UiNode>? renamePlayerPopup;
 
+    /// <summary>Makes the widget of the delete popup; its root holds a <see cref="DeleteAccountPopup"/>.</summary>
+    public Func<UiNode>? deleteAccountPopup;
+
     private PopupBase? _currentPopup;
 
     /// <summary>The view showing now, if any.</summary>
@@ -47,6 +50,7 @@ public sealed class PopupsFactory : Component
         {
             CommonAlertPopupController => commonAlertPopup,
             RenamePlayerPopupController => renamePlayerPopup,
+            DeleteAccountPopupController => deleteAccountPopup,
             _ => null,
         };
         if (template is null) return;

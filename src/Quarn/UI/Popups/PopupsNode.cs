@@ -21,6 +21,7 @@ public sealed class PopupsNode : UiNode
             popupsContainer = container.GameObject,
             commonAlertPopup = static () => new CommonAlertPopupNode(),
             renamePlayerPopup = static () => new RenamePlayerPopupNode(),
+            deleteAccountPopup = static () => new DeleteAccountPopupNode(),
         });
     }
 

@@ -70,12 +70,8 @@ public sealed class SignInController
     public void Update(float deltaTime) => CancelSignInController.Update(deltaTime);
 
     /// <summary>The service's sentence for the error's code, else <paramref name="fallback"/>, which is then reported.</summary>
-    public void HandleSignInBackendException(AuthException exception, string fallback)
-    {
-        var text = AuthControl.FindHumanReadableError(exception);
-        ShowSignInError(text.Length > 0 ? text : fallback);
-        if (text.Length == 0) QuarnAnalytics.LogException(exception);
-    }
+    public void HandleSignInBackendException(AuthException exception, string fallback) =>
+        CommonAlerts.OpenAuthError(_popupsStack, ErrorTitle, exception, fallback);
 
     public void HandleSignInCommonException(Exception exception, string description)
     {
@@ -124,10 +120,5 @@ public sealed class SignInController
         OnSignedIn?.Invoke();
     }
 
-    private void ShowSignInError(string description)
-    {
-        var popup = new CommonAlertPopupController(_popupsStack);
-        popup.Setup(ErrorTitle, description, "OK", popup.ClosePopup, "", null);
-        _popupsStack.OpenPopup(popup);
-    }
+    private void ShowSignInError(string description) => CommonAlerts.OpenMessage(_popupsStack, ErrorTitle, description);
 }

@@ -23,6 +23,13 @@ public sealed record ButtonStyle(Color Face, Color Rim, Color Text, Color Shadow
     /// <summary>Text alone, for the least of the choices.</summary>
     public static readonly ButtonStyle Ghost = new(Color.Clear, Color.Clear, Swatch.Black30, Color.Clear);
 
+    /// <summary>The providers' own colours, as their sign-in buttons wear them.</summary>
+    public static readonly ButtonStyle Google = new(Swatch.White, Color.Clear, Swatch.Black90, Swatch.Black.WithAlpha(0.45f));
+
+    public static readonly ButtonStyle Twitter = new(Color.FromHex("#1DA1F2"), Swatch.WhiteTransparent20, Swatch.White, Swatch.Black.WithAlpha(0.45f));
+
+    public static readonly ButtonStyle Apple = new(Swatch.Black, Swatch.WhiteTransparent20, Swatch.White, Swatch.Black.WithAlpha(0.45f));
+
     /// <summary>How every style looks while its button cannot be pressed: the pale colours of the palette.</summary>
     public static readonly Color DisabledTint = Swatch.WhiteDisabled;
 

@@ -49,7 +49,7 @@ public sealed class ArcadeFixture : IAsyncDisposable
         Controller = new ArcadeController(dispatcher, jobs, records.Config, records.Auth.BootupConfig, auth, new AccountService(restApi, records.Config),
             prefs, rateUs, Profile, Tournament, prizes.Prizes, Settings,
             new CloudMessaging(records.Config, restApi, auth, prefs, new LocalPushMessaging(records.Auth.Store, records.MainThread)),
-            Popups, withdrawals, PromotedGames, records.FatalError, new TermsAddress("http://127.0.0.1:9/", "richtext"));
+            Popups, withdrawals, PromotedGames, records.FatalError, new TermsAddress("http://127.0.0.1:9/", "richtext"), restApi);
         Controller.OnArcadeVisibilityChanged += Events.Add;
     }
 

@@ -65,10 +65,11 @@ public sealed class ArcadePanelFixture : IAsyncDisposable
         return new ArcadePanelFixture(arcade);
     }
 
-    /// <summary>Opens the arcade at <paramref name="page"/> and runs a few frames.</summary>
+    /// <summary>Opens the arcade at <paramref name="page"/>, puts away the offer of an account that the anonymous player gets, and runs a few frames.</summary>
     public void Open(ArcadeTypes.PageType page)
     {
         Controller.OpenArcade(page);
+        Controller.CreateAccountController.CloseCreateAccount();
         Runner.Run(3);
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zarvo.Quarn.Analytics;
 using Zarvo.Quarn.Core;
+using Zarvo.Quarn.Tournament;
 
 namespace Zarvo.Quarn.UI.Arcade.Alerts;
 
@@ -45,6 +46,22 @@ public sealed partial class TermsConditionsController
             return;
         }
         _jobRunner.Run(FetchJobId, () => FetchTerms(eventId));
+    }
+
+    /// <summary>
+    /// Opens the panel with the terms of the draw running now. The buttons that ask show only while a draw is on,
+    /// so a draw without an event id is a fault: logged, and nothing opens.
+    /// </summary>
+    public void ShowTermsOfCurrentDraw(CloudTournament cloudTournament)
+    {
+        var eventId = cloudTournament.EventIdData.Value.EventId;
+        if (string.IsNullOrEmpty(eventId))
+        {
+            ZLog.Error("Error, this terms button should not be visible");
+            return;
+        }
+        QuarnAnalytics.LogEvent("show_tos");
+        ShowTermsConditions(eventId);
     }
 
     /// <summary>Hides the panel; its text stays.</summary>
