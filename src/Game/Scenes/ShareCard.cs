@@ -33,7 +33,7 @@ public static class ShareCard
             RenderScene = false,
             ClearColor = NightPalette.Night,
         });
-        var score = new TextNode("Score", string.Empty, TypeScale.Display) { Color = Swatch.White };
+        var score = new TextNode("Score", string.Empty, TypeScale.Title) { Color = Swatch.White };
         var badge = new ImageNode("One percent", KitSprites.Pill, Swatch.Pink) { RaycastTarget = false };
         var badgeText = new TextNode("One percent text", GameStrings.Main.ForKey("screenshot.one_percent"), TypeScale.Heading) { Color = Swatch.White };
         var dial = new ImageNode("Dial", null, Swatch.White) { RaycastTarget = false };
@@ -46,10 +46,10 @@ public static class ShareCard
             {
                 new ImageNode("Face", KitSprites.Rounded(28), Face) { RaycastTarget = false }.Fill(new UiPadding(12, 12, 12, 12)),
                 new TextNode("Title", GameStrings.Main.ForKey("screenshot.title"), TypeScale.Display) { Color = Swatch.LightBlue }.Band(1, 52, 24, -30),
-                dial.Place(new Vector2(0.5f), new Vector2(256, 144), new Vector2(0, 28)),
-                score.Band(0, 52, 24, 96),
-                badge.Place(new Vector2(0.5f, 0), new Vector2(240, 40), new Vector2(0, 54)),
-                badgeText.Place(new Vector2(0.5f, 0), new Vector2(240, 40), new Vector2(0, 54)),
+                dial.Place(new Vector2(0.5f), new Vector2(240, 135), new Vector2(0, 20)),
+                score.Band(0, 40, 24, 92),
+                badge.Place(new Vector2(0.5f, 0), new Vector2(240, 40), new Vector2(0, 40)),
+                badgeText.Place(new Vector2(0.5f, 0), new Vector2(240, 40), new Vector2(0, 40)),
             },
         };
         card.Build(cameraObject);
