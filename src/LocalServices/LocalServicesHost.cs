@@ -18,8 +18,9 @@ namespace Zarvo.LocalServices;
 /// on the configured port or a free one. Requests whose Host is not a loopback name are answered 421; every
 /// failure is answered in the error envelope (<see cref="FailureReplies"/>). With a database it serves the draws'
 /// terms; with a document database too it keeps the daily draw going, turning it over on its timer, and serves
-/// scores and withdrawals; with the authentication service's provider tokens, Twitter's OAuth steps too; with its
-/// deletion trigger, a deleted player's data is erased. Signals are the game's.
+/// scores, withdrawals and the prize spinner (when the settings name one); with the authentication service's
+/// provider tokens, Twitter's OAuth steps too; with its deletion trigger, a deleted player's data is erased. Signals
+/// are the game's.
 /// </summary>
 public sealed class LocalServicesHost : IAsyncDisposable
 {
@@ -78,6 +79,7 @@ public sealed class LocalServicesHost : IAsyncDisposable
                 keepers = [draws, .. settings.PromotedGameIds.Select(gameId =>
                     new DrawKeeper(settings, gameId, dependencies.Database, documents, dependencies.Clock, log))];
                 ScoreEndpoints.Map(playerCalls, settings, dependencies, writes, draws);
+                if (settings.Spinner is { } spinner) SpinnerEndpoints.Map(app, settings, spinner, dependencies, writes, draws, documents);
                 WithdrawalEndpoints.Map(playerCalls, app, settings, writes, new Withdrawals(documents, settings.Withdrawal, dependencies.Clock));
             }
         }

@@ -19,6 +19,11 @@ public sealed class LocalServicesSettings
     public const string TwitterConsumerSecretVariable = "ZARVO_TWITTER_CONSUMER_SECRET";
     public const string GoogleWebClientIdVariable = "ZARVO_GOOGLE_WEB_CLIENT_ID";
 
+    // The game reads the same three, so each changes both ends of the prize spinner.
+    public const string SpinnerApiKeyVariable = "ZARVO_ADS_API_KEY";
+    public const string SpinnerPassphraseVariable = "ZARVO_ADS_SECRET_KEY";
+    public const string SpinnerPlacementIdVariable = "ZARVO_ADS_SPINNER_PLACEMENT_ID";
+
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
         PropertyNameCaseInsensitive = true,
@@ -43,6 +48,9 @@ public sealed class LocalServicesSettings
     public PayoutSettings Payouts { get; set; } = new();
 
     public TwitterOAuthSettings Twitter { get; set; } = new();
+
+    /// <summary>The prize spinner's service; none serves no spinner.</summary>
+    public SpinnerSettings? Spinner { get; set; }
 
     /// <summary>The backend ids of the maker's other games, whose daily draws the services keep going beside this game's.</summary>
     public List<string> PromotedGameIds { get; set; } = [];
@@ -69,6 +77,12 @@ public sealed class LocalServicesSettings
         if (environment(TwitterConsumerKeyVariable) is { Length: > 0 } key) settings.Bootup.TwitterConsumerKey = key;
         if (environment(TwitterConsumerSecretVariable) is { Length: > 0 } secret) settings.Bootup.TwitterConsumerSecret = secret;
         if (environment(GoogleWebClientIdVariable) is { Length: > 0 } clientId) settings.Bootup.GoogleWebClientId = clientId;
+        if (settings.Spinner is { } spinner)
+        {
+            if (environment(SpinnerApiKeyVariable) is { Length: > 0 } spinnerKey) spinner.ApiKey = spinnerKey;
+            if (environment(SpinnerPassphraseVariable) is { Length: > 0 } spinnerPassphrase) spinner.Passphrase = spinnerPassphrase;
+            if (environment(SpinnerPlacementIdVariable) is { Length: > 0 } placement) spinner.PlacementId = placement;
+        }
         if (environment(PortVariable) is { Length: > 0 } port)
         {
             if (!int.TryParse(port, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number > 65535)
@@ -77,8 +91,23 @@ public sealed class LocalServicesSettings
         }
         if (string.IsNullOrEmpty(settings.Passphrase)) throw new InvalidOperationException("The local services have no passphrase.");
         settings.CheckPrizes();
+        settings.CheckSpinner();
         settings.CheckPromotedGames();
         return settings;
+    }
+
+    // A spinner that the settings name must work: its keys, its wait and a wheel of slices that can be drawn.
+    private void CheckSpinner()
+    {
+        if (Spinner is not { } spinner) return;
+        // The messages name the setting, never its value: the key and the passphrase are secrets.
+        if (spinner.ApiKey.Length == 0 || spinner.Passphrase.Length == 0 || spinner.PlacementId.Length == 0)
+            throw new InvalidOperationException("The prize spinner needs its API key, passphrase and placement id.");
+        if (spinner.CooldownSeconds < 0) throw new InvalidOperationException("The prize spinner's wait between spins is negative.");
+        if (spinner.Segments is not { Count: > 0 } segments || segments.Any(segment => segment is null || !segment.IsKnownType
+                || !(segment.Chance > 0) || double.IsInfinity(segment.Chance) || (segment.Type == SpinnerSegmentSetting.Lose ? segment.Value != 0 : segment.Value < 1)))
+            throw new InvalidOperationException(
+                "The prize wheel needs slices of the types sats, lose, tickets or tokens, each with a positive chance and, unless it loses, a value of at least 1.");
     }
 
     // A game id names a node of the draw pointers, so it must be a plain name, and one draw per game.

@@ -27,12 +27,32 @@ public sealed class LocalServicesSettingsTests : IDisposable
             [LocalServicesSettings.TwitterConsumerSecretVariable] = "secret",
             [LocalServicesSettings.GoogleWebClientIdVariable] = "client",
             [LocalServicesSettings.PortVariable] = "5123",
+            [LocalServicesSettings.SpinnerApiKeyVariable] = "spinner key",
+            [LocalServicesSettings.SpinnerPassphraseVariable] = "spinner passphrase",
+            [LocalServicesSettings.SpinnerPlacementIdVariable] = "placement",
         };
 
         var settings = LocalServicesSettings.Load(LocalServicesSettings.DefaultPath, environment.GetValueOrDefault);
 
         Assert.Equal(("pass", "key", "secret", "client", 5123),
             (settings.Passphrase, settings.Bootup.TwitterConsumerKey, settings.Bootup.TwitterConsumerSecret, settings.Bootup.GoogleWebClientId, settings.Port));
+        Assert.Equal(("spinner key", "spinner passphrase", "placement"), (settings.Spinner!.ApiKey, settings.Spinner.Passphrase, settings.Spinner.PlacementId));
+    }
+
+    [Theory]
+    [InlineData("""{"passphrase":"p","spinner":{"apiKey":"","passphrase":"s","placementId":"p"}}""")]
+    [InlineData("""{"passphrase":"p","spinner":{"apiKey":"k","passphrase":"s","placementId":"p","segments":[]}}""")]
+    [InlineData("""{"passphrase":"p","spinner":{"apiKey":"k","passphrase":"s","placementId":"p","segments":[{"type":"jackpot","chance":1,"value":1}]}}""")]
+    [InlineData("""{"passphrase":"p","spinner":{"apiKey":"k","passphrase":"s","placementId":"p","segments":[{"type":"sats","chance":0,"value":1}]}}""")]
+    [InlineData("""{"passphrase":"p","spinner":{"apiKey":"k","passphrase":"s","placementId":"p","segments":[{"type":"tokens","chance":1,"value":0}]}}""")]
+    [InlineData("""{"passphrase":"p","spinner":{"apiKey":"k","passphrase":"s","placementId":"p","cooldownSeconds":-1}}""")]
+    public void A_prize_spinner_that_cannot_work_fails_with_a_clear_error(string json)
+    {
+        File.WriteAllText(_path, json);
+
+        var failure = Assert.Throws<InvalidOperationException>(() => LocalServicesSettings.Load(_path, _ => null));
+
+        Assert.Contains("prize", failure.Message, StringComparison.OrdinalIgnoreCase);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using pondrel.driving;
+using zarvo.screens;
 using Zarvo.Engine.Device;
 using Zarvo.Engine.UI.Kit;
 
@@ -11,5 +12,13 @@ public static class GameImages
     {
         resources.Register(PauseControl.PlayIcon, KitIcons.Get(IconShape.Play));
         resources.Register(PauseControl.PauseIcon, KitIcons.Get(IconShape.Pause));
+        // Full colour and flat alike are the kit's shapes: the prize's image and the slices tint them.
+        resources.Register(PrizeSpinnerImages.Bitcoin, KitIcons.Get(IconShape.Sats));
+        resources.Register(PrizeSpinnerImages.BitcoinFlat, KitIcons.Get(IconShape.Sats));
+        resources.Register(PrizeSpinnerImages.ZarvoTicket, KitIcons.Get(IconShape.Ticket));
+        resources.Register(PrizeSpinnerImages.ZarvoTicketFlat, KitIcons.Get(IconShape.Ticket));
+        resources.Register(PrizeSpinnerImages.Token, KitIcons.Get(IconShape.Token));
+        resources.Register(PrizeSpinnerImages.TokenFlat, KitIcons.Get(IconShape.Token));
+        resources.Register(PrizeSpinnerImages.LoseFlat, KitIcons.Get(IconShape.Close));
     }
 }

@@ -38,7 +38,11 @@ public static class GameScene
     {
         var bridge = scene.CreateObject("Bridge");
         bridge.AddComponent<RatePlugin>();
-        var zarvo = bridge.AddComponent(new ZarvoControl { Leaderboards = Leaderboards(scene.World) });
+        var zarvo = bridge.AddComponent(new ZarvoControl
+        {
+            Leaderboards = Leaderboards(scene.World),
+            PrizeSpinner = new PrizeSpinnerControl(scene.World.Time.Clock),
+        });
 
         var moon = scene.CreateObject("Moonlight");
         moon.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);

@@ -53,6 +53,7 @@ public static class TourSteps
         .. StartupTourSteps.All(),
         .. RunTourSteps.All(),
         .. LeaderboardTourSteps.All(),
+        .. SpinnerTourSteps.All(),
         .. ArcadeTourSteps.All(),
     ];
 

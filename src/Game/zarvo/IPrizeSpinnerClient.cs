@@ -1,3 +1,4 @@
+using zarvo.screens;
 using Zarvo.Engine.Core;
 
 namespace zarvo;
@@ -7,6 +8,9 @@ public interface IPrizeSpinnerClient
 {
     bool HasPrizeSpinnerData { get; }
 
+    /// <summary>The wheel of the last refresh; none before one succeeded and once a claim spent it.</summary>
+    SpinnerData? PrizeSpinnerData { get; }
+
     /// <summary>When the next spin is allowed, in Unix milliseconds.</summary>
     long NextClaim { get; }
 
@@ -15,8 +19,11 @@ public interface IPrizeSpinnerClient
 
     void RefreshPrizeSpinnerData(Component routines);
 
-    /// <summary>After every refresh attempt.</summary>
-    event Action PrizeSpinnerRefreshed;
+    /// <summary>Spins: the service answers the winning slice of the wheel, which the claim spends.</summary>
+    void ClaimSpinnerPrize(Component routines, PrizeSpinnerControl.ClaimAction? completion);
 
-    event Action PrizeSpinnerStateChanged;
+    /// <summary>After every refresh attempt.</summary>
+    event PrizeSpinnerControl.VoidAction? OnPrizeSpinnerRefreshed;
+
+    event PrizeSpinnerControl.SpinStateAction? OnPrizeSpinnerStateChanged;
 }

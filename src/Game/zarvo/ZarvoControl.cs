@@ -63,7 +63,7 @@ public sealed class ZarvoControl : Component
         remove { }
     }
 
-    /// <summary>The prize-spinner client; none until the spinner is part of the game.</summary>
+    /// <summary>The prize-spinner client; a scene without the spinner has none.</summary>
     public IPrizeSpinnerClient? PrizeSpinner { get; init; }
 
     /// <summary>The leaderboard reader; none until the leaderboards are part of the game.</summary>
@@ -85,6 +85,8 @@ public sealed class ZarvoControl : Component
     public long UserDisplayedTicketCount => QuarnSDK.Instance.Tickets;
 
     public bool HasPrizeSpinnerData => PrizeSpinner?.HasPrizeSpinnerData == true;
+
+    public SpinnerData? PrizeSpinnerData => PrizeSpinner?.PrizeSpinnerData;
 
     /// <summary>When the next spin is allowed, in Unix milliseconds; 0 while there is no spinner client.</summary>
     public long PrizeSpinnerNextClaim => PrizeSpinner?.NextClaim ?? 0;
@@ -122,15 +124,15 @@ public sealed class ZarvoControl : Component
     protected override void OnEnable()
     {
         if (PrizeSpinner is not { } spinner) return;
-        spinner.PrizeSpinnerRefreshed += PrizeSpinnerRefreshed;
-        spinner.PrizeSpinnerStateChanged += PrizeSpinnerStateChanged;
+        spinner.OnPrizeSpinnerRefreshed += PrizeSpinnerRefreshed;
+        spinner.OnPrizeSpinnerStateChanged += PrizeSpinnerStateChanged;
     }
 
     protected override void OnDisable()
     {
         if (PrizeSpinner is not { } spinner) return;
-        spinner.PrizeSpinnerRefreshed -= PrizeSpinnerRefreshed;
-        spinner.PrizeSpinnerStateChanged -= PrizeSpinnerStateChanged;
+        spinner.OnPrizeSpinnerRefreshed -= PrizeSpinnerRefreshed;
+        spinner.OnPrizeSpinnerStateChanged -= PrizeSpinnerStateChanged;
     }
 
     // A copy that destroyed itself added nothing, so letting go is the same for both.
@@ -231,6 +233,13 @@ public sealed class ZarvoControl : Component
 
     public void RefreshSpinnerData() => PrizeSpinner?.RefreshPrizeSpinnerData(this);
 
+    /// <summary>Spins the prize spinner; without a spinner client the claim fails at once.</summary>
+    public void ClaimSpinnerReward(PrizeSpinnerControl.ClaimAction completion)
+    {
+        if (PrizeSpinner is { } spinner) spinner.ClaimSpinnerPrize(this, completion);
+        else completion(false, null);
+    }
+
     private void Setup()
     {
         try
@@ -271,7 +280,8 @@ public sealed class ZarvoControl : Component
 
     private void PrizeSpinnerRefreshed() => OnPrizeSpinnerRefreshed?.Invoke();
 
-    private void PrizeSpinnerStateChanged() => OnPrizeSpinnerStateChanged?.Invoke();
+    private void PrizeSpinnerStateChanged(PrizeSpinnerControl.SpinState previous, PrizeSpinnerControl.SpinState next) =>
+        OnPrizeSpinnerStateChanged?.Invoke();
 
     private void ApplicationFocusChanged(bool focused) => OnApplicationGainedFocus?.Invoke(focused);
 

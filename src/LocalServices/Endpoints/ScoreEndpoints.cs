@@ -48,33 +48,9 @@ public static class ScoreEndpoints
             var (draw, opened) = draws.Current();
             var nowMs = new DateTimeOffset(dependencies.Clock.UtcNow).ToUnixTimeMilliseconds();
             var handle = database.GetValue(PlayerNodes.Handle(userId)) as string;
-            var stored = database.GetValue(DrawNodes.Entry(draw.Id, userId));
-            var entry = DrawEntry.Read(userId, stored);
-            // Left as it is: adding to a broken entry would lose the tickets it had.
-            if (stored is not null && entry is null)
+            if (DrawTickets.Add(database, draw.Id, userId, handle, gameId, platformId, record.Tickets, nowMs) is not var (total, changes))
                 return (Envelope.Reply(StatusCodes.Status500InternalServerError, "The player's entry holds no ticket count"), opened);
-
-            var before = entry?.Score ?? 0;
-            var total = Math.Min(int.MaxValue, before + record.Tickets);
-            var entered = Task.CompletedTask;
-            if (total > before)
-            {
-                var stats = DrawStats.Read(database, draw.Id);
-                var fields = new Dictionary<string, object?>
-                {
-                    [DrawEntry.GameIdField] = gameId,
-                    [DrawEntry.PlatformIdField] = platformId,
-                    [DrawEntry.ScoreField] = total,
-                    [DrawEntry.UpdatedAtField] = nowMs,
-                };
-                if (handle is not null) fields[DrawEntry.ZarvoIdField] = handle;
-                entered = database.UpdateAsync(DrawNodes.Event(draw.Id), new Dictionary<string, object?>
-                {
-                    ["entries/" + userId] = fields,
-                    ["stats/" + DrawStats.ScoreSumField] = stats.ScoreSum + (total - before),
-                    ["stats/" + DrawStats.PlayersField] = stats.Players + (entry is null ? 1 : 0),
-                });
-            }
+            var entered = changes.Count > 0 ? database.UpdateAsync(DrawNodes.Event(draw.Id), changes) : Task.CompletedTask;
             var boarded = Task.CompletedTask;
             if (dependencies.GamesDatabase is { } games
                 && LeaderboardRows.Changes(games, gameId, userId, handle, record.TopSpeed, record.BestDistance, nowMs) is { Count: > 0 } rows)

@@ -33,7 +33,8 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
             "ProgressPanel", "PrivacyPanel", "ForceUpdatePanel", "SignInPanel", "CancelSignInPanel",
             "GoogleAccountChooser", "GameBar", "GameBar.Anonymous", "GameBar.DrawDeadline", "ScoreControl",
             "PauseControl", "PauseControl.Countdown", "ContinueProgress", "GameOverScore", "CollectMissedTickets", "TopScore", "OptionsBar",
-            "LeaderboardPanel", "LeaderboardPanel.BestDistance", "HomePage", "HomePage.PromotedGames", "SettingsPanel",
+            "LeaderboardPanel", "LeaderboardPanel.BestDistance", "PrizeSpinnerPanel",
+            "HomePage", "HomePage.PromotedGames", "SettingsPanel",
             "AnonSupportPanel", "RenamePlayerPopup", "DailyDrawPage", "TermsConditionsPanel", "AccountPanel", "CreateAccountPanel",
             "DeleteAccountPopup", "PrizesPage", "ClaimPanel",
         ];
@@ -46,6 +47,7 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
         Assert.All(new Engine.Core.Component[] { overlay.fatalErrorPanel!, overlay.noConnectionPanel!, overlay.workIndicator!, overlay.arcadePanel! },
             view => Assert.False(view.GameObject.ActiveInHierarchy, view.GameObject.Name));
         Assert.False(ZarvoCanvasControl.Instance!.leaderboardInterface!.GameObject.ActiveInHierarchy);
+        Assert.False(ZarvoCanvasControl.Instance.prizeSpinnerInterface!.GameObject.ActiveInHierarchy);
         // The rivals the leaderboards were shown with are gone again.
         var services = (await game.Services.Startup!)!;
         Assert.Null(services.OpenDatabase(ZarvoLinks.GamesDbUrl).Admin.GetValue(QuarnSDK.Instance.GameId + "/leaderboards"));

@@ -2,6 +2,7 @@ using zarvo.screens;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.UI;
 using Zarvo.Engine.UI.Kit;
+using Zarvo.Game.Scenes.Spinner;
 using Zarvo.Quarn.UI.Helpers;
 
 namespace Zarvo.Game.Scenes.Leaderboards;
@@ -14,15 +15,22 @@ public static class FrontCanvases
     public static ZarvoCanvasControl Build(Scene scene)
     {
         ZarvoCanvasControl? control = null;
+        var spinner = new PrizeSpinnerCanvasNode(() => control?.ClosePrizeSpinner());
         var leaderboard = new LeaderboardCanvasNode(() => control?.CloseLeaderboard());
         new UiNode("Front canvases")
         {
-            Children = { leaderboard },
+            Children = { spinner, leaderboard },
             Components =
             {
                 new Canvas { SortOrder = SortOrder },
                 new DesignCanvasScaler(),
-                () => control = new ZarvoCanvasControl { leaderboardCanvas = leaderboard.Canvas, leaderboardInterface = leaderboard.Interface },
+                () => control = new ZarvoCanvasControl
+                {
+                    prizeSpinnerCanvas = spinner.Canvas,
+                    prizeSpinnerInterface = spinner.Interface,
+                    leaderboardCanvas = leaderboard.Canvas,
+                    leaderboardInterface = leaderboard.Interface,
+                },
             },
         }.Build(scene);
         return control!;

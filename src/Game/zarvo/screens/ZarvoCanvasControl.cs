@@ -14,9 +14,6 @@ namespace zarvo.screens;
 /// </summary>
 public sealed class ZarvoCanvasControl : Component
 {
-    public const string NoInternetTitleKey = "prize_spinner.no_internet_title";
-    public const string NoInternetMessageKey = "prize_spinner.no_internet_message";
-
     public CanvasBase? prizeSpinnerCanvas;
     public InterfaceBase? prizeSpinnerInterface;
     public CanvasBase? leaderboardCanvas;
@@ -38,7 +35,7 @@ public sealed class ZarvoCanvasControl : Component
             prizeSpinnerCanvas?.ShowCanvas();
             return;
         }
-        ShowOkAlertMessage(GameStrings.Main.ForKey(NoInternetTitleKey), GameStrings.Main.ForKey(NoInternetMessageKey), null);
+        ShowOkAlertMessage(PrizeSpinnerTexts.Text(PrizeSpinnerTexts.NoInternetTitle), PrizeSpinnerTexts.Text(PrizeSpinnerTexts.NoInternetMessage), null);
     }
 
     public void ClosePrizeSpinner() => prizeSpinnerCanvas?.HideCanvas(true);

@@ -42,8 +42,6 @@ public sealed class GameStringsTests
     [InlineData("start.play")]
     [InlineData("start.title")]
     [InlineData("start.tagline")]
-    [InlineData("prize_spinner.no_internet_title")]
-    [InlineData("prize_spinner.no_internet_message")]
     public void Every_key_of_the_dialogs_the_screens_and_the_ad_screen_has_an_english_text(string key) =>
         Assert.False(string.IsNullOrWhiteSpace(English.GetValueOrDefault(key)), key);
 
@@ -52,4 +50,16 @@ public sealed class GameStringsTests
     [InlineData("100mph_achievement.message", CanvasController.SpeedPlaceholder)]
     [InlineData("screenshot.proof_of_speed", CanvasController.SpeedPlaceholder)]
     public void A_text_with_a_value_names_its_placeholder(string key, string placeholder) => Assert.Contains(placeholder, English[key]);
+
+    [Fact]
+    public void Every_text_of_the_prize_spinner_has_an_english_text_with_the_placeholders_it_is_given()
+    {
+        var keys = typeof(PrizeSpinnerTexts).GetFields().Where(field => field.IsLiteral && !field.Name.EndsWith("Placeholder", StringComparison.Ordinal))
+            .Select(field => (string)field.GetRawConstantValue()!).ToList();
+
+        Assert.All(keys, key => Assert.False(string.IsNullOrWhiteSpace(English.GetValueOrDefault(key)), key));
+        Assert.Contains(PrizeSpinnerTexts.SpanPlaceholder, English[PrizeSpinnerTexts.NextSpin]);
+        Assert.All(new[] { PrizeSpinnerTexts.Sats, PrizeSpinnerTexts.Tickets, PrizeSpinnerTexts.Tokens, PrizeSpinnerTexts.SegmentSats,
+            PrizeSpinnerTexts.SegmentTickets, PrizeSpinnerTexts.SegmentTokens }, key => Assert.Contains(PrizeSpinnerTexts.ValuePlaceholder, English[key]));
+    }
 }

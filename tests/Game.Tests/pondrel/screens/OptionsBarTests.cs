@@ -64,7 +64,7 @@ public sealed class OptionsBarTests
         Assert.False(Button(s, OptionsButton.ButtonType.Spinner).NotificationEnabled);
         var alert = ModalAlertPanel.Instance!;
         Assert.True(alert.modalPanelObject!.ActiveSelf);
-        Assert.Equal((Text(ZarvoCanvasControl.NoInternetTitleKey), Text(ZarvoCanvasControl.NoInternetMessageKey), Text("alert.ok")),
+        Assert.Equal((Text(PrizeSpinnerTexts.NoInternetTitle), Text(PrizeSpinnerTexts.NoInternetMessage), Text("alert.ok")),
             (alert.titleText!.Text, alert.messageText!.Text, alert.button1Text!.Text));
         Assert.False(alert.button2!.GameObject.ActiveSelf);
         s.Frames(1);

@@ -1,75 +1,48 @@
 using zarvo;
 using zarvo.screens;
 using Zarvo.Engine.Core;
-using Zarvo.Engine.Device;
 using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Timing;
 using Zarvo.Engine.UI;
 using Zarvo.Game.Scenes.Leaderboards;
-using Zarvo.LocalServices;
 using Zarvo.Platform.Analytics;
-using Zarvo.Platform.Auth;
-using Zarvo.Platform.Documents;
-using Zarvo.Platform.Persistence;
-using Zarvo.Platform.Push;
 using Zarvo.Platform.RealtimeDatabase;
-using Zarvo.Platform.Storage;
 using Zarvo.Quarn;
-using Zarvo.Quarn.Account;
-using Zarvo.Quarn.Analytics;
-using Zarvo.Quarn.Content;
-using Zarvo.Quarn.Core;
 
 namespace Zarvo.Game.Tests.zarvo.screens;
 
 /// <summary>
-/// The leaderboards in a stepped world: the local services on a loopback port over one store with the games
-/// database, a signed-in player with a handle, the bridge with the real board reader and the front end's canvases.
-/// Rivals sign in and submit runs through the real score service; boards can also be written as the services
-/// write them. The player's bests are the process's one save.
+/// The leaderboards in a stepped world of the front end (<see cref="FrontEndWorld"/>): the bridge with the real board
+/// reader and the front end's canvases. Rivals sign in and submit runs through the real score service; boards can
+/// also be written as the services write them. The player's bests are the signed-in player's save.
 /// </summary>
 public sealed class LeaderboardFixture : IAsyncDisposable
 {
-    public const string GamesDatabaseUrl = "https://zarvo-games.local/";
+    public const string GamesDatabaseUrl = FrontEndWorld.GamesDatabaseUrl;
 
-    private static readonly byte[] SigningKey = "a test signing key of at least thirty-two bytes"u8.ToArray();
+    private FrontEndWorld _world = null!;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zarvo-leaderboard-tests", Guid.NewGuid().ToString("N"));
-    private PlatformStore _store = null!;
-    private LocalServicesHost _services = null!;
+    public ManualClock Clock => _world.Clock;
 
-    private LeaderboardFixture()
-    {
-        World = new World(Clock, new EngineLog(), DeviceServices.Headless(dataFolder: Path.Combine(_folder, "device"),
-            contentFolder: Path.Combine(AppContext.BaseDirectory, "Content")));
-        World.Log.MessageLogged += EngineLines.Add;
-        Runner = new HeadlessRunner(World, Clock);
-        Pointer = new SimulatedPointer(World, Runner.RunFrame);
-    }
+    public World World => _world.World;
 
-    public ManualClock Clock { get; } = new(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
+    public HeadlessRunner Runner => _world.Runner;
 
-    public World World { get; }
+    public SimulatedPointer Pointer => _world.Pointer;
 
-    public HeadlessRunner Runner { get; }
-
-    public SimulatedPointer Pointer { get; }
-
-    public MemoryPlatformLog Log { get; } = new();
+    public MemoryPlatformLog Log => _world.Log;
 
     /// <summary>The engine's lines: a handler's exception lands here.</summary>
-    public List<LogMessage> EngineLines { get; } = new();
+    public List<LogMessage> EngineLines => _world.EngineLines;
 
     /// <summary>The signed-in player's save.</summary>
     public GameCloudSave Save => GameCloudSave.Instance;
 
-    public LocalAuthService Auth { get; private set; } = null!;
-
     /// <summary>The default database, of the players' records.</summary>
-    public LocalRealtimeDatabase Database { get; private set; } = null!;
+    public LocalRealtimeDatabase Database => _world.Database;
 
-    public LocalRealtimeDatabase Games { get; private set; } = null!;
+    public LocalRealtimeDatabase Games => _world.Games;
 
     public ZarvoControl Bridge { get; private set; } = null!;
 
@@ -84,7 +57,13 @@ public sealed class LeaderboardFixture : IAsyncDisposable
     public static async Task<LeaderboardFixture> StartAsync()
     {
         var fixture = new LeaderboardFixture();
-        await fixture.OpenAsync();
+        fixture._world = await FrontEndWorld.StartAsync((scene, databases) =>
+        {
+            var bridge = scene.CreateObject("Bridge");
+            bridge.AddComponent<RatePlugin>();
+            fixture.Bridge = bridge.AddComponent(new ZarvoControl { Leaderboards = new ZarvoGamesDatabase(databases) });
+            fixture.Canvases = FrontCanvases.Build(scene);
+        });
         return fixture;
     }
 
@@ -103,28 +82,8 @@ public sealed class LeaderboardFixture : IAsyncDisposable
         return entry;
     }
 
-    /// <summary>
-    /// Signs a new anonymous player in, in place of the current one, with a handle from the services; the save is
-    /// the new player's once this returns.
-    /// </summary>
-    public string SignInNewPlayer()
-    {
-        var sdk = QuarnSDK.Instance;
-        string? savedFor = null;
-        CloudSave.ChangedCallback noteWhose = _ => savedFor = sdk.CloudSave.Reference?.Path;
-        sdk.CloudSave.OnChanged += noteWhose;
-        try
-        {
-            Auth.SignOut();
-            var user = Wait(Auth.SignInAnonymouslyAsync());
-            RunUntil(() => sdk.AuthControl.User.IsValid && sdk.UserId == user.UserId && savedFor?.Contains(user.UserId, StringComparison.Ordinal) == true);
-        }
-        finally
-        {
-            sdk.CloudSave.OnChanged -= noteWhose;
-        }
-        return Wait(sdk.AccountService.GenerateZarvoId(Wait(sdk.FetchBearerToken()))).zarvoId;
-    }
+    /// <inheritdoc cref="FrontEndWorld.SignInNewPlayer"/>
+    public string SignInNewPlayer() => _world.SignInNewPlayer();
 
     /// <summary>Submits a run of the signed-in player through the score service, sealed, over loopback.</summary>
     public void SubmitRun(int topSpeed, int bestDistance) =>
@@ -146,77 +105,16 @@ public sealed class LeaderboardFixture : IAsyncDisposable
     public List<ZarvoLeaderboardItemView> Rows(ZarvoLeaderboardListAdapter list) =>
         list.ListView.VisibleHolders.Cast<ZarvoLeaderboardCellViewsHolder>().OrderBy(h => h.ItemIndex).Select(h => h.m_itemView).ToList();
 
-    /// <summary>Steps frames until <paramref name="done"/> holds; fails after <paramref name="maxFrames"/>.</summary>
-    public void RunUntil(Func<bool> done, int maxFrames = 2_000)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (done()) return;
-            Runner.RunFrame();
-            // The services answer on their own threads.
-            Thread.Sleep(1);
-        }
-        Assert.Fail("The condition did not come true within " + maxFrames + " frames.");
-    }
+    public void RunUntil(Func<bool> done, int maxFrames = 2_000) => _world.RunUntil(done, maxFrames);
 
-    /// <summary>The task's result, with frames stepped while it runs (its callbacks come on the world's main thread).</summary>
-    public T Wait<T>(Task<T> task)
-    {
-        RunUntil(() => task.IsCompleted);
-        return task.GetAwaiter().GetResult();
-    }
+    public T Wait<T>(Task<T> task) => _world.Wait(task);
 
-    public void Wait(Task task)
-    {
-        RunUntil(() => task.IsCompleted);
-        task.GetAwaiter().GetResult();
-    }
+    public void Wait(Task task) => _world.Wait(task);
 
     public async ValueTask DisposeAsync()
     {
         // Closed as the game closes it: its canvas gives back the music it held, which is the driving tests' player's.
         CloseLeaderboard();
-        await _services.DisposeAsync();
-        DatabaseUtility.Attach(null);
-        QuarnDevice.Attach(null);
-        QuarnAnalytics.Attach(null, null);
-        ZLog.PlatformLog = null;
-        _store.Dispose();
-    }
-
-    private async Task OpenAsync()
-    {
-        ZLog.PlatformLog = Log;
-        QuarnAnalytics.Attach(new MemoryAnalyticsService(), new MemoryCrashReportService());
-        QuarnDevice.Attach(World.Device);
-        AvatarSprites.Register(World.Device.Resources);
-        _store = await PlatformStore.OpenInFolderAsync(_folder);
-        var databases = new RealtimeDatabaseHost(_store, World.MainThread, "https://zarvo.local/");
-        Database = databases.DefaultInstance;
-        DatabaseUtility.Attach(Database);
-        Games = databases.GetInstance(GamesDatabaseUrl);
-        Auth = new LocalAuthService(_store, World.MainThread, Clock, SigningKey);
-        var settings = LocalServicesSettings.Load(LocalServicesSettings.DefaultPath, _ => null);
-        _services = await LocalServicesHost.StartAsync(settings, new LocalServicesDependencies(databases.DefaultInstance.Admin, Auth.TokenVerifier,
-            Clock, new LocalDocumentDatabase(_store, World.MainThread).Admin, Games.Admin), Log);
-        var root = _services.BaseAddress.ToString().TrimEnd('/');
-        QuarnSDK.Setup(Auth, root, new LocalPushMessaging(_store, World.MainThread), new LocalFileStorage(Path.Combine(_folder, "storage")), Clock);
-        QuarnSDK.Instance.GameBootupConfig.LegacyAnonCeaseDate.Value = long.MaxValue;
-        ZarvoLinks.Configure(new ZarvoLinksSettings { GamesDbUrl = GamesDatabaseUrl }, root);
-        // The account and profile records follow whoever is signed in: the save and the handle are the player's.
-        QuarnSDK.Instance.CloudAccount.SetupDatabaseReference(QuarnSDK.Instance.AuthControl.User);
-        QuarnSDK.Instance.CloudProfile.SetupDatabaseReference(QuarnSDK.Instance.AuthControl.User);
-        SignInNewPlayer();
-        RunUntil(() => QuarnSDK.Instance.ZarvoId.Value.Length > 0);
-
-        World.Scenes.Register("Leaderboard test", scene =>
-        {
-            var bridge = scene.CreateObject("Bridge");
-            bridge.AddComponent<RatePlugin>();
-            Bridge = bridge.AddComponent(new ZarvoControl { Leaderboards = new ZarvoGamesDatabase(databases.GetInstance) });
-            Canvases = FrontCanvases.Build(scene);
-        });
-        World.Scenes.Load("Leaderboard test");
-        Runner.RunFrame();
+        await _world.DisposeAsync();
     }
 }
