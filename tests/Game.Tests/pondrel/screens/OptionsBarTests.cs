@@ -73,16 +73,22 @@ public sealed class OptionsBarTests
     }
 
     [Fact]
-    public async Task The_menu_opens_the_leaderboards_and_the_arcade_which_holds_the_music_while_it_is_up()
+    public async Task The_menu_opens_the_prize_spinner_the_leaderboards_and_the_arcade_which_holds_the_music_while_it_is_up()
     {
         await using var s = await DrivingSession.LoadGameSceneAsync();
         var analytics = new MemoryAnalyticsService();
         QuarnAnalytics.Attach(analytics, new MemoryCrashReportService());
+        var canvases = ZarvoCanvasControl.Instance!;
 
+        s.Pointer.Click(s.ButtonNamed("Spinner button"));
+        s.Frames(40);
+        Assert.True(canvases.prizeSpinnerInterface!.GameObject.ActiveInHierarchy);
+        canvases.ClosePrizeSpinner();
+        s.Frames(40);
         s.Pointer.Click(s.ButtonNamed("Leaderboard button"));
         s.Frames(40);
-        Assert.True(ZarvoCanvasControl.Instance!.leaderboardInterface!.GameObject.ActiveInHierarchy);
-        ZarvoCanvasControl.Instance.CloseLeaderboard();
+        Assert.True(canvases.leaderboardInterface!.GameObject.ActiveInHierarchy);
+        canvases.CloseLeaderboard();
         s.Frames(40);
 
         s.Pointer.Click(s.ButtonNamed("Zarvo button"));
