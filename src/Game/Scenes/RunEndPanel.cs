@@ -20,6 +20,9 @@ public static class RunEndPanel
     private const float RingSize = 40f;
     private const float TicketSize = 20f;
 
+    // Of the ring's radius.
+    private const float RingThickness = 0.16f;
+
     private static readonly TextStyle ValueStyle = new(26, true);
     private static readonly TextStyle PickupStyle = new(20, true);
     private static readonly Color TileColor = Swatch.Black80.WithAlpha(0.7f);
@@ -73,7 +76,7 @@ public static class RunEndPanel
     {
         var collect = new ButtonNode("Collect tickets button", GameStrings.Main.ForKey("missed_tickets.collect"), ButtonStyle.Primary, null, IconShape.Video)
             .Place(new Vector2(0, 0.5f), new Vector2(CardSize.X - RingSize - 10, 46));
-        var ring = new ImageNode("Count-down ring", KitSprites.Ring(5), Swatch.Pink) { RaycastTarget = false, FillMethod = ImageFillMethod.Radial360 }
+        var ring = new ImageNode("Count-down ring", KitSprites.Ring(RingThickness), Swatch.Pink) { RaycastTarget = false, FillMethod = ImageFillMethod.Radial360 }
             .Place(new Vector2(1, 0.5f), new Vector2(RingSize));
         var group = new CanvasGroup { Alpha = 0 };
         return new UiNode("Missed tickets offer")
@@ -81,7 +84,7 @@ public static class RunEndPanel
             Children =
             {
                 collect,
-                new ImageNode("Ring track", KitSprites.Ring(5), Swatch.WhiteTransparent20) { RaycastTarget = false }.Place(new Vector2(1, 0.5f), new Vector2(RingSize)),
+                new ImageNode("Ring track", KitSprites.Ring(RingThickness), Swatch.WhiteTransparent20) { RaycastTarget = false }.Place(new Vector2(1, 0.5f), new Vector2(RingSize)),
                 ring,
                 new IconNode("Ticket", IconShape.Ticket, Swatch.White).Place(new Vector2(1, 0.5f), new Vector2(TicketSize), new Vector2(-(RingSize - TicketSize) / 2, 0)),
             },
