@@ -34,7 +34,7 @@ public static class DialogTourSteps
         new(nameof(BlockingAlert), world =>
         {
             var alert = Find<BlockingAlert>(world);
-            alert.ConfigureAndShow(Text(ModalSpinnerNode.PleaseWaitKey), Text(PrizeSpinnerTexts.NoInternetMessage));
+            alert.ConfigureAndShow(Text(PrizeSpinnerTexts.NoInternetTitle), Text(PrizeSpinnerTexts.NoInternetMessage));
             return alert.ClosePanel;
         }),
         new(nameof(SimulatedAdScreen), world =>
