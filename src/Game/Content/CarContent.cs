@@ -1,5 +1,6 @@
 using System.Numerics;
 using pondrel.driving;
+using zarvo;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Mathematics;
 using Zarvo.Engine.Rendering;
@@ -68,6 +69,17 @@ public sealed class CarContent
             models[i]!.SetActive(false);
         }
         return models;
+    }
+
+    /// <summary>The model of <paramref name="car"/> for a picture of it: its body, its lamps and, on the time machine, its wheels down.</summary>
+    public ModelPicture Picture(ItemId car)
+    {
+        var index = (int)car - (int)ItemId.CarFerrari;
+        var design = _designs[index];
+        var picture = new ModelPicture().Add(design.Body, Matrix4x4.Identity).Add(design.Lamps, Matrix4x4.Identity, lit: false);
+        if (index != _designs.Length - 1) return picture;
+        var pivot = CarBodies.DeloreanWheelPivot;
+        return picture.Add(_deloreanWheelsLeft, Matrix4x4.CreateTranslation(-pivot)).Add(_deloreanWheelsRight, Matrix4x4.CreateTranslation(pivot));
     }
 
     /// <summary>The blob under the car; its alpha follows the nearest street light.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using pondrel.driving;
 using pondrel.screens;
-using Zarvo.Engine.Rendering;
 using Zarvo.Engine.UI;
 using Zarvo.Engine.UI.Kit;
 using Zarvo.Quarn.UI;
@@ -17,12 +16,11 @@ namespace Zarvo.Game.Scenes;
 public static class ContinuePanel
 {
     private static readonly Vector2 OfferButtonSize = new(250, 52);
-    private static readonly ButtonStyle VideoStyle = new(Swatch.LightBlue, Swatch.WhiteTransparent20, Swatch.Black90, new Color(0f, 0.3f, 0.4f, 0.55f));
 
     public static UiNode Create()
     {
         var bar = new ProgressBarNode("Continue bar", Swatch.LightBlue).Band(1, 10, 4, -70);
-        var video = Fading(new ButtonNode("Video button", GameStrings.Main.ForKey(ContinueProgress.WatchKey), VideoStyle, icon: IconShape.Video)
+        var video = Fading(new ButtonNode("Video button", GameStrings.Main.ForKey(ContinueProgress.WatchKey), VideoButtons.Style, icon: IconShape.Video)
             .Place(new Vector2(0.5f, 0), OfferButtonSize, new Vector2(0, 64)));
         var tokens = Fading(new ButtonNode("Token button", "", ButtonStyle.Primary, icon: IconShape.Token)
             .Place(new Vector2(0.5f, 0), OfferButtonSize, new Vector2(0, 0)));

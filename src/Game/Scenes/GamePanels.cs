@@ -20,7 +20,9 @@ namespace Zarvo.Game.Scenes;
 public static class GamePanels
 {
     /// <param name="screenshotCamera">The share card's camera, which the 100 mph dialog's share button takes its picture with.</param>
-    public static CanvasController Build(Scene scene, GameDataControl run, GameObject? screenshotCamera = null)
+    /// <param name="sheets">The garage and store sheets that the start panel's menu opens.</param>
+    public static CanvasController Build(Scene scene, GameDataControl run, GameObject? screenshotCamera = null,
+        (GaragePanel Garage, StorePanel Store)? sheets = null)
     {
         UiNode start, game, revive, restart;
         var surface = new Canvas { SortOrder = 10 };
@@ -34,7 +36,7 @@ public static class GamePanels
                     Components = { new QuarnPadding { parentCanvas = surface } },
                     Children =
                     {
-                        (start = StartPanel.Create(run)),
+                        (start = StartPanel.Create(run, sheets)),
                         RunHudPanel.Scores(),
                         // Outside the run's panel: it must hear the run start, which is what switches that panel on.
                         new OnboardingHintNode(),

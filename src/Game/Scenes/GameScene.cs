@@ -10,6 +10,7 @@ using Zarvo.Engine.Physics;
 using Zarvo.Engine.Rendering;
 using Zarvo.Game.Content;
 using Zarvo.Game.Scenes.Leaderboards;
+using Zarvo.Game.Scenes.Menu;
 using Zarvo.Game.Startup;
 using Zarvo.Platform.Ads;
 using Zarvo.Quarn;
@@ -79,10 +80,11 @@ public static class GameScene
         GameImages.Register(scene.World.Device.Resources);
         MenuIcons.Register(scene.World.Device.Resources);
         // A later load's bridge and manager are both copies that remove themselves: the kept pair stays attached.
-        // The dialogs come before the screen flow, which looks them up as it wakes.
+        // The dialogs come before the screen flow and the menu's sheets, which look them up as they wake.
         zarvo.AttachAdFront(BuildDialogsAndAds(scene, settings, adNetwork));
+        var sheets = MenuSheets.Build(scene);
         var shareCard = ShareCard.Build(scene, settings.AppStoreUrl, settings.PlayStoreUrl);
-        GamePanels.Build(scene, run, shareCard);
+        GamePanels.Build(scene, run, shareCard, sheets);
         BuildGameCanvas(scene);
         FrontCanvases.Build(scene);
     }

@@ -21,7 +21,8 @@ public sealed class OptionsBarNode : UiNode
 
     private static readonly TextStyle CaptionStyle = TypeScale.Caption with { Bold = true };
 
-    public OptionsBarNode() : base("Options bar")
+    /// <param name="sheets">The garage and store sheets the first two buttons open; none in a scene without them.</param>
+    public OptionsBarNode((GaragePanel Garage, StorePanel Store)? sheets) : base("Options bar")
     {
         OptionsBar? bar = null;
         OptionsButtonNode spinner;
@@ -31,7 +32,12 @@ public sealed class OptionsBarNode : UiNode
         Children.Add(new OptionsButtonNode(OptionsButton.ButtonType.Zarvo, "menu.zarvo", () => ZarvoCanvasControl.Instance?.ShowZarvoPanel()));
         Children.Add(spinner = new OptionsButtonNode(OptionsButton.ButtonType.Spinner, "menu.spinner", () => bar?.OpenPrizeSpinner()));
         Children.Add(new OptionsButtonNode(OptionsButton.ButtonType.Leaderboard, "menu.leaderboard", () => ZarvoCanvasControl.Instance?.ShowLeaderboard()));
-        Components.Add(() => bar = new OptionsBar { spinnerButton = spinner.GameObject.GetComponent<OptionsButton>() });
+        Components.Add(() => bar = new OptionsBar
+        {
+            garagePanel = sheets?.Garage,
+            storePanel = sheets?.Store,
+            spinnerButton = spinner.GameObject.GetComponent<OptionsButton>(),
+        });
     }
 
     public static float Height => ButtonSize + CaptionHeight + 4;

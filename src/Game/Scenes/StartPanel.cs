@@ -24,12 +24,12 @@ public static class StartPanel
     private static readonly Vector2 MainButtonSize = new(220, 58);
     private static readonly Color Scrim = Swatch.Black.WithAlpha(0.7f);
 
-    public static UiNode Create(GameDataControl run)
+    public static UiNode Create(GameDataControl run, (GaragePanel Garage, StorePanel Store)? sheets)
     {
         var play = new ButtonNode("Play button", GameStrings.Main.ForKey("start.play"), ButtonStyle.Primary, run.StartGame, IconShape.Play)
             .Place(new Vector2(0.5f, 0f), MainButtonSize, new Vector2(0, PlayY));
         play.Components.Add(new KeyShortcut(Key.Enter, Key.Space));
-        var menu = new OptionsBarNode().Place(new Vector2(0.5f, 0f), new Vector2(340, OptionsBarNode.Height), new Vector2(0, PlayY + MainButtonSize.Y + 24));
+        var menu = new OptionsBarNode(sheets).Place(new Vector2(0.5f, 0f), new Vector2(340, OptionsBarNode.Height), new Vector2(0, PlayY + MainButtonSize.Y + 24));
         return new UiNode("Start panel")
         {
             Children =

@@ -54,6 +54,7 @@ public static class TourSteps
         .. RunTourSteps.All(),
         .. LeaderboardTourSteps.All(),
         .. SpinnerTourSteps.All(),
+        .. MenuTourSteps.All(),
         .. ArcadeTourSteps.All(),
     ];
 

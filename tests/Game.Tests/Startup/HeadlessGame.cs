@@ -7,6 +7,7 @@ using Zarvo.Engine.Hosting;
 using Zarvo.Engine.Timing;
 using Zarvo.Game.Scenes;
 using Zarvo.Game.Scenes.Leaderboards;
+using Zarvo.Game.Scenes.Menu;
 using Zarvo.Game.Startup;
 using Zarvo.Platform.Ads;
 using Zarvo.Quarn;
@@ -18,8 +19,8 @@ namespace Zarvo.Game.Tests.Startup;
 
 /// <summary>
 /// The game as its program runs it with --headless --frames: the real world, start-up and stop, over a given data
-/// folder, in this process, with a game scene of the bridge, the dialogs, the ads, the in-game bar and the front end's
-/// canvases alone (the driving tests have the real one); or the built program itself as a process of its own.
+/// folder, in this process, with a game scene of the bridge, the dialogs, the ads, the in-game bar, the front end's
+/// canvases and the menu's sheets alone (the driving tests have the real one); or the built program itself as a process of its own.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
@@ -41,6 +42,7 @@ public sealed class HeadlessGame : IDisposable
             GameScene.BuildDialogsAndAds(scene, settings, ads);
             GameScene.BuildGameCanvas(scene);
             FrontCanvases.Build(scene);
+            MenuSheets.Build(scene);
         });
         Runner = new HeadlessRunner(World, Clock);
         Pointer = new SimulatedPointer(World, Runner.RunFrame);

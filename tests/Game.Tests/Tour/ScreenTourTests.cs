@@ -33,8 +33,8 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
             "ProgressPanel", "PrivacyPanel", "ForceUpdatePanel", "SignInPanel", "CancelSignInPanel",
             "GoogleAccountChooser", "GameBar", "GameBar.Anonymous", "GameBar.DrawDeadline", "ScoreControl",
             "PauseControl", "PauseControl.Countdown", "ContinueProgress", "GameOverScore", "CollectMissedTickets", "TopScore", "OptionsBar",
-            "LeaderboardPanel", "LeaderboardPanel.BestDistance", "PrizeSpinnerPanel",
-            "HomePage", "HomePage.PromotedGames", "SettingsPanel",
+            "LeaderboardPanel", "LeaderboardPanel.BestDistance", "PrizeSpinnerPanel", "GaragePanel", "StorePanel",
+            "ModalPromoCodePanel", "ModalPromoCodePanel.Invalid", "HomePage", "HomePage.PromotedGames", "SettingsPanel",
             "AnonSupportPanel", "RenamePlayerPopup", "DailyDrawPage", "TermsConditionsPanel", "AccountPanel", "CreateAccountPanel",
             "DeleteAccountPopup", "PrizesPage", "ClaimPanel",
         ];

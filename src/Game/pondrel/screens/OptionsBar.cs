@@ -10,7 +10,16 @@ namespace pondrel.screens;
 /// </summary>
 public sealed class OptionsBar : Component
 {
+    public GaragePanel? garagePanel;
+    public StorePanel? storePanel;
     public OptionsButton? spinnerButton;
+
+    // The sheets' own first frames then hide their contents until they open.
+    protected override void Start()
+    {
+        garagePanel?.GameObject.SetActive(true);
+        storePanel?.GameObject.SetActive(true);
+    }
 
     protected override void OnEnable()
     {
@@ -26,9 +35,9 @@ public sealed class OptionsBar : Component
         ZarvoControl.OnPrizeSpinnerStateChanged -= PrizeSpinnerStateChanged;
     }
 
-    public void OpenGarage() => Log.Info("The garage opens from here once it is part of the game.");
+    public void OpenGarage() => garagePanel?.OpenPanel();
 
-    public void OpenStore() => Log.Info("The store opens from here once it is part of the game.");
+    public void OpenStore() => storePanel?.OpenPanel();
 
     /// <summary>The dot goes before the spinner opens, also when it then cannot open for want of a connection.</summary>
     public void OpenPrizeSpinner()

@@ -73,12 +73,24 @@ public sealed class OptionsBarTests
     }
 
     [Fact]
-    public async Task The_menu_opens_the_prize_spinner_the_leaderboards_and_the_arcade_which_holds_the_music_while_it_is_up()
+    public async Task The_menu_opens_the_garage_the_store_the_prize_spinner_the_leaderboards_and_the_arcade_which_holds_the_music_while_it_is_up()
     {
         await using var s = await DrivingSession.LoadGameSceneAsync();
         var analytics = new MemoryAnalyticsService();
         QuarnAnalytics.Attach(analytics, new MemoryCrashReportService());
         var canvases = ZarvoCanvasControl.Instance!;
+        var bar = s.World.FindObjectOfType<OptionsBar>()!;
+
+        s.Pointer.Click(s.ButtonNamed("Garage button"));
+        s.Frames(40);
+        Assert.True(bar.garagePanel!.panel!.ActiveInHierarchy);
+        bar.garagePanel.ClosePanel();
+        s.Frames(40);
+        s.Pointer.Click(s.ButtonNamed("Store button"));
+        s.Frames(40);
+        Assert.True(bar.storePanel!.panel!.ActiveInHierarchy);
+        bar.storePanel.ClosePanel();
+        s.Frames(40);
 
         s.Pointer.Click(s.ButtonNamed("Spinner button"));
         s.Frames(40);
