@@ -30,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     private readonly GpuTextureCache _textures = new();
     private readonly UiRenderer _ui;
     private readonly RaylibAudio _audio;
+    private readonly RaylibOffscreenRenderer _offscreen;
     private bool _disposed;
 
     /// <summary>
@@ -54,6 +55,8 @@ public sealed class DesktopHost : IDisposable
         var fonts = new UiFonts();
         _world.Ui.TextMeasurer = fonts;
         _ui = new UiRenderer(_textures, fonts);
+        _offscreen = new RaylibOffscreenRenderer(_world, Renderer, _ui);
+        _world.Rendering.Offscreen = _offscreen;
         _audio = new RaylibAudio();
         DesktopDevice.Poll(_world.Device);
     }
@@ -106,6 +109,7 @@ public sealed class DesktopHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         _audio.Dispose();
+        _offscreen.Dispose();
         _ui.Dispose();
         Renderer.Dispose();
         _textures.Dispose();

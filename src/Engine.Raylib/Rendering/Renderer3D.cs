@@ -84,6 +84,14 @@ public sealed unsafe class Renderer3D : IDisposable
         }
     }
 
+    /// <summary>Draws one camera into the render texture that is current (an off-screen target).</summary>
+    internal void DrawOffscreen(World world, Camera camera, int width, int height)
+    {
+        BeginStats();
+        DrawCamera(world.Rendering, camera, width, height);
+        EndStats();
+    }
+
     public void Dispose()
     {
         _shader.Dispose();
@@ -96,6 +104,7 @@ public sealed unsafe class Renderer3D : IDisposable
         // Whatever 2D drawing is still batched goes first.
         Rlgl.DrawRenderBatchActive();
         Clear(camera);
+        if (!camera.RenderScene) return;
 
         _queue.Build(registry, camera, height > 0 ? (float)width / height : 1f);
         _culled += _queue.Culled;

@@ -6,6 +6,7 @@ using Zarvo.Engine.Core;
 using Zarvo.Engine.UI;
 using Image = Zarvo.Engine.UI.Image;
 using RlColor = Raylib_cs.Color;
+using EngineCamera = Zarvo.Engine.Rendering.Camera;
 using EngineColor = Zarvo.Engine.Rendering.Color;
 
 namespace Zarvo.Engine.Backend.UI;
@@ -29,11 +30,16 @@ public sealed class UiRenderer : IDisposable
         _fonts = fonts;
     }
 
-    public void Draw(World world)
+    /// <summary>The canvases over the window; off-screen ones wait for their camera.</summary>
+    public void Draw(World world) => DrawCanvases(world, null, (int)world.Device.Screen.Width, (int)world.Device.Screen.Height);
+
+    /// <summary>The canvases drawn by <paramref name="camera"/>, into the render texture that is current.</summary>
+    public void DrawOffscreen(World world, EngineCamera camera, int width, int height) => DrawCanvases(world, camera, width, height);
+
+    private void DrawCanvases(World world, EngineCamera? camera, int width, int height)
     {
         world.Ui.UpdateLayout();
-        var screenHeight = world.Device.Screen.Height;
-        var screen = new ScissorBox(0, 0, world.Device.Screen.Width, screenHeight);
+        var screen = new ScissorBox(0, 0, width, height);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // mirrored widgets (negative scale) turn their corners the other way
@@ -41,8 +47,8 @@ public sealed class UiRenderer : IDisposable
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (!canvas.IsLive || !canvas.IsRootCanvas) continue;
-            var toScreen = Matrix3x2.CreateScale(canvas.ScaleFactor, -canvas.ScaleFactor) * Matrix3x2.CreateTranslation(0, screenHeight);
+            if (!canvas.IsLive || !canvas.IsRootCanvas || (camera is null ? canvas.IsOffscreen : canvas.RenderCamera != camera)) continue;
+            var toScreen = Matrix3x2.CreateScale(canvas.ScaleFactor, -canvas.ScaleFactor) * Matrix3x2.CreateTranslation(0, height);
             DrawNode(canvas.GameObject, canvas.RectTransform, canvas.RootRect, toScreen, 1f, screen, clipped: false);
         }
         Rlgl.DrawRenderBatchActive();

@@ -37,6 +37,15 @@ public sealed class Camera : Component
 
     public Color ClearColor { get; set; } = Color.Black;
 
+    /// <summary>
+    /// Where the camera draws: null for the window, every frame; a render texture for a picture drawn only when
+    /// <see cref="IOffscreenRenderer.Render"/> asks for it.
+    /// </summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>False for a camera that only clears and draws the canvases set to it (a card, say), no 3D object.</summary>
+    public bool RenderScene { get; set; } = true;
+
     /// <summary>Linear fog by distance from the camera, from nothing at <see cref="FogStart"/> to all fog at <see cref="FogEnd"/>.</summary>
     public bool Fog { get; set; }
 

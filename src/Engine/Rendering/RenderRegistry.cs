@@ -20,7 +20,10 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<DirectionalLight> Lights => _lights;
 
-    /// <summary>The live camera tagged "MainCamera", else the one drawn first.</summary>
+    /// <summary>Draws the cameras that have a target texture; a headless run's draws nothing.</summary>
+    public IOffscreenRenderer Offscreen { get; set; } = UndrawnOffscreenRenderer.Instance;
+
+    /// <summary>The live window camera tagged "MainCamera", else the one drawn first.</summary>
     public Camera? MainCamera
     {
         get
@@ -29,6 +32,7 @@ public sealed class RenderRegistry
             for (var i = 0; i < _cameras.Count; i++)
             {
                 var camera = _cameras[i];
+                if (camera.TargetTexture is not null) continue;
                 if (camera.GameObject.Tag == "MainCamera") return camera;
                 if (first is null || camera.Depth < first.Depth) first = camera;
             }
@@ -39,13 +43,14 @@ public sealed class RenderRegistry
     /// <summary>The first live light; a scene without one is lit evenly.</summary>
     public DirectionalLight? Light => _lights.Count > 0 ? _lights[0] : null;
 
-    /// <summary>Fills the list with the live cameras by ascending depth, ties in the order they became live.</summary>
+    /// <summary>Fills the list with the live window cameras by ascending depth, ties in the order they became live.</summary>
     public void GetCamerasInDrawOrder(List<Camera> result)
     {
         result.Clear();
         for (var i = 0; i < _cameras.Count; i++)
         {
             var camera = _cameras[i];
+            if (camera.TargetTexture is not null) continue;
             var at = result.Count;
             while (at > 0 && result[at - 1].Depth > camera.Depth) at--;
             result.Insert(at, camera);

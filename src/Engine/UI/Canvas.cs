@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zarvo.Engine.Rendering;
 
 namespace Zarvo.Engine.UI;
 
@@ -24,11 +25,19 @@ public sealed class Canvas : UiBehaviour
     /// <summary>Sprite pixels per canvas unit at scale 1; kept for scalers, not used in drawing.</summary>
     public float ReferencePixelsPerUnit { get; set; } = 100f;
 
+    /// <summary>
+    /// The camera whose render texture this canvas is drawn into, laid out at the texture's size; never on the
+    /// window and never under the pointer. Null for a canvas over the screen.
+    /// </summary>
+    public Camera? RenderCamera { get; set; }
+
+    public bool IsOffscreen => RenderCamera?.TargetTexture is not null;
+
     /// <summary>True when no canvas sits above this one.</summary>
     public bool IsRootCanvas => GameObject.Parent?.GetComponentInParent<Canvas>() is null;
 
-    /// <summary>The screen in pixels.</summary>
-    public Vector2 PixelSize => World.Device.Screen.Size;
+    /// <summary>The screen, or the render texture of an off-screen canvas, in pixels.</summary>
+    public Vector2 PixelSize => RenderCamera?.TargetTexture is { } target ? new Vector2(target.Width, target.Height) : World.Device.Screen.Size;
 
     /// <summary>The whole canvas in canvas units.</summary>
     public UiRect RootRect => new(0, 0, PixelSize.X / _scaleFactor, PixelSize.Y / _scaleFactor);

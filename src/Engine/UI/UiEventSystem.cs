@@ -52,7 +52,7 @@ public sealed class UiEventSystem
         for (var i = _canvases.Count - 1; i >= 0; i--)
         {
             var canvas = _canvases[i];
-            if (!canvas.IsLive || !canvas.IsRootCanvas) continue;
+            if (!canvas.IsLive || !canvas.IsRootCanvas || canvas.IsOffscreen) continue;
             var rect = canvas.RectTransform;
             var hit = Hit(canvas.GameObject, rect, canvas.RootRect, Matrix3x2.Identity, screenPoint / canvas.ScaleFactor);
             if (hit is not null) return hit;

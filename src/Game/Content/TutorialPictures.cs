@@ -1,4 +1,5 @@
 using System.Numerics;
+using pondrel.screens;
 using Zarvo.Engine.Device;
 using Zarvo.Engine.Rendering;
 using Zarvo.Engine.UI;
@@ -6,11 +7,11 @@ using Zarvo.Engine.UI.Kit;
 
 namespace Zarvo.Game.Content;
 
-/// <summary>The tutorial dialog's pictures by resource path, painted on first registration.</summary>
+/// <summary>The tutorial and 100 mph dialogs' pictures by resource path, painted on first registration.</summary>
 public static class TutorialPictures
 {
     /// <summary>The challenge of the first tutorial step: a speedometer at its top, 100.</summary>
-    public const string Challenge100 = "Images/ui_100_challenge";
+    public const string Challenge100 = CanvasController.ChallengeImage;
 
     private const int Width = 320;
     private const int Height = 180;
@@ -25,15 +26,49 @@ public static class TutorialPictures
     private static readonly Color Red = Color.FromHex("#FF3B3B");
     private static readonly Color Orange = Color.FromHex("#FF9900");
     private static readonly Color Yellow = Color.FromHex("#FFE14D");
-    private static readonly Lazy<Sprite> s_challenge = new(PaintChallenge);
+    private static readonly Color Teal = Color.FromHex("#2EC4B6");
+    private static readonly Color Pink = Color.FromHex("#FF4FA3");
+    private static readonly Color Body = Color.FromHex("#5C46FF");
+    private static readonly Vector2[] SatsBolt = [new(244, 56), new(220, 96), new(236, 96), new(228, 124), new(254, 84), new(238, 84)];
+    private static readonly Lazy<IReadOnlyList<(string Path, Sprite Sprite)>> s_pictures = new(PaintAll);
 
-    public static void Register(ResourceRegistry resources) => resources.Register(Challenge100, s_challenge.Value);
-
-    private static Sprite PaintChallenge()
+    public static void Register(ResourceRegistry resources)
     {
-        var needle = Hub + (DialRadius - 22) * Direction(DialStart + DialSweep * 0.97f);
-        var painter = new PicturePainter(Width, Height)
-            .Layer(p => Sdf.RoundedBox(p, new Vector2(Width, Height) / 2, new Vector2(Width, Height) / 2 - Vector2.One, 26), Panel)
+        foreach (var (path, sprite) in s_pictures.Value) resources.Register(path, sprite);
+    }
+
+    private static IReadOnlyList<(string, Sprite)> PaintAll() =>
+    [
+        (Challenge100, Speedometer(0.97f).ToSprite(Challenge100)),
+        (CanvasController.ChallengeCompletedImage, Speedometer(1f)
+            .Layer(p => Sdf.Circle(p, new Vector2(Width - 52, 46), 26f), Teal)
+            .Layer(p => Sdf.Union(Sdf.Capsule(p, new(Width - 64, 46), new(Width - 55, 56), 4f), Sdf.Capsule(p, new(Width - 55, 56), new(Width - 39, 36), 4f)), Color.White)
+            .ToSprite(CanvasController.ChallengeCompletedImage)),
+        (CanvasController.InstructionsImage, Card()
+            .Layer(p => Tokens(p, new Vector2(62, 90)), Orange)
+            .Layer(p => Arrow(p, 128f), Color.White.WithAlpha(0.7f))
+            .Layer(Car, Body)
+            .Layer(CarWindows, Color.FromHex("#A8E6FF"))
+            .Layer(Wheels, Color.FromHex("#111111"))
+            .ToSprite(CanvasController.InstructionsImage)),
+        (CanvasController.TicketInstructionsImage, Card()
+            .Layer(p => Ticket(p, new Vector2(80, 90)), Pink)
+            .Layer(p => Arrow(p, 142f), Color.White.WithAlpha(0.7f))
+            .Layer(p => Sdf.Circle(p, new Vector2(236, 90), 46f), Yellow)
+            .Layer(p => Sdf.InnerStroke(Sdf.Circle(p, new Vector2(236, 90), 36f), 5f), Orange)
+            .Layer(p => Sdf.Round(Sdf.Polygon(p, SatsBolt), 1.5f), Orange)
+            .ToSprite(CanvasController.TicketInstructionsImage)),
+    ];
+
+    private static Sprite ToSprite(this PicturePainter painter, string name) => new(painter.ToTexture(name));
+
+    private static PicturePainter Card() =>
+        new PicturePainter(Width, Height).Layer(p => Sdf.RoundedBox(p, new Vector2(Width, Height) / 2, new Vector2(Width, Height) / 2 - Vector2.One, 26), Panel);
+
+    private static PicturePainter Speedometer(float needleAt)
+    {
+        var needle = Hub + (DialRadius - 22) * Direction(DialStart + DialSweep * needleAt);
+        return Card()
             .Layer(p => Sdf.Arc(p, Hub, DialRadius, DialStart, DialSweep, 12f) - 4f, p => RampAt(p).WithAlpha(0.18f))
             .Layer(p => Sdf.Arc(p, Hub, DialRadius, DialStart, DialSweep, 7f), RampAt)
             .Layer(Ticks, Color.White.WithAlpha(0.55f))
@@ -42,7 +77,6 @@ public static class TutorialPictures
             .Layer(p => Sdf.Circle(p, Hub, 11f), Color.White)
             .Layer(p => Sdf.Circle(p, Hub, 5f), Panel)
             .Layer(Hundred, Yellow);
-        return new Sprite(painter.ToTexture(Challenge100));
     }
 
     private static Vector2 Direction(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
@@ -83,4 +117,35 @@ public static class TutorialPictures
         }
         return distance;
     }
+
+    // A short stack of coins, each with a rim cut in.
+    private static float Tokens(Vector2 p, Vector2 centre)
+    {
+        var distance = float.MaxValue;
+        for (var i = 0; i < 3; i++)
+        {
+            var at = centre + new Vector2((i - 1) * 26f, (i % 2) * -14f);
+            distance = MathF.Min(distance, Sdf.Subtract(Sdf.Circle(p, at, 22f), Sdf.InnerStroke(Sdf.Circle(p, at, 16f), 3f)));
+        }
+        return distance;
+    }
+
+    private static float Ticket(Vector2 p, Vector2 centre)
+    {
+        var body = Sdf.RoundedBox(p, centre, new Vector2(54, 32), 8f);
+        var notches = Sdf.Union(Sdf.Circle(p, centre - new Vector2(54, 0), 11f), Sdf.Circle(p, centre + new Vector2(54, 0), 11f));
+        return Sdf.Subtract(Sdf.Subtract(body, notches), MathF.Abs(p.X - centre.X - 22) - 2f);
+    }
+
+    private static float Arrow(Vector2 p, float x) =>
+        Sdf.Union(Sdf.Capsule(p, new(x, 90), new(x + 36, 90), 4f), Sdf.Union(Sdf.Capsule(p, new(x + 36, 90), new(x + 24, 78), 4f), Sdf.Capsule(p, new(x + 36, 90), new(x + 24, 102), 4f)));
+
+    // A low coupe seen from the side, facing right.
+    private static float Car(Vector2 p) =>
+        Sdf.Union(Sdf.RoundedBox(p, new(238, 100), new(58, 16), 8f), Sdf.RoundedBox(p, new(230, 78), new(32, 14), 10f));
+
+    private static float CarWindows(Vector2 p) =>
+        Sdf.Union(Sdf.RoundedBox(p, new(216, 78), new(12, 8), 4f), Sdf.RoundedBox(p, new(244, 78), new(12, 8), 4f));
+
+    private static float Wheels(Vector2 p) => Sdf.Union(Sdf.Circle(p, new(206, 116), 12f), Sdf.Circle(p, new(270, 116), 12f));
 }

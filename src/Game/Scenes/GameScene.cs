@@ -78,12 +78,15 @@ public static class GameScene
         input.AddComponent(new CarSteering { car = car, swipes = swipes });
 
         GameImages.Register(scene.World.Device.Resources);
-        GamePanels.Build(scene, run);
+        MenuIcons.Register(scene.World.Device.Resources);
+        // A later load's bridge and manager are both copies that remove themselves: the kept pair stays attached.
+        // The dialogs come before the screen flow and the menu's sheets, which look them up as they wake.
+        zarvo.AttachAdFront(BuildDialogsAndAds(scene, settings, adNetwork));
+        var sheets = MenuSheets.Build(scene);
+        var shareCard = ShareCard.Build(scene, settings.AppStoreUrl, settings.PlayStoreUrl);
+        GamePanels.Build(scene, run, shareCard, sheets);
         BuildGameCanvas(scene);
         FrontCanvases.Build(scene);
-        // A later load's bridge and manager are both copies that remove themselves: the kept pair stays attached.
-        zarvo.AttachAdFront(BuildDialogsAndAds(scene, settings, adNetwork));
-        MenuSheets.Build(scene);
     }
 
     /// <summary>The modal dialogs and the ad front, which stand apart from the driving game.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using pondrel.driving;
 using pondrel.screens;
+using zarvo.screens;
 using Zarvo.Engine.Rendering;
 using Zarvo.Engine.UI;
 using Zarvo.Engine.UI.Kit;
@@ -11,13 +12,21 @@ namespace Zarvo.Game.Scenes;
 
 /// <summary>
 /// The run-end card: the run's speed and distance in two tiles with the bests under them, the tokens picked up and
-/// the tickets collected out of those placed, and the retry button.
+/// the tickets collected out of those placed, and the retry button; under it, the offer of the missed tickets.
 /// </summary>
 public static class RunEndPanel
 {
+    private const float CardY = 20f;
+    private const float RingSize = 40f;
+    private const float TicketSize = 20f;
+
+    // Of the ring's radius.
+    private const float RingThickness = 0.16f;
+
     private static readonly TextStyle ValueStyle = new(26, true);
     private static readonly TextStyle PickupStyle = new(20, true);
     private static readonly Color TileColor = Swatch.Black80.WithAlpha(0.7f);
+    private static readonly Vector2 CardSize = new(310, 346);
 
     public static UiNode Create(Action retry)
     {
@@ -36,11 +45,16 @@ public static class RunEndPanel
                 new ButtonNode("Retry button", GameStrings.Main.ForKey("game_over.retry"), ButtonStyle.Primary, retry, IconShape.Play)
                     .Place(new Vector2(0.5f, 0), new Vector2(220, 58)),
             },
-        }.Place(new Vector2(0.5f), new Vector2(310, 346), new Vector2(0, 20));
+        }.Place(new Vector2(0.5f), CardSize, new Vector2(0, CardY));
 
         return new UiNode("Restart panel")
         {
-            Children = { new BackdropNode { Color = Swatch.Black.WithAlpha(0.45f) }, card },
+            Children =
+            {
+                new BackdropNode { Color = Swatch.Black.WithAlpha(0.45f) },
+                card,
+                MissedTicketsOffer().Place(new Vector2(0.5f), new Vector2(CardSize.X, 50), new Vector2(0, CardY - CardSize.Y / 2 - 44)),
+            },
             Components =
             {
                 () => new GameOverScore
@@ -53,6 +67,31 @@ public static class RunEndPanel
                     ticketsContainer = tickets.Node.GameObject,
                     ticketsText = tickets.Value,
                 },
+            },
+        };
+    }
+
+    /// <summary>Under the card, hidden until a run ends with tickets missed and a video to collect them for, its ring counting down.</summary>
+    private static UiNode MissedTicketsOffer()
+    {
+        var collect = new ButtonNode("Collect tickets button", GameStrings.Main.ForKey("missed_tickets.collect"), ButtonStyle.Primary, null, IconShape.Video)
+            .Place(new Vector2(0, 0.5f), new Vector2(CardSize.X - RingSize - 10, 46));
+        var ring = new ImageNode("Count-down ring", KitSprites.Ring(RingThickness), Swatch.Pink) { RaycastTarget = false, FillMethod = ImageFillMethod.Radial360 }
+            .Place(new Vector2(1, 0.5f), new Vector2(RingSize));
+        var group = new CanvasGroup { Alpha = 0 };
+        return new UiNode("Missed tickets offer")
+        {
+            Children =
+            {
+                collect,
+                new ImageNode("Ring track", KitSprites.Ring(RingThickness), Swatch.WhiteTransparent20) { RaycastTarget = false }.Place(new Vector2(1, 0.5f), new Vector2(RingSize)),
+                ring,
+                new IconNode("Ticket", IconShape.Ticket, Swatch.White).Place(new Vector2(1, 0.5f), new Vector2(TicketSize), new Vector2(-(RingSize - TicketSize) / 2, 0)),
+            },
+            Components =
+            {
+                group,
+                () => new CollectMissedTickets { collectButton = collect.Button, canvasGroup = group, reviveFillImage = ring.Image },
             },
         };
     }

@@ -1,4 +1,5 @@
 using pondrel.driving;
+using pondrel.screens;
 using zarvo.screens;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Input;
@@ -7,8 +8,8 @@ using Zarvo.Engine.UI;
 namespace Zarvo.Game.Scenes;
 
 /// <summary>
-/// Plays the game without a player, for smoke runs, through the keys and buttons a player would use: Enter starts
-/// the run, the car weaves between the lanes, Escape pauses it at 20 m and, a moment later, resumes it through the
+/// Plays the game without a player, for smoke runs, through the keys and buttons a player would use: the
+/// tutorial's buttons take it through a first start's dialogs, Enter starts the run, the car weaves between the lanes, Escape pauses it at 20 m and, a moment later, resumes it through the
 /// 3-2-1. The track's obstacles stay harmless until 60 m, so the first crash comes after the revive offer's 50 m;
 /// the offer is taken (a video when one is ready, closed as soon as it may be, else the tokens, which the scripted
 /// player is given), and the crash after the revive ends the run on the run-end card.
@@ -25,6 +26,7 @@ public sealed class ScriptedDriver : Component
 
     private EndlessCar? _car;
     private SimulatedAdScreen? _adScreen;
+    private ModalTutorialPanel? _tutorial;
     private float _untilSteer = SteerInterval;
     private int _step;
     private bool _pausedOnce;
@@ -67,6 +69,13 @@ public sealed class ScriptedDriver : Component
 
     private void PressPlay()
     {
+        // A first start opens on the tutorial: the player reads on through it, one dialog a frame, before playing.
+        _tutorial ??= World.FindObjectOfType<ModalTutorialPanel>();
+        if (_tutorial?.modalPanelObject is { ActiveSelf: true })
+        {
+            Press(_tutorial.button1?.GameObject);
+            return;
+        }
         var save = zarvo.GameCloudSave.Instance;
         if (save.NumTokens < GlobalCommon.gameContinueCost) save.NumTokens = GlobalCommon.gameContinueCost;
         World.Input.TapKey(Key.Enter);

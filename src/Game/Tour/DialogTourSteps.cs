@@ -19,13 +19,6 @@ public static class DialogTourSteps
         new(nameof(ModalAlertPanel) + ".TwoButtons", world => OpenAlert(world, new ModalAlertDetails(Text("garage.buy_car"),
             Text("garage.buy_car_message").Replace("{{name}}", "Time Machine", StringComparison.Ordinal).Replace("{{price}}", "25000", StringComparison.Ordinal),
             new AlertButtonDetails(Text("garage.unlock"), null, true), new AlertButtonDetails(Text("garage.cancel"), null, true)))),
-        new(nameof(ModalTutorialPanel), world =>
-        {
-            var tutorial = Find<ModalTutorialPanel>(world);
-            tutorial.ConfigureAndShow(new ModalTutorialDetails(Text("tutorial.title"), Text("tutorial.less_than_1%"),
-                TutorialPictures.Challenge100, new AlertButtonDetails(Text("tutorial.next"), null, true)));
-            return tutorial.ClosePanel;
-        }),
         new(nameof(ModalRatePanel), world =>
         {
             var rate = Find<ModalRatePanel>(world);
@@ -38,12 +31,34 @@ public static class DialogTourSteps
             spinner.ShowPanel();
             return spinner.ClosePanel;
         }),
+        new(nameof(BlockingAlert), world =>
+        {
+            var alert = Find<BlockingAlert>(world);
+            alert.ConfigureAndShow(Text(PrizeSpinnerTexts.NoInternetTitle), Text(PrizeSpinnerTexts.NoInternetMessage));
+            return alert.ClosePanel;
+        }),
         new(nameof(SimulatedAdScreen), world =>
         {
             Find<AdsManager>(world).ShowRewardedAd(AdPlacements.AD_REVIVE, _ => { });
             return Find<SimulatedAdScreen>(world).CloseTapped;
         }, VideoWaitFrames),
     ];
+
+    /// <summary>
+    /// The tutorial's first dialog, which a first start opens on: the tour takes it as the game shows it, and shows it
+    /// itself when the player has seen it; a game scene without the screen flow (the tour's own tests build one) gets
+    /// the same dialog set up by hand.
+    /// </summary>
+    public static TourStep FirstStart() => new(nameof(ModalTutorialPanel), world =>
+    {
+        var tutorial = Find<ModalTutorialPanel>(world);
+        if (tutorial.modalPanelObject!.ActiveSelf) return tutorial.ClosePanel;
+        if (world.FindObjectOfType<CanvasController>() is { } flow) flow.DisplayChallenge();
+        else
+            tutorial.ConfigureAndShow(new ModalTutorialDetails(Text("tutorial.title"), Text("tutorial.less_than_1%"),
+                TutorialPictures.Challenge100, new AlertButtonDetails(Text("tutorial.next"), null, true)));
+        return tutorial.ClosePanel;
+    });
 
     private static Action OpenAlert(World world, ModalAlertDetails details)
     {

@@ -1,12 +1,17 @@
 using pondrel.driving;
+using pondrel.screens;
+using zarvo;
+using zarvo.screens;
 using Zarvo.Engine.Core;
 using Zarvo.Game.Scenes;
+using Zarvo.Quarn;
 
 namespace Zarvo.Game.Tour;
 
 /// <summary>
 /// One run of the game scene, step by step: its screen, the pause and its count-down, the revive offer, the
-/// run-end card, and the start screen again with the best score the run left. Each step goes on from the last;
+/// run-end card with and without the missed-ticket offer, and the start screen again with the best score the run
+/// left and its menu bar. Each step goes on from the last;
 /// a game scene without the driving game (the tour's own tests build one) has nothing for them to open.
 /// </summary>
 public static class RunTourSteps
@@ -17,6 +22,8 @@ public static class RunTourSteps
     // The count-down's first number, and the revive offer's bar a little drained.
     private const int CountdownWaitFrames = 20;
     private const int OfferWaitFrames = 70;
+
+    private const int MissedTickets = 3;
 
     private static readonly Action GoOn = () => { };
 
@@ -57,11 +64,30 @@ public static class RunTourSteps
             run.MoveToRestartGame();
             return GoOn;
         }),
+        Step(nameof(CollectMissedTickets), (world, _) =>
+        {
+            // The card as a verified player's run that missed three tickets ends: their offer under it, for a video.
+            // The tour's new player sees no tickets, so they show for this picture alone.
+            var tickets = QuarnSDK.Instance.ShowTickets;
+            var shown = tickets.Value;
+            tickets.Value = true;
+            var collected = ZarvoControl.Instance?.ZarvoTicketCount ?? 0;
+            var offer = DialogTourSteps.Find<CollectMissedTickets>(world);
+            DialogTourSteps.Find<GameOverScore>(world).UpdateTickets(collected, collected + MissedTickets);
+            offer.ShowCollectTickets(collected, collected + MissedTickets);
+            return () =>
+            {
+                offer.HideCollectTickets(false);
+                tickets.Value = shown;
+            };
+        }, OfferWaitFrames),
         Step(nameof(TopScore), (world, _) =>
         {
             world.Scenes.Load(GameScene.Name);
             return GoOn;
         }),
+        // The start screen again, its menu bar under the bests the run left.
+        Step(nameof(OptionsBar), (_, _) => GoOn),
     ];
 
     private static TourStep Step(string name, Func<World, GameDataControl, Action> open, int waitFrames = TourStep.DefaultWaitFrames) =>

@@ -24,6 +24,8 @@ public static class TourSteps
 
     public static IReadOnlyList<TourStep> All() =>
     [
+        // First: a first start opens on the tutorial, which would otherwise stand in every picture.
+        DialogTourSteps.FirstStart(),
         new(nameof(FatalErrorPanel), _ =>
         {
             var fatalError = Overlay.FatalErrorController;

@@ -47,8 +47,11 @@ public sealed class ZarvoSettings
 
     public AdsSettings Ads { get; set; } = new();
 
-    /// <summary>The game's page on the Play store, which the rate prompt opens.</summary>
+    /// <summary>The game's page on the Play store, which the rate prompt opens and the share card names.</summary>
     public string PlayStoreUrl { get; set; } = string.Empty;
+
+    /// <summary>The game's page on the App Store, which the share card names.</summary>
+    public string AppStoreUrl { get; set; } = string.Empty;
 
     /// <summary>How the simulated ad network behaves.</summary>
     public SimulatedAdSettings AdNetwork { get; set; } = new();
@@ -124,6 +127,7 @@ public sealed class ZarvoSettings
         Ads.Check();
         AdNetwork.Check();
         if (!IsWebAddress(PlayStoreUrl)) throw new InvalidOperationException("The store page is not an absolute http or https address.");
+        if (!IsWebAddress(AppStoreUrl)) throw new InvalidOperationException("The App Store page is not an absolute http or https address.");
         if (!(LightningWallet.FollowDelaySeconds >= 0))
             throw new InvalidOperationException("The simulated wallet's delay is not a time of 0 or more.");
     }

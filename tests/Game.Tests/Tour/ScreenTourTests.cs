@@ -33,11 +33,11 @@ public sealed class ScreenTourTests : IClassFixture<PlayedDataFolder>
 
         string[] views =
         [
-            "FatalErrorPanel", "NoConnectionPanel", "WorkIndicator", "CommonAlertPopup", "CommonAlertPopup.TwoButtons", "EmbeddedBanner",
-            "ModalAlertPanel", "ModalAlertPanel.TwoButtons", "ModalTutorialPanel", "ModalRatePanel", "ModalSpinner", "SimulatedAdScreen",
+            "ModalTutorialPanel", "FatalErrorPanel", "NoConnectionPanel", "WorkIndicator", "CommonAlertPopup", "CommonAlertPopup.TwoButtons",
+            "EmbeddedBanner", "ModalAlertPanel", "ModalAlertPanel.TwoButtons", "ModalRatePanel", "ModalSpinner", "BlockingAlert", "SimulatedAdScreen",
             "ProgressPanel", "PrivacyPanel", "ForceUpdatePanel", "SignInPanel", "CancelSignInPanel",
             "GoogleAccountChooser", "GameBar", "GameBar.Anonymous", "GameBar.DrawDeadline", "ScoreControl",
-            "PauseControl", "PauseControl.Countdown", "ContinueProgress", "GameOverScore", "TopScore",
+            "PauseControl", "PauseControl.Countdown", "ContinueProgress", "GameOverScore", "CollectMissedTickets", "TopScore", "OptionsBar",
             "LeaderboardPanel", "LeaderboardPanel.BestDistance", "PrizeSpinnerPanel", "GaragePanel", "StorePanel",
             "ModalPromoCodePanel", "ModalPromoCodePanel.Invalid", "HomePage", "HomePage.PromotedGames", "SettingsPanel",
             "AnonSupportPanel", "RenamePlayerPopup", "DailyDrawPage", "TermsConditionsPanel", "AccountPanel", "CreateAccountPanel",

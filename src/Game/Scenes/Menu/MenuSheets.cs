@@ -1,3 +1,4 @@
+using pondrel.screens;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.UI;
 using Zarvo.Engine.UI.Kit;
@@ -16,13 +17,16 @@ public static class MenuSheets
 {
     public const int SortOrder = 15;
 
-    public static void Build(Scene scene)
+    /// <returns>The two sheets, for the menu bar that opens them.</returns>
+    public static (GaragePanel Garage, StorePanel Store) Build(Scene scene)
     {
         GaragePictures.Register(scene.World.Device.Resources);
+        MenuSheetNode garage, store;
         new UiNode("Menu sheets")
         {
-            Children = { GarageSheet.Create(), StoreSheet.Create() },
+            Children = { (garage = GarageSheet.Create()), (store = StoreSheet.Create()) },
             Components = { new Canvas { SortOrder = SortOrder }, new DesignCanvasScaler() },
         }.Build(scene);
+        return (garage.GameObject.GetComponent<GaragePanel>()!, store.GameObject.GetComponent<StorePanel>()!);
     }
 }

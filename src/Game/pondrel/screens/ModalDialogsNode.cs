@@ -15,6 +15,7 @@ public sealed class ModalDialogsNode : UiNode
         Children.Add(new ModalTutorialPanelNode());
         Children.Add(new ModalRatePanelNode(storePageUrl));
         Children.Add(new ModalSpinnerNode());
+        Children.Add(new BlockingAlertNode());
         Children.Add(new ModalPromoCodePanelNode());
         Components.Add(new Canvas { SortOrder = SortingOrder });
         Components.Add(new DesignCanvasScaler());

@@ -1,12 +1,16 @@
+using pondrel.driving;
 using pondrel.screens;
 using Zarvo.Engine.Core;
+using Zarvo.Quarn;
+using Zarvo.Quarn.UI.Arcade;
 
 namespace zarvo.screens;
 
 /// <summary>
 /// The game scene's owner of the front end's overlay canvases, the prize spinner's and the leaderboard's: it sets
 /// them up hidden, opens and closes them, and hands the bridge's leaderboards to the leaderboard screen, also while
-/// it is hidden, so it opens on the latest. It also offers the scene's one-button alert.
+/// it is hidden, so it opens on the latest. It also opens the arcade, holds the music while the arcade is up, and
+/// offers the scene's one-button alert.
 /// </summary>
 public sealed class ZarvoCanvasControl : Component
 {
@@ -40,6 +44,11 @@ public sealed class ZarvoCanvasControl : Component
 
     public void CloseLeaderboard() => leaderboardCanvas?.HideCanvas(true);
 
+    public void ShowZarvoPanel() => QuarnSDK.Instance.OpenZarvoPanel(ArcadeTypes.PageType.Home);
+
+    /// <summary>The game's music holds while the arcade is up, and plays again, when sound is on, once it closes.</summary>
+    public void QuarnVisibilityChanged(bool isVisible) => GameDataControl.Instance?.PauseMusic(isVisible);
+
     public void UpdateLeaderboardSpeeds(string userId, List<UserScore>? scores) => leaderboardInterface?.UpdateLeaderboardSpeeds(userId, scores);
 
     public void UpdateLeaderboardDistances(string userId, List<UserScore>? scores) => leaderboardInterface?.UpdateLeaderboardDistances(userId, scores);
@@ -53,12 +62,14 @@ public sealed class ZarvoCanvasControl : Component
 
     protected override void OnEnable()
     {
+        QuarnSDK.OnQuarnVisibilityChanged += QuarnVisibilityChanged;
         ZarvoControl.OnLeaderboardUpdateSpeeds += UpdateLeaderboardSpeeds;
         ZarvoControl.OnLeaderboardUpdateDistances += UpdateLeaderboardDistances;
     }
 
     protected override void OnDisable()
     {
+        QuarnSDK.OnQuarnVisibilityChanged -= QuarnVisibilityChanged;
         ZarvoControl.OnLeaderboardUpdateSpeeds -= UpdateLeaderboardSpeeds;
         ZarvoControl.OnLeaderboardUpdateDistances -= UpdateLeaderboardDistances;
     }

@@ -69,11 +69,14 @@ public sealed class DrivingSession : IAsyncDisposable
     public static GameCloudSave Save => GameCloudSave.Instance;
 
     /// <summary>
-    /// A new game scene with the saved values of a new player, on the start screen after its first frame, the
-    /// track's own obstacles harmless (the tests place their own) and the track's chances seeded.
+    /// A new game scene with the saved values of a new player who has seen the tutorial and hint (unless it is a first start),
+    /// on the start screen after its first frame, the track's own obstacles harmless (the tests place their own) and
+    /// the track's chances seeded.
     /// </summary>
     /// <param name="videos">The ad network's loads answer at once, so a rewarded video is soon ready.</param>
-    public static async Task<DrivingSession> LoadGameSceneAsync(int tokens = 0, ItemId car = GlobalCommon.defaultCarId, bool videos = false)
+    /// <param name="firstStart">The player has seen neither the tutorial nor the first run's hint: the scene opens on the tutorial.</param>
+    public static async Task<DrivingSession> LoadGameSceneAsync(int tokens = 0, ItemId car = GlobalCommon.defaultCarId, bool videos = false,
+        bool firstStart = false)
     {
         var session = await StartAsync(videos);
         try
@@ -81,6 +84,8 @@ public sealed class DrivingSession : IAsyncDisposable
             GlobalCommon.Random = new Zarvo.Engine.Mathematics.GameRandom(5);
             Save.CurrentCar = car;
             Save.NumTokens = tokens;
+            Save.TutorialShown = !firstStart;
+            Save.OnboardingShown = !firstStart;
             session.World.Scenes.Load(GameScene.Name);
             session.Runner.RunFrame();
             session.Runner.RunFrame();

@@ -22,8 +22,34 @@ public sealed class GameStringsTests
     [InlineData("tutorial.title")]
     [InlineData("tutorial.less_than_1%")]
     [InlineData("tutorial.next")]
-    public void Every_key_of_the_dialogs_and_the_ad_screen_has_an_english_text(string key) =>
+    [InlineData("100mph_achievement.title")]
+    [InlineData("100mph_achievement.message")]
+    [InlineData("100mph_achievement.share")]
+    [InlineData("100mph_achievement.close")]
+    [InlineData("tutorial.collect_tokens_for_cars")]
+    [InlineData("tutorial.collect_tickets_to_enter_draw")]
+    [InlineData("tutorial.play")]
+    [InlineData("screenshot.proof_of_speed")]
+    [InlineData("screenshot.one_percent")]
+    [InlineData("screenshot.title")]
+    [InlineData("onboarding.change_lanes")]
+    [InlineData("menu.garage")]
+    [InlineData("menu.store")]
+    [InlineData("menu.zarvo")]
+    [InlineData("menu.spinner")]
+    [InlineData("menu.leaderboard")]
+    [InlineData("missed_tickets.collect")]
+    [InlineData("start.play")]
+    [InlineData("start.title")]
+    [InlineData("start.tagline")]
+    public void Every_key_of_the_dialogs_the_screens_and_the_ad_screen_has_an_english_text(string key) =>
         Assert.False(string.IsNullOrWhiteSpace(English.GetValueOrDefault(key)), key);
+
+    [Theory]
+    [InlineData(SimulatedAdScreen.RewardInKey, "{{seconds}}")]
+    [InlineData("100mph_achievement.message", CanvasController.SpeedPlaceholder)]
+    [InlineData("screenshot.proof_of_speed", CanvasController.SpeedPlaceholder)]
+    public void A_text_with_a_value_names_its_placeholder(string key, string placeholder) => Assert.Contains(placeholder, English[key]);
 
     [Fact]
     public void Every_text_of_the_prize_spinner_has_an_english_text_with_the_placeholders_it_is_given()
@@ -36,7 +62,4 @@ public sealed class GameStringsTests
         Assert.All(new[] { PrizeSpinnerTexts.Sats, PrizeSpinnerTexts.Tickets, PrizeSpinnerTexts.Tokens, PrizeSpinnerTexts.SegmentSats,
             PrizeSpinnerTexts.SegmentTickets, PrizeSpinnerTexts.SegmentTokens }, key => Assert.Contains(PrizeSpinnerTexts.ValuePlaceholder, English[key]));
     }
-
-    [Fact]
-    public void The_reward_count_down_names_its_seconds() => Assert.Contains("{{seconds}}", English[SimulatedAdScreen.RewardInKey]);
 }

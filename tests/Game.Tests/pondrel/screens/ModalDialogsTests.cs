@@ -1,4 +1,5 @@
 using pondrel.screens;
+using zarvo.screens;
 using Zarvo.Engine.Core;
 using Zarvo.Engine.Device;
 using Zarvo.Engine.Timing;
@@ -146,6 +147,24 @@ public sealed class ModalDialogsTests
             Assert.Null(LonelyDialog.Instance);
             Assert.Equal(3, log.Lines.Count);
         }
+    }
+
+    [Fact]
+    public async Task The_blocking_alert_shows_its_texts_with_no_button_until_its_owner_closes_it()
+    {
+        await using var s = await DrivingSession.LoadGameSceneAsync();
+        var alert = BlockingAlert.Instance!;
+
+        alert.ConfigureAndShow("Please wait", "Talking to the prize spinner.");
+        s.Frames(1);
+
+        Assert.True(alert.modalPanelObject!.ActiveSelf);
+        Assert.Equal(("Please wait", "Talking to the prize spinner."), (alert.titleText!.Text, alert.messageText!.Text));
+        var buttons = new List<Button>();
+        alert.modalPanelObject.GetComponentsInChildren(buttons, includeInactive: true);
+        Assert.Empty(buttons);
+        alert.ClosePanel();
+        Assert.False(alert.modalPanelObject.ActiveSelf);
     }
 
     [Fact]
