@@ -3,6 +3,7 @@ using Zarvo.Engine.Diagnostics;
 using Zarvo.Engine.Rendering;
 using Zarvo.Game.Tests.pondrel.driving;
 using Zarvo.Game.Tests.Startup;
+using Zarvo.Platform.Analytics;
 using Zarvo.Platform.Gallery;
 using Zarvo.Quarn.Core;
 using Zarvo.Quarn.Utility;
@@ -34,7 +35,8 @@ public sealed class ShareCardTests
     public async Task Sharing_from_the_100_mph_dialog_writes_the_card_under_the_data_folder_says_where_and_keeps_no_picture()
     {
         await using var s = await DrivingSession.LoadGameSceneAsync();
-        using var log = new LogCapture();
+        var log = new MemoryPlatformLog();
+        TestPlatform.Set(platform => platform with { Log = log });
         var offscreen = new WatchedOffscreen();
         s.World.Rendering.Offscreen = offscreen;
         var restore = ShareThroughTheDesktop(s);
@@ -51,7 +53,7 @@ public sealed class ShareCardTests
             var file = Assert.Single(Directory.GetFiles(Path.Combine(s.World.Device.DataFolder.Path, DesktopUtilityPlugin.SharedFolder), "*.png"));
             var png = PngDecoder.Decode("shared", await File.ReadAllBytesAsync(file));
             Assert.Equal((720, 720), (png.Width, png.Height));
-            Assert.Contains(file, log.AllText);
+            Assert.Contains(log.Lines, line => line.Message.Contains(file, StringComparison.Ordinal));
             Assert.False(ModalTutorialPanel.Instance!.modalPanelObject!.ActiveSelf);
             GC.Collect();
             GC.WaitForPendingFinalizers();
