@@ -26,19 +26,23 @@ internal static class FrameBenchRuns
         for (var i = 0; i < warmUp; i++) Frame(world, runner, queue);
 
         var times = new long[frames];
+        var allocations = new long[frames];
         var before = GC.GetAllocatedBytesForCurrentThread();
         var collections = GC.CollectionCount(0);
         for (var i = 0; i < frames; i++)
         {
+            var frameBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             Frame(world, runner, queue);
             times[i] = Stopwatch.GetTimestamp() - start;
+            allocations[i] = GC.GetAllocatedBytesForCurrentThread() - frameBefore;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Console.WriteLine($"headless frames: {frames} after {warmUp} warm-up");
         Report("frame (step + render queue)", times);
         Console.WriteLine($"allocated bytes per frame: {(double)allocated / frames:F1}");
+        ReportAllocatingFrames(allocations);
         Console.WriteLine($"gen0 collections: {GC.CollectionCount(0) - collections}");
         Console.WriteLine($"queued draws: {queue.Opaque.Length} opaque, {queue.Transparent.Length} transparent, {queue.Culled} culled");
         Console.WriteLine($"errors logged: {errors.Count}");
@@ -58,11 +62,14 @@ internal static class FrameBenchRuns
         for (var i = 0; i < warmUp; i++) host.RunFrame();
 
         var work = new long[frames];
+        var allocations = new long[frames];
         var before = GC.GetAllocatedBytesForCurrentThread();
         var started = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
+            var frameBefore = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame();
+            allocations[i] = GC.GetAllocatedBytesForCurrentThread() - frameBefore;
             work[i] = (long)(host.LastFrameWorkSeconds * Stopwatch.Frequency);
         }
         var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
@@ -73,6 +80,7 @@ internal static class FrameBenchRuns
         Console.WriteLine($"frames per second: {frames / seconds:F1}");
         Report("step and draw calls, before the buffer swap", work);
         Console.WriteLine($"allocated bytes per frame: {(double)allocated / frames:F1}");
+        ReportAllocatingFrames(allocations);
         Console.WriteLine($"draw calls: {stats.DrawCalls}, culled: {stats.Culled}, uniform uploads: {stats.UniformUploads}, mesh uploads: {stats.MeshUploads}");
         Console.WriteLine($"errors logged: {errors.Count}");
         return errors.Count == 0 ? 0 : 1;
@@ -113,6 +121,14 @@ internal static class FrameBenchRuns
     {
         runner.RunFrame();
         if (world.Rendering.MainCamera is { } camera) queue.Build(world.Rendering, camera, 540f / 960f);
+    }
+
+    // A steady frame allocates nothing; the frames that do are events (a pickup saved, a ping), told apart here.
+    private static void ReportAllocatingFrames(long[] allocations)
+    {
+        var allocating = allocations.Count(bytes => bytes > 0);
+        var largest = allocations.Length == 0 ? 0 : allocations.Max();
+        Console.WriteLine($"frames that allocated: {allocating} of {allocations.Length}, largest {largest} bytes");
     }
 
     internal static void Report(string what, long[] ticks)
