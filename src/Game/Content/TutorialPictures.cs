@@ -2,6 +2,7 @@ using System.Numerics;
 using pondrel.screens;
 using Zarvo.Engine.Device;
 using Zarvo.Engine.Rendering;
+using Zarvo.Engine.Rendering.Painting;
 using Zarvo.Engine.UI;
 using Zarvo.Engine.UI.Kit;
 
@@ -39,44 +40,51 @@ public static class TutorialPictures
 
     private static IReadOnlyList<(string, Sprite)> PaintAll() =>
     [
-        (Challenge100, Speedometer(0.97f).ToSprite(Challenge100)),
-        (CanvasController.ChallengeCompletedImage, Speedometer(1f)
-            .Layer(p => Sdf.Circle(p, new Vector2(Width - 52, 46), 26f), Teal)
-            .Layer(p => Sdf.Union(Sdf.Capsule(p, new(Width - 64, 46), new(Width - 55, 56), 4f), Sdf.Capsule(p, new(Width - 55, 56), new(Width - 39, 36), 4f)), Color.White)
-            .ToSprite(CanvasController.ChallengeCompletedImage)),
-        (CanvasController.InstructionsImage, Card()
-            .Layer(p => Tokens(p, new Vector2(62, 90)), Orange)
-            .Layer(p => Arrow(p, 128f), Color.White.WithAlpha(0.7f))
-            .Layer(Car, Body)
-            .Layer(CarWindows, Color.FromHex("#A8E6FF"))
-            .Layer(Wheels, Color.FromHex("#111111"))
-            .ToSprite(CanvasController.InstructionsImage)),
-        (CanvasController.TicketInstructionsImage, Card()
-            .Layer(p => Ticket(p, new Vector2(80, 90)), Pink)
-            .Layer(p => Arrow(p, 142f), Color.White.WithAlpha(0.7f))
-            .Layer(p => Sdf.Circle(p, new Vector2(236, 90), 46f), Yellow)
-            .Layer(p => Sdf.InnerStroke(Sdf.Circle(p, new Vector2(236, 90), 36f), 5f), Orange)
-            .Layer(p => Sdf.Round(Sdf.Polygon(p, SatsBolt), 1.5f), Orange)
-            .ToSprite(CanvasController.TicketInstructionsImage)),
+        (Challenge100, Card(Challenge100, canvas => Speedometer(canvas, 0.97f))),
+        (CanvasController.ChallengeCompletedImage, Card(CanvasController.ChallengeCompletedImage, canvas =>
+        {
+            Speedometer(canvas, 1f);
+            canvas.Fill(p => Sdf.Circle(p, new Vector2(Width - 52, 46), 26f), Teal);
+            canvas.Fill(p => Sdf.Union(Sdf.Capsule(p, new(Width - 64, 46), new(Width - 55, 56), 4f), Sdf.Capsule(p, new(Width - 55, 56), new(Width - 39, 36), 4f)), Color.White);
+        })),
+        (CanvasController.InstructionsImage, Card(CanvasController.InstructionsImage, canvas =>
+        {
+            canvas.Fill(p => Tokens(p, new Vector2(62, 90)), Orange);
+            canvas.Fill(p => Arrow(p, 128f), Color.White.WithAlpha(0.7f));
+            canvas.Fill(Car, Body);
+            canvas.Fill(CarWindows, Color.FromHex("#A8E6FF"));
+            canvas.Fill(Wheels, Color.FromHex("#111111"));
+        })),
+        (CanvasController.TicketInstructionsImage, Card(CanvasController.TicketInstructionsImage, canvas =>
+        {
+            canvas.Fill(p => Ticket(p, new Vector2(80, 90)), Pink);
+            canvas.Fill(p => Arrow(p, 142f), Color.White.WithAlpha(0.7f));
+            canvas.Fill(p => Sdf.Circle(p, new Vector2(236, 90), 46f), Yellow);
+            canvas.Fill(p => Sdf.InnerStroke(Sdf.Circle(p, new Vector2(236, 90), 36f), 5f), Orange);
+            canvas.Fill(p => Sdf.Round(Sdf.Polygon(p, SatsBolt), 1.5f), Orange);
+        })),
     ];
 
-    private static Sprite ToSprite(this PicturePainter painter, string name) => new(painter.ToTexture(name));
+    // Every picture is painted on the same dark rounded card.
+    private static Sprite Card(string name, Action<PictureCanvas> paint)
+    {
+        var canvas = new PictureCanvas(name, Width, Height);
+        canvas.Fill(p => Sdf.RoundedBox(p, new Vector2(Width, Height) / 2, new Vector2(Width, Height) / 2 - Vector2.One, 26), Panel);
+        paint(canvas);
+        return new Sprite(canvas.Texture);
+    }
 
-    private static PicturePainter Card() =>
-        new PicturePainter(Width, Height).Layer(p => Sdf.RoundedBox(p, new Vector2(Width, Height) / 2, new Vector2(Width, Height) / 2 - Vector2.One, 26), Panel);
-
-    private static PicturePainter Speedometer(float needleAt)
+    private static void Speedometer(PictureCanvas canvas, float needleAt)
     {
         var needle = Hub + (DialRadius - 22) * Direction(DialStart + DialSweep * needleAt);
-        return Card()
-            .Layer(p => Sdf.Arc(p, Hub, DialRadius, DialStart, DialSweep, 12f) - 4f, p => RampAt(p).WithAlpha(0.18f))
-            .Layer(p => Sdf.Arc(p, Hub, DialRadius, DialStart, DialSweep, 7f), RampAt)
-            .Layer(Ticks, Color.White.WithAlpha(0.55f))
-            .Layer(p => Sdf.Capsule(p, Hub, needle, 9f), Yellow.WithAlpha(0.25f))
-            .Layer(p => Sdf.Capsule(p, Hub, needle, 3.5f), Color.White)
-            .Layer(p => Sdf.Circle(p, Hub, 11f), Color.White)
-            .Layer(p => Sdf.Circle(p, Hub, 5f), Panel)
-            .Layer(Hundred, Yellow);
+        canvas.Fill(p => Sdf.Arc(p, Hub, DialRadius, DialStart, DialSweep, 12f) - 4f, p => RampAt(p).WithAlpha(0.18f));
+        canvas.Fill(p => Sdf.Arc(p, Hub, DialRadius, DialStart, DialSweep, 7f), RampAt);
+        canvas.Fill(Ticks, Color.White.WithAlpha(0.55f));
+        canvas.Fill(p => Sdf.Capsule(p, Hub, needle, 9f), Yellow.WithAlpha(0.25f));
+        canvas.Fill(p => Sdf.Capsule(p, Hub, needle, 3.5f), Color.White);
+        canvas.Fill(p => Sdf.Circle(p, Hub, 11f), Color.White);
+        canvas.Fill(p => Sdf.Circle(p, Hub, 5f), Panel);
+        canvas.Fill(Hundred, Yellow);
     }
 
     private static Vector2 Direction(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));

@@ -32,15 +32,20 @@ public sealed class PictureCanvas
     }
 
     /// <summary>Blends <paramref name="color"/> where <paramref name="distance"/> is below 0, softened over <paramref name="softness"/> pixels.</summary>
-    public void Fill(Func<Vector2, float> distance, Color color, float softness = 1f, (float X0, float Y0, float X1, float Y1)? bounds = null)
+    public void Fill(Func<Vector2, float> distance, Color color, float softness = 1f, (float X0, float Y0, float X1, float Y1)? bounds = null) =>
+        Fill(distance, _ => color, softness, bounds);
+
+    /// <summary>As the single-colour fill, with a colour of its own at each point (a ramp along a dial, say).</summary>
+    public void Fill(Func<Vector2, float> distance, Func<Vector2, Color> color, float softness = 1f, (float X0, float Y0, float X1, float Y1)? bounds = null)
     {
         var (x0, y0, x1, y1) = bounds ?? (0, 0, Width, Height);
         for (var y = Math.Max(0, (int)MathF.Floor(y0 - softness)); y < Math.Min(Height, (int)MathF.Ceiling(y1 + softness)); y++)
         {
             for (var x = Math.Max(0, (int)MathF.Floor(x0 - softness)); x < Math.Min(Width, (int)MathF.Ceiling(x1 + softness)); x++)
             {
-                var coverage = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, y + 0.5f)) / softness, 0f, 1f);
-                if (coverage > 0f) Blend(x, y, color, coverage);
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var coverage = Math.Clamp(0.5f - distance(p) / softness, 0f, 1f);
+                if (coverage > 0f) Blend(x, y, color(p), coverage);
             }
         }
     }
