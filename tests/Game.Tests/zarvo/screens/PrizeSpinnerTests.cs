@@ -57,7 +57,7 @@ public sealed class PrizeSpinnerTests : IDisposable
     }
 
     [Fact]
-    public void A_claim_answered_after_the_warm_up_sped_up_finds_the_wheel_at_full_speed_until_it_passes_a_whole_turn()
+    public void A_claim_answered_after_the_warm_up_sped_up_keeps_full_speed_until_a_whole_turn_then_eases_on_from_there()
     {
         Wheel.offCenterDeviation = 0;
         Wheel.SetupSpinner(WheelOf(8));
@@ -73,6 +73,8 @@ public sealed class PrizeSpinnerTests : IDisposable
         // It keeps its speed until a step would carry it past a whole turn; there the eased spin takes over.
         var handOver = Enumerable.Range(1, angles.Count - 1).First(i => MathF.Abs(angles[i] - angles[i - 1] - speed) > 0.01f);
         Assert.NotEqual(Math.Floor(angles[handOver - 1] / 360), Math.Floor((angles[handOver - 1] + speed) / 360));
+        // It goes on from where the wheel stands, at about the warm-up's speed, and slows down without a jump or a step back.
+        Assert.All(Enumerable.Range(handOver, angles.Count - handOver), i => Assert.InRange(angles[i] - angles[i - 1], speed * 1.2f, 0f));
         Assert.False(Wheel.IsTurning);
         Assert.Equal(0, Math.IEEERemainder(Wheel.Angle - (22.5f - 5 * 45), 360), 3);
     }

@@ -39,6 +39,7 @@ public sealed class PrizeSpinner : Component
     private bool m_warmupStarted;
     private bool m_spinAfterWarmup;
     private float m_spinDeltaTime;
+    private float m_spinDuration;
     private float m_warmupDeltaTime;
     private float m_warmupFinalAngle;
     private float m_warmupAngleIncrement = -1;
@@ -109,7 +110,7 @@ public sealed class PrizeSpinner : Component
         foreach (var slice in m_segmentCache) segmentPool?.ReturnObject(slice.GameObject);
         m_segmentCache.Clear();
         m_spinnerData = null;
-        m_warmupFinalAngle = m_segmentAngle = m_finalAngle = m_lastDeviationAngle = m_startAngle = m_spinDeltaTime = 0;
+        m_warmupFinalAngle = m_segmentAngle = m_finalAngle = m_lastDeviationAngle = m_startAngle = m_spinDeltaTime = m_spinDuration = 0;
         m_lastChosenIndex = 0;
         m_warmupAngleIncrement = -1;
         m_warmupDeltaTime = 0;
@@ -160,27 +161,41 @@ public sealed class PrizeSpinner : Component
             return;
         }
         var next = previous + m_warmupAngleIncrement;
-        Rotate(next);
         // Just past a whole turn, within the start angle of it: the eased spin takes over from here.
         if (m_canSpin && MathF.Abs(previous % 360) >= m_startAngle && m_startAngle >= MathF.Abs(next % 360))
         {
-            m_startAngle = MathF.Abs(next % 360);
-            m_spinStarted = true;
-            m_spinAfterWarmup = true;
+            HandOver(previous);
+            return;
         }
+        Rotate(next);
+    }
+
+    // The slow-down goes on from where the wheel stands, at least half a spin's turns more, onto the chosen slice's
+    // place; it lasts as long as it takes to start at the warm-up's speed, so the wheel neither jumps nor jerks.
+    private void HandOver(float angle)
+    {
+        var halfSpin = 180f * rotationsPerSpin;
+        var nearest = angle - halfSpin;
+        if (m_finalAngle > nearest) m_finalAngle -= 360f * MathF.Ceiling((m_finalAngle - nearest) / 360f);
+        m_spinDuration = maxRotationTime / 2 * (angle - m_finalAngle) / halfSpin;
+        m_startAngle = angle;
+        m_spinStarted = true;
+        m_spinAfterWarmup = true;
     }
 
     private void EasedSpin(float deltaTime)
     {
         m_spinDeltaTime += deltaTime;
-        var duration = m_spinAfterWarmup ? maxRotationTime / 2 : maxRotationTime;
+        var duration = m_spinAfterWarmup ? m_spinDuration : maxRotationTime;
         if (m_spinDeltaTime > duration || MathF.Abs(m_spinnerAngle - m_finalAngle) < LandingTolerance)
         {
             Stop();
             return;
         }
-        var progress = m_spinAfterWarmup ? m_spinDeltaTime / duration * 0.5f + 0.5f : m_spinDeltaTime / duration;
-        Rotate(m_startAngle + (m_finalAngle - m_startAngle) * Smootherstep(progress));
+        var eased = m_spinAfterWarmup
+            ? (Smootherstep(m_spinDeltaTime / duration * 0.5f + 0.5f) - 0.5f) * 2
+            : Smootherstep(m_spinDeltaTime / duration);
+        Rotate(m_startAngle + (m_finalAngle - m_startAngle) * eased);
     }
 
     private void Stop()
