@@ -56,12 +56,12 @@ internal sealed class RealtimeTree
     /// Sets the node to the tree's copy of <paramref name="value"/>, or with null removes it. A value the tree cannot
     /// hold faults the task with a <see cref="DatabaseException"/> and changes nothing.
     /// </summary>
-    public Task Set(string[] segments, string path, object? value, bool remote)
+    public Task Set(string[] segments, object? value, bool remote)
     {
         object? normalized;
         try
         {
-            normalized = TreeValueConverter.Normalize(value, segments, path);
+            normalized = TreeValueConverter.Normalize(value, segments);
         }
         catch (DatabaseException e)
         {
@@ -78,7 +78,7 @@ internal sealed class RealtimeTree
         foreach (var (relative, value) in values)
         {
             string[] segments = [.. baseSegments, .. relative];
-            normalized.Add(new(segments, TreeValueConverter.Normalize(value, segments, DatabasePath.Join(segments, segments.Length))));
+            normalized.Add(new(segments, TreeValueConverter.Normalize(value, segments)));
         }
         var changes = new List<RowChange>();
         lock (Gate)
@@ -110,7 +110,7 @@ internal sealed class RealtimeTree
                 throw new DatabaseException(DatabaseErrorCode.UserCodeException, "The transaction function failed: " + e.Message, e);
             }
             if (!result.IsSuccess) throw new DatabaseException(DatabaseErrorCode.OperationFailed, "The transaction was aborted.");
-            var value = TreeValueConverter.Normalize(result.Data!.Value, segments, reference.Path);
+            var value = TreeValueConverter.Normalize(result.Data!.Value, segments);
             Task write;
             object? committed;
             lock (Gate)
@@ -283,15 +283,14 @@ internal sealed class RealtimeTree
     /// <summary>A stored row as the tree holds it; a row the tree could not have written means a damaged store.</summary>
     private object? Loadable(string[] segments, object? value)
     {
-        var path = DatabasePath.Join(segments, segments.Length);
         try
         {
-            return TreeValueConverter.Normalize(value, segments, path);
+            return TreeValueConverter.Normalize(value, segments);
         }
         catch (DatabaseException e)
         {
             throw new InvalidDataException(
-                $"{_store.FilePath}: the stored row '{DatabasePath.Shown(path)}' of the realtime database '{_instance}' cannot be held: {e.Message}", e);
+                $"{_store.FilePath}: the stored row '{DatabasePath.Shown(DatabasePath.Join(segments, segments.Length))}' of the realtime database '{_instance}' cannot be held: {e.Message}", e);
         }
     }
 
