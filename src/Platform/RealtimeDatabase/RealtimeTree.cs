@@ -19,8 +19,12 @@ internal sealed class RealtimeTree
 
     private readonly string _instance;
     private readonly PlatformStore _store;
+    private static readonly Comparison<string> CompareKeys = RealtimeKeyComparer.Instance.Compare;
+
     private readonly List<ValueListener> _listeners = new();
     private Dictionary<string, object?> _root = new();
+    // The objects along the path a write walks; kept between writes, which all run under the lock.
+    private Dictionary<string, object?>[] _parents = new Dictionary<string, object?>[TreeValueConverter.MaxDepth];
     private bool _offline;
 
     public RealtimeTree(string instance, PlatformStore store, SynchronizationContext mainThread)
@@ -80,7 +84,7 @@ internal sealed class RealtimeTree
             string[] segments = [.. baseSegments, .. relative];
             normalized.Add(new(segments, TreeValueConverter.Normalize(value, segments)));
         }
-        var changes = new List<RowChange>();
+        var changes = new List<RowChange>(2 * normalized.Count);
         lock (Gate)
         {
             foreach (var (segments, value) in normalized)
@@ -234,7 +238,20 @@ internal sealed class RealtimeTree
 
     private void SetNode(string[] segments, object? value)
     {
-        var parents = new Dictionary<string, object?>[segments.Length];
+        if (_parents.Length < segments.Length) _parents = new Dictionary<string, object?>[segments.Length];
+        var parents = _parents;
+        try
+        {
+            SetNode(segments, value, parents);
+        }
+        finally
+        {
+            Array.Clear(parents, 0, segments.Length);
+        }
+    }
+
+    private void SetNode(string[] segments, object? value, Dictionary<string, object?>[] parents)
+    {
         var container = _root;
         for (var i = 0; i < segments.Length - 1; i++)
         {
@@ -256,7 +273,7 @@ internal sealed class RealtimeTree
                     break;
             }
         }
-        parents[^1] = container;
+        parents[segments.Length - 1] = container;
         if (value is null) container.Remove(segments[^1]);
         else container[segments[^1]] = value;
         // The tree holds no empty objects: removing the last child removes its parent too.
@@ -345,7 +362,7 @@ internal sealed class RealtimeTree
             case Dictionary<string, object?> map:
                 var keys = new string[map.Count];
                 map.Keys.CopyTo(keys, 0);
-                if (keys.Length > 1) Array.Sort(keys, RealtimeKeyComparer.Instance);
+                if (keys.Length > 1) Array.Sort(keys, CompareKeys);
                 var copy = new Dictionary<string, object?>(keys.Length);
                 foreach (var key in keys) copy[key] = CopySorted(map[key]);
                 return copy;
