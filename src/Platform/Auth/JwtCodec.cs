@@ -21,24 +21,24 @@ internal static class JwtCodec
     }
 
     /// <summary>The claims of a token whose signature checks out with the key; null with a reason otherwise. Never throws.</summary>
-    public static Dictionary<string, object?>? Read(string? token, byte[] key, out string error)
+    public static Dictionary<string, object?>? Read(ReadOnlySpan<char> token, byte[] key, out string error)
     {
         error = "";
-        if (token is { Length: > MaxLength })
+        if (token.Length > MaxLength)
         {
             error = "The token is too long.";
             return null;
         }
         // Exactly two dots: header, payload and signature, read in place.
-        var headerEnd = token?.IndexOf('.') ?? -1;
-        var payloadEnd = headerEnd < 0 ? -1 : token!.IndexOf('.', headerEnd + 1);
-        if (payloadEnd < 0 || token!.IndexOf('.', payloadEnd + 1) >= 0)
+        var headerEnd = token.IndexOf('.');
+        var payloadEnd = headerEnd < 0 ? -1 : headerEnd + 1 + token[(headerEnd + 1)..].IndexOf('.');
+        if (payloadEnd <= headerEnd || token[(payloadEnd + 1)..].Contains('.'))
         {
             error = "The token is not a signed JWT.";
             return null;
         }
-        var header = token.AsSpan(0, headerEnd);
-        var payload = token.AsSpan(headerEnd + 1, payloadEnd - headerEnd - 1);
+        var header = token[..headerEnd];
+        var payload = token[(headerEnd + 1)..payloadEnd];
         try
         {
             // Only our one algorithm: a token that names another (or "none") is not ours to trust. The header this
@@ -48,7 +48,7 @@ internal static class JwtCodec
                 error = "The token's algorithm is not HS256.";
                 return null;
             }
-            if (!SignatureMatches(token.AsSpan(0, payloadEnd), Base64Url.Decode(token.AsSpan(payloadEnd + 1)), key))
+            if (!SignatureMatches(token[..payloadEnd], Base64Url.Decode(token[(payloadEnd + 1)..]), key))
             {
                 error = "The token's signature does not match.";
                 return null;
