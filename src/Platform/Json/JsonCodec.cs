@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 using Zarvo.Platform.Documents;
@@ -77,8 +78,8 @@ public static class JsonCodec
 
     private static object ReadNumber(JsonElement element)
     {
-        var raw = element.GetRawText();
-        var isInteger = raw.AsSpan().IndexOfAny('.', 'e', 'E') < 0;
+        // The number's own bytes are looked at in place: no text of them is made.
+        var isInteger = JsonMarshal.GetRawUtf8Value(element).IndexOfAny((byte)'.', (byte)'e', (byte)'E') < 0;
         if (isInteger && element.TryGetInt64(out var integer)) return integer;
         return element.GetDouble();
     }
