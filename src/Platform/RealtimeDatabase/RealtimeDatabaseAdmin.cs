@@ -29,7 +29,11 @@ internal sealed class RealtimeDatabaseAdmin : IRealtimeDatabaseAdmin
 
     public async Task RemoveAsync(string path) => await _tree.Set(DatabasePath.Split(path), null, remote: true).ConfigureAwait(false);
 
-    public object? GetValue(string path) => _tree.CopyAt(DatabasePath.Split(path));
+    public object? GetValue(string path)
+    {
+        DatabasePath.Validate(path);
+        return _tree.CopyAt(path);
+    }
 
     public void InjectError(string path, DatabaseError error)
     {

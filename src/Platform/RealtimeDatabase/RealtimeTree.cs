@@ -39,9 +39,14 @@ internal sealed class RealtimeTree
 
     public SynchronizationContext MainThread { get; }
 
-    public static object? ChildOf(object? node, string key) => node switch
+    public static object? ChildOf(object? node, string key) => ChildOf(node, key.AsSpan());
+
+    // The tree's objects all compare keys by the default comparer, which finds a key from its characters alone.
+    private static object? ChildOf(object? node, ReadOnlySpan<char> key) => node switch
     {
-        Dictionary<string, object?> map => map.GetValueOrDefault(key),
+        Dictionary<string, object?> map => map.TryGetAlternateLookup<ReadOnlySpan<char>>(out var lookup)
+            ? lookup.TryGetValue(key, out var child) ? child : null
+            : map.GetValueOrDefault(key.ToString()),
         List<object?> list => int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out var index) && index < list.Count ? list[index] : null,
         _ => null,
     };
@@ -51,9 +56,10 @@ internal sealed class RealtimeTree
         lock (Gate) return BuildSnapshot(query);
     }
 
-    public object? CopyAt(string[] segments)
+    /// <summary>A copy of the node at a path <see cref="DatabasePath.Validate"/> has checked, walked without splitting it.</summary>
+    public object? CopyAt(string path)
     {
-        lock (Gate) return CopySorted(NodeAt(segments, segments.Length));
+        lock (Gate) return CopySorted(NodeAt(path));
     }
 
     /// <summary>
@@ -322,6 +328,18 @@ internal sealed class RealtimeTree
             if (node is not Dictionary<string, object?>) return depth;
         }
         return segments.Length;
+    }
+
+    private object? NodeAt(string path)
+    {
+        object? node = _root;
+        if (path.Length == 0) return node;
+        foreach (var segment in path.AsSpan().Split('/'))
+        {
+            node = ChildOf(node, path.AsSpan(segment));
+            if (node is null) return null;
+        }
+        return node;
     }
 
     private object? NodeAt(string[] segments, int depth)
