@@ -36,6 +36,8 @@ public static class BankEndpoints
         if (gameId != settings.Bootup.GameId) return Envelope.Reply(StatusCodes.Status404NotFound, "Unknown game");
 
         var bank = PlayerNodes.Bank(BearerToken.Caller(request.HttpContext).UserId, gameId);
+        // Built before the gate, so the calls queued behind this one wait for less.
+        var balancePath = bank + "/" + Balance;
         var watchedAds = bank + "/" + WatchedAds;
         var database = dependencies.Database;
         var ad = new Dictionary<string, object?>
@@ -51,7 +53,7 @@ public static class BankEndpoints
             List<string> dropped = [];
             if (keys.TryNext(database, watchedAds, out key, out var droppedKey))
             {
-                if (ReadBalance(database.GetValue(bank + "/" + Balance)) is not { } stored) return (null, Task.CompletedTask);
+                if (ReadBalance(database.GetValue(balancePath)) is not { } stored) return (null, Task.CompletedTask);
                 balance = stored;
                 if (droppedKey is not null) dropped.Add(droppedKey);
             }

@@ -16,7 +16,7 @@ public static class BearerToken
         group.AddEndpointFilter(async (context, next) =>
         {
             var header = context.HttpContext.Request.Headers.Authorization.ToString();
-            var token = header.StartsWith(Prefix, StringComparison.Ordinal) ? header[Prefix.Length..].Trim() : null;
+            var token = header.StartsWith(Prefix, StringComparison.Ordinal) ? header.AsSpan(Prefix.Length).Trim() : default;
             if (!verifier.TryVerify(token, out var verified, out _))
                 return Envelope.Reply(StatusCodes.Status401Unauthorized, "Unauthorized");
             context.HttpContext.Items[VerifiedKey] = verified;

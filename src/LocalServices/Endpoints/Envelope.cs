@@ -1,4 +1,5 @@
-using System.Text;
+using System.Buffers;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
 
@@ -9,8 +10,20 @@ public static class Envelope
 {
     public static IResult Reply(int status, string message, JsonObject? data = null)
     {
-        var body = new JsonObject { ["status"] = status, ["message"] = message };
-        if (data is not null) body["data"] = data;
-        return TypedResults.Text(body.ToJsonString(), "application/json", Encoding.UTF8, status);
+        // Written straight to UTF-8: the reply goes out as these bytes, with no text form in between.
+        var body = new ArrayBufferWriter<byte>(128);
+        using (var writer = new Utf8JsonWriter(body))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("status", status);
+            writer.WriteString("message", message);
+            if (data is not null)
+            {
+                writer.WritePropertyName("data");
+                data.WriteTo(writer);
+            }
+            writer.WriteEndObject();
+        }
+        return new EnvelopeReply(status, body.WrittenMemory);
     }
 }

@@ -26,11 +26,10 @@ public sealed class WatchedAdKeys
     {
         key = "";
         dropped = null;
-        if (!_next.TryGetValue(watchedAds, out var next)
-            || database.GetValue(watchedAds + "/" + KeyOf(next - 1)) is null
-            || database.GetValue(watchedAds + "/" + KeyOf(next)) is not null)
-            return false;
-        key = KeyOf(next);
+        if (!_next.TryGetValue(watchedAds, out var next)) return false;
+        var nextKey = KeyOf(next);
+        if (database.GetValue(watchedAds + "/" + KeyOf(next - 1)) is null || database.GetValue(watchedAds + "/" + nextKey) is not null) return false;
+        key = nextKey;
         dropped = next >= Cap ? KeyOf(next - Cap) : null;
         _next[watchedAds] = next + 1;
         return true;

@@ -30,7 +30,7 @@ public sealed class IdTokenVerifier
     /// True for a token signed with this service's key, from this issuer, not yet expired, of an account that still
     /// exists. Never throws: anything else is false with the reason.
     /// </summary>
-    public bool TryVerify(string? token, [NotNullWhen(true)] out VerifiedIdToken? verified, out string error)
+    public bool TryVerify(ReadOnlySpan<char> token, [NotNullWhen(true)] out VerifiedIdToken? verified, out string error)
     {
         verified = null;
         var claims = JwtCodec.Read(token, _key, out error);

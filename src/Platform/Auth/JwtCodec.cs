@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -20,35 +21,39 @@ internal static class JwtCodec
     }
 
     /// <summary>The claims of a token whose signature checks out with the key; null with a reason otherwise. Never throws.</summary>
-    public static Dictionary<string, object?>? Read(string? token, byte[] key, out string error)
+    public static Dictionary<string, object?>? Read(ReadOnlySpan<char> token, byte[] key, out string error)
     {
         error = "";
-        if (token is { Length: > MaxLength })
+        if (token.Length > MaxLength)
         {
             error = "The token is too long.";
             return null;
         }
-        var parts = token?.Split('.') ?? [];
-        if (parts.Length != 3)
+        // Exactly two dots: header, payload and signature, read in place.
+        var headerEnd = token.IndexOf('.');
+        var payloadEnd = headerEnd < 0 ? -1 : headerEnd + 1 + token[(headerEnd + 1)..].IndexOf('.');
+        if (payloadEnd <= headerEnd || token[(payloadEnd + 1)..].Contains('.'))
         {
             error = "The token is not a signed JWT.";
             return null;
         }
+        var header = token[..headerEnd];
+        var payload = token[(headerEnd + 1)..payloadEnd];
         try
         {
-            // Only our one algorithm: a token that names another (or "none") is not ours to trust.
-            if (ReadObject(parts[0]) is not { } header || header.GetValueOrDefault("alg") is not "HS256")
+            // Only our one algorithm: a token that names another (or "none") is not ours to trust. The header this
+            // service signs is known by heart; any other is read.
+            if (!header.SequenceEqual(Header) && (ReadObject(header) is not { } fields || fields.GetValueOrDefault("alg") is not "HS256"))
             {
                 error = "The token's algorithm is not HS256.";
                 return null;
             }
-            var expected = HMACSHA256.HashData(key, Encoding.UTF8.GetBytes(parts[0] + "." + parts[1]));
-            if (!CryptographicOperations.FixedTimeEquals(expected, Base64Url.Decode(parts[2])))
+            if (!SignatureMatches(token[..payloadEnd], Base64Url.Decode(token[(payloadEnd + 1)..]), key))
             {
                 error = "The token's signature does not match.";
                 return null;
             }
-            if (ReadObject(parts[1]) is { } claims) return claims;
+            if (ReadObject(payload) is { } claims) return claims;
         }
         catch (Exception e) when (e is FormatException or JsonException)
         {
@@ -58,7 +63,22 @@ internal static class JwtCodec
         return null;
     }
 
-    private static Dictionary<string, object?>? ReadObject(string part)
+    private static bool SignatureMatches(ReadOnlySpan<char> signingInput, byte[] signature, byte[] key)
+    {
+        var input = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(signingInput.Length));
+        try
+        {
+            Span<byte> expected = stackalloc byte[HMACSHA256.HashSizeInBytes];
+            HMACSHA256.HashData(key, input.AsSpan(0, Encoding.UTF8.GetBytes(signingInput, input)), expected);
+            return CryptographicOperations.FixedTimeEquals(expected, signature);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(input);
+        }
+    }
+
+    private static Dictionary<string, object?>? ReadObject(ReadOnlySpan<char> part)
     {
         using var document = StrictJson.Parse(Base64Url.Decode(part));
         return JsonCodec.FromElement(document.RootElement) as Dictionary<string, object?>;

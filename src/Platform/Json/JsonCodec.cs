@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 using Zarvo.Platform.Documents;
@@ -15,14 +16,29 @@ public static class JsonCodec
     // Documents may not use field names that start and end with two underscores, so this tag cannot collide.
     private const string TimestampTag = "__timestamp__";
 
+    // Rows are serialised one leaf at a time under the tree's lock: each thread keeps its writer and buffer, unless
+    // a large value grew the buffer.
+    private const int MaxKeptBufferBytes = 16 * 1024;
+
+    [ThreadStatic] private static ArrayBufferWriter<byte>? _buffer;
+    [ThreadStatic] private static Utf8JsonWriter? _writer;
+
     public static string Serialize(object? value)
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer))
+        var buffer = _buffer ??= new ArrayBufferWriter<byte>(256);
+        var writer = _writer ??= new Utf8JsonWriter(buffer);
+        try
         {
             Write(writer, value);
+            writer.Flush();
+            return Encoding.UTF8.GetString(buffer.WrittenSpan);
         }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        finally
+        {
+            writer.Reset();
+            buffer.ResetWrittenCount();
+            if (buffer.Capacity > MaxKeptBufferBytes) (_buffer, _writer) = (null, null);
+        }
     }
 
     /// <summary>Parses JSON text into dictionaries, lists, longs, doubles, booleans, strings and nulls.</summary>
@@ -62,8 +78,8 @@ public static class JsonCodec
 
     private static object ReadNumber(JsonElement element)
     {
-        var raw = element.GetRawText();
-        var isInteger = raw.AsSpan().IndexOfAny('.', 'e', 'E') < 0;
+        // The number's own bytes are looked at in place: no text of them is made.
+        var isInteger = JsonMarshal.GetRawUtf8Value(element).IndexOfAny((byte)'.', (byte)'e', (byte)'E') < 0;
         if (isInteger && element.TryGetInt64(out var integer)) return integer;
         return element.GetDouble();
     }

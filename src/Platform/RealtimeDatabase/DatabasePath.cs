@@ -19,10 +19,20 @@ public static class DatabasePath
         return segments;
     }
 
+    /// <summary>Checks a path as <see cref="Split"/> does, without making its segments.</summary>
+    /// <exception cref="ArgumentException">A segment is empty, holds a forbidden character or a lone surrogate.</exception>
+    internal static void Validate(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (path.Length == 0) return;
+        foreach (var segment in path.AsSpan().Split('/'))
+            if (KeyProblem(path.AsSpan(segment)) is { } problem) throw KeyError(path[segment], path, problem);
+    }
+
     public static string Join(string[] segments, int count) => string.Join('/', segments, 0, count);
 
     /// <summary>Why the key cannot name a node, or null when it can.</summary>
-    internal static string? KeyProblem(string key)
+    internal static string? KeyProblem(ReadOnlySpan<char> key)
     {
         if (key.Length == 0) return "is empty";
         foreach (var c in key)
@@ -55,8 +65,11 @@ public static class DatabasePath
 
     private static void ValidateKey(string key, string where)
     {
-        if (KeyProblem(key) is { } problem) throw new ArgumentException($"The database key '{Shown(key)}' in '{Shown(where)}' {problem}.");
+        if (KeyProblem(key) is { } problem) throw KeyError(key, where, problem);
     }
+
+    private static ArgumentException KeyError(string key, string where, string problem) =>
+        new($"The database key '{Shown(key)}' in '{Shown(where)}' {problem}.");
 
     private static string Printable(char c) => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString();
 }

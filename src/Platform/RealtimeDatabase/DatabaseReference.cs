@@ -21,9 +21,9 @@ internal sealed class DatabaseReference : DatabaseQuery, IDatabaseReference
         return new DatabaseReference(Tree, [.. Segments, .. DatabasePath.Split(path)]);
     }
 
-    public Task SetValueAsync(object? value) => Tree.Set(Segments, Path, value, remote: false);
+    public Task SetValueAsync(object? value) => Tree.Set(Segments, value, remote: false);
 
-    public Task RemoveValueAsync() => Tree.Set(Segments, Path, null, remote: false);
+    public Task RemoveValueAsync() => Tree.Set(Segments, null, remote: false);
 
     // Attempts are never shown to listeners here, so the flag has nothing to switch off.
     public Task<DataSnapshot> RunTransaction(Func<MutableData, TransactionResult> transaction, bool fireLocalEvents = true)

@@ -11,7 +11,7 @@ internal sealed class RealtimeDatabaseAdmin : IRealtimeDatabaseAdmin
     }
 
     public async Task SetAsync(string path, object? value) =>
-        await _tree.Set(DatabasePath.Split(path), path, value, remote: true).ConfigureAwait(false);
+        await _tree.Set(DatabasePath.Split(path), value, remote: true).ConfigureAwait(false);
 
     public async Task UpdateAsync(string path, IReadOnlyDictionary<string, object?> values)
     {
@@ -27,9 +27,13 @@ internal sealed class RealtimeDatabaseAdmin : IRealtimeDatabaseAdmin
         await _tree.Update(baseSegments, changes, remote: true).ConfigureAwait(false);
     }
 
-    public async Task RemoveAsync(string path) => await _tree.Set(DatabasePath.Split(path), path, null, remote: true).ConfigureAwait(false);
+    public async Task RemoveAsync(string path) => await _tree.Set(DatabasePath.Split(path), null, remote: true).ConfigureAwait(false);
 
-    public object? GetValue(string path) => _tree.CopyAt(DatabasePath.Split(path));
+    public object? GetValue(string path)
+    {
+        DatabasePath.Validate(path);
+        return _tree.CopyAt(path);
+    }
 
     public void InjectError(string path, DatabaseError error)
     {

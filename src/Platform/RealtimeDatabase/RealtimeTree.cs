@@ -19,8 +19,12 @@ internal sealed class RealtimeTree
 
     private readonly string _instance;
     private readonly PlatformStore _store;
+    private static readonly Comparison<string> CompareKeys = RealtimeKeyComparer.Instance.Compare;
+
     private readonly List<ValueListener> _listeners = new();
     private Dictionary<string, object?> _root = new();
+    // The objects along the path a write walks; kept between writes, which all run under the lock.
+    private Dictionary<string, object?>[] _parents = new Dictionary<string, object?>[TreeValueConverter.MaxDepth];
     private bool _offline;
 
     public RealtimeTree(string instance, PlatformStore store, SynchronizationContext mainThread)
@@ -35,9 +39,14 @@ internal sealed class RealtimeTree
 
     public SynchronizationContext MainThread { get; }
 
-    public static object? ChildOf(object? node, string key) => node switch
+    public static object? ChildOf(object? node, string key) => ChildOf(node, key.AsSpan());
+
+    // The tree's objects all compare keys by the default comparer, which finds a key from its characters alone.
+    private static object? ChildOf(object? node, ReadOnlySpan<char> key) => node switch
     {
-        Dictionary<string, object?> map => map.GetValueOrDefault(key),
+        Dictionary<string, object?> map => map.TryGetAlternateLookup<ReadOnlySpan<char>>(out var lookup)
+            ? lookup.TryGetValue(key, out var child) ? child : null
+            : map.GetValueOrDefault(key.ToString()),
         List<object?> list => int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out var index) && index < list.Count ? list[index] : null,
         _ => null,
     };
@@ -47,21 +56,22 @@ internal sealed class RealtimeTree
         lock (Gate) return BuildSnapshot(query);
     }
 
-    public object? CopyAt(string[] segments)
+    /// <summary>A copy of the node at a path <see cref="DatabasePath.Validate"/> has checked, walked without splitting it.</summary>
+    public object? CopyAt(string path)
     {
-        lock (Gate) return CopySorted(NodeAt(segments, segments.Length));
+        lock (Gate) return CopySorted(NodeAt(path));
     }
 
     /// <summary>
     /// Sets the node to the tree's copy of <paramref name="value"/>, or with null removes it. A value the tree cannot
     /// hold faults the task with a <see cref="DatabaseException"/> and changes nothing.
     /// </summary>
-    public Task Set(string[] segments, string path, object? value, bool remote)
+    public Task Set(string[] segments, object? value, bool remote)
     {
         object? normalized;
         try
         {
-            normalized = TreeValueConverter.Normalize(value, segments, path);
+            normalized = TreeValueConverter.Normalize(value, segments);
         }
         catch (DatabaseException e)
         {
@@ -78,9 +88,9 @@ internal sealed class RealtimeTree
         foreach (var (relative, value) in values)
         {
             string[] segments = [.. baseSegments, .. relative];
-            normalized.Add(new(segments, TreeValueConverter.Normalize(value, segments, DatabasePath.Join(segments, segments.Length))));
+            normalized.Add(new(segments, TreeValueConverter.Normalize(value, segments)));
         }
-        var changes = new List<RowChange>();
+        var changes = new List<RowChange>(2 * normalized.Count);
         lock (Gate)
         {
             foreach (var (segments, value) in normalized)
@@ -110,7 +120,7 @@ internal sealed class RealtimeTree
                 throw new DatabaseException(DatabaseErrorCode.UserCodeException, "The transaction function failed: " + e.Message, e);
             }
             if (!result.IsSuccess) throw new DatabaseException(DatabaseErrorCode.OperationFailed, "The transaction was aborted.");
-            var value = TreeValueConverter.Normalize(result.Data!.Value, segments, reference.Path);
+            var value = TreeValueConverter.Normalize(result.Data!.Value, segments);
             Task write;
             object? committed;
             lock (Gate)
@@ -234,7 +244,20 @@ internal sealed class RealtimeTree
 
     private void SetNode(string[] segments, object? value)
     {
-        var parents = new Dictionary<string, object?>[segments.Length];
+        if (_parents.Length < segments.Length) _parents = new Dictionary<string, object?>[segments.Length];
+        var parents = _parents;
+        try
+        {
+            SetNode(segments, value, parents);
+        }
+        finally
+        {
+            Array.Clear(parents, 0, segments.Length);
+        }
+    }
+
+    private void SetNode(string[] segments, object? value, Dictionary<string, object?>[] parents)
+    {
         var container = _root;
         for (var i = 0; i < segments.Length - 1; i++)
         {
@@ -256,7 +279,7 @@ internal sealed class RealtimeTree
                     break;
             }
         }
-        parents[^1] = container;
+        parents[segments.Length - 1] = container;
         if (value is null) container.Remove(segments[^1]);
         else container[segments[^1]] = value;
         // The tree holds no empty objects: removing the last child removes its parent too.
@@ -283,15 +306,14 @@ internal sealed class RealtimeTree
     /// <summary>A stored row as the tree holds it; a row the tree could not have written means a damaged store.</summary>
     private object? Loadable(string[] segments, object? value)
     {
-        var path = DatabasePath.Join(segments, segments.Length);
         try
         {
-            return TreeValueConverter.Normalize(value, segments, path);
+            return TreeValueConverter.Normalize(value, segments);
         }
         catch (DatabaseException e)
         {
             throw new InvalidDataException(
-                $"{_store.FilePath}: the stored row '{DatabasePath.Shown(path)}' of the realtime database '{_instance}' cannot be held: {e.Message}", e);
+                $"{_store.FilePath}: the stored row '{DatabasePath.Shown(DatabasePath.Join(segments, segments.Length))}' of the realtime database '{_instance}' cannot be held: {e.Message}", e);
         }
     }
 
@@ -306,6 +328,18 @@ internal sealed class RealtimeTree
             if (node is not Dictionary<string, object?>) return depth;
         }
         return segments.Length;
+    }
+
+    private object? NodeAt(string path)
+    {
+        object? node = _root;
+        if (path.Length == 0) return node;
+        foreach (var segment in path.AsSpan().Split('/'))
+        {
+            node = ChildOf(node, path.AsSpan(segment));
+            if (node is null) return null;
+        }
+        return node;
     }
 
     private object? NodeAt(string[] segments, int depth)
@@ -346,7 +380,7 @@ internal sealed class RealtimeTree
             case Dictionary<string, object?> map:
                 var keys = new string[map.Count];
                 map.Keys.CopyTo(keys, 0);
-                if (keys.Length > 1) Array.Sort(keys, RealtimeKeyComparer.Instance);
+                if (keys.Length > 1) Array.Sort(keys, CompareKeys);
                 var copy = new Dictionary<string, object?>(keys.Length);
                 foreach (var key in keys) copy[key] = CopySorted(map[key]);
                 return copy;

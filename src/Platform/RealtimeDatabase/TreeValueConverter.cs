@@ -24,29 +24,29 @@ internal static class TreeValueConverter
     /// <see cref="DatabaseErrorCode.OperationFailed"/>: the value, or a part of it, is not JSON-shaped, holds text
     /// with a lone surrogate, or reaches deeper than <see cref="MaxDepth"/>; or the root is given anything but an object.
     /// </exception>
-    public static object? Normalize(object? value, string[] segments, string path)
+    public static object? Normalize(object? value, string[] segments)
     {
-        var converted = Convert(value, path, segments.Length);
+        var converted = Convert(value, new ValuePath(segments), segments.Length);
         if (segments.Length == 0 && converted is not (null or Dictionary<string, object?>))
             throw Refused("The root of the database can only hold an object.");
         return converted;
     }
 
-    private static object? Convert(object? value, string path, int depth)
+    private static object? Convert(object? value, ValuePath path, int depth)
     {
         if (value is null) return null;
-        if (depth > MaxDepth) throw Refused($"The value at '{DatabasePath.Shown(path)}' reaches deeper than {MaxDepth} levels below the root.");
+        if (depth > MaxDepth) throw Refused($"The value at '{path.Shown()}' reaches deeper than {MaxDepth} levels below the root.");
         switch (value)
         {
             case string text:
-                if (WellFormedText.Problem(text) is { } problem) throw Refused($"The text at '{DatabasePath.Shown(path)}' holds {problem}.");
+                if (WellFormedText.Problem(text) is { } problem) throw Refused($"The text at '{path.Shown()}' holds {problem}.");
                 return text;
             case bool or long:
                 return value;
             case int or short or sbyte or byte or ushort or uint:
                 return System.Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture);
             case ulong big:
-                if (big > long.MaxValue) throw Refused($"The integer at '{DatabasePath.Shown(path)}' does not fit 64 bits.");
+                if (big > long.MaxValue) throw Refused($"The integer at '{path.Shown()}' does not fit 64 bits.");
                 return (long)big;
             case double number:
                 return Finite(number, path);
@@ -56,6 +56,8 @@ internal static class TreeValueConverter
                 return (double)exact;
             case JsonElement element:
                 return Convert(JsonCodec.FromElement(element), path, depth);
+            case Dictionary<string, object?> map:
+                return ConvertMap(map, path, depth);
             case IEnumerable<KeyValuePair<string, object?>> pairs:
                 return ConvertMap(pairs, path, depth);
             case IDictionary map:
@@ -63,40 +65,49 @@ internal static class TreeValueConverter
             case IEnumerable items:
                 return ConvertList(items, path, depth);
             default:
-                throw Refused($"The value at '{DatabasePath.Shown(path)}' is a {value.GetType().Name}, which is not JSON-shaped.");
+                throw Refused($"The value at '{path.Shown()}' is a {value.GetType().Name}, which is not JSON-shaped.");
         }
     }
 
-    private static double Finite(double number, string path) =>
-        double.IsFinite(number) ? number : throw Refused($"The number at '{DatabasePath.Shown(path)}' is not finite.");
+    private static double Finite(double number, ValuePath path) =>
+        double.IsFinite(number) ? number : throw Refused($"The number at '{path.Shown()}' is not finite.");
 
-    private static Dictionary<string, object?>? ConvertMap(IEnumerable<KeyValuePair<string, object?>> pairs, string path, int depth)
+    // The common case walks the dictionary's own enumerator rather than a boxed one.
+    private static Dictionary<string, object?>? ConvertMap(Dictionary<string, object?> map, ValuePath path, int depth)
     {
-        var result = new Dictionary<string, object?>();
-        foreach (var (key, child) in pairs)
-        {
-            var childPath = path.Length == 0 ? key : path + "/" + key;
-            if (DatabasePath.KeyProblem(key) is { } problem)
-                throw Refused($"The key '{DatabasePath.Shown(key)}' at '{DatabasePath.Shown(path)}' {problem}.");
-            var converted = Convert(child, childPath, depth + 1);
-            if (converted is not null) result[key] = converted;
-        }
+        var result = new Dictionary<string, object?>(map.Count);
+        foreach (var (key, child) in map) AddConverted(result, key, child, path, depth);
         return result.Count == 0 ? null : result;
     }
 
-    private static IEnumerable<KeyValuePair<string, object?>> Pairs(IDictionary map, string path)
+    private static Dictionary<string, object?>? ConvertMap(IEnumerable<KeyValuePair<string, object?>> pairs, ValuePath path, int depth)
+    {
+        var result = new Dictionary<string, object?>();
+        foreach (var (key, child) in pairs) AddConverted(result, key, child, path, depth);
+        return result.Count == 0 ? null : result;
+    }
+
+    private static void AddConverted(Dictionary<string, object?> result, string key, object? child, ValuePath path, int depth)
+    {
+        if (DatabasePath.KeyProblem(key) is { } problem)
+            throw Refused($"The key '{DatabasePath.Shown(key)}' at '{path.Shown()}' {problem}.");
+        var converted = Convert(child, path.Child(key), depth + 1);
+        if (converted is not null) result[key] = converted;
+    }
+
+    private static IEnumerable<KeyValuePair<string, object?>> Pairs(IDictionary map, ValuePath path)
     {
         foreach (DictionaryEntry entry in map)
         {
-            if (entry.Key is not string key) throw Refused($"The object at '{DatabasePath.Shown(path)}' has a key that is not a string.");
+            if (entry.Key is not string key) throw Refused($"The object at '{path.Shown()}' has a key that is not a string.");
             yield return new KeyValuePair<string, object?>(key, entry.Value);
         }
     }
 
-    private static List<object?>? ConvertList(IEnumerable items, string path, int depth)
+    private static List<object?>? ConvertList(IEnumerable items, ValuePath path, int depth)
     {
         var result = new List<object?>();
-        foreach (var item in items) result.Add(Convert(item, path + "/" + result.Count, depth + 1));
+        foreach (var item in items) result.Add(Convert(item, path.Child(result.Count), depth + 1));
         return result.Count == 0 ? null : result;
     }
 

@@ -33,6 +33,13 @@ public class RealtimeLimitTests : IAsyncLifetime
         ["path and value together at the cap"] = (Chain(20, '/'), Nested(MaxDepth - 20)),
     };
 
+    private static readonly Dictionary<string, (string Path, object Value, string Where)> PlacedCases = new()
+    {
+        ["a text in a nested object"] = ("save", Map("ok", Map("name", "Zed\uD83D")), "'save/ok/name'"),
+        ["a key in a nested object"] = ("save", Map("ok", Map("\uDE00", 1)), "at 'save/ok'"),
+        ["a number in an object in a list"] = ("save/list", new List<object?> { "fine", Map("x", double.NaN) }, "'save/list/1/x'"),
+    };
+
     private readonly StoreFixture _fixture = new();
     private RealtimeDatabaseHost _host = null!;
 
@@ -41,6 +48,8 @@ public class RealtimeLimitTests : IAsyncLifetime
     public static TheoryData<string> Refused => new(RefusedCases.Keys);
 
     public static TheoryData<string> Kept => new(KeptCases.Keys);
+
+    public static TheoryData<string> Placed => new(PlacedCases.Keys);
 
     public static TheoryData<string> DamagedRows => new(DamagedRowCases.Keys);
 
@@ -78,6 +87,16 @@ public class RealtimeLimitTests : IAsyncLifetime
 
         await RestartAsync();
         Assert.Equal(before, Db.Admin.GetValue(""));
+    }
+
+    [Theory]
+    [MemberData(nameof(Placed))]
+    public async Task A_refused_write_names_where_in_the_value_the_fault_sits(string name)
+    {
+        var (path, value, where) = PlacedCases[name];
+
+        foreach (var write in Writes(path, value))
+            Assert.Contains(where, (await Assert.ThrowsAsync<DatabaseException>(write)).Message);
     }
 
     [Theory]

@@ -45,6 +45,10 @@ public class RealtimeValueTests : IAsyncLifetime
         var prizes = Assert.IsType<List<object?>>(save["prizes"]);
         Assert.Equal(new Dictionary<string, object?> { ["count"] = 1L }, prizes[0]);
         Assert.Equal(2L, prizes[1]);
+        Assert.Equal(2L, Db.Admin.GetValue("users/u1/games/g/account/save/prizes/1"));
+        Assert.Equal(1L, Db.Admin.GetValue("users/u1/games/g/account/save/prizes/0/count"));
+        Assert.Null(Db.Admin.GetValue("users/u1/games/g/account/save/prizes/3"));
+        Assert.Null(Db.Admin.GetValue("users/u1/games/g/account/save/name/x"));
         Assert.False(save.ContainsKey("nothing"));
         Assert.False(save.ContainsKey("empty"));
         Assert.Equal(long.MaxValue, Db.Admin.GetValue("big"));
@@ -100,6 +104,7 @@ public class RealtimeValueTests : IAsyncLifetime
         Assert.Throws<ArgumentException>(() => Db.GetReference(path));
         Assert.Throws<ArgumentException>(() => Db.RootReference.Child(path));
         await Assert.ThrowsAsync<ArgumentException>(() => Db.Admin.SetAsync(path, 1));
+        Assert.Throws<ArgumentException>(() => Db.Admin.GetValue(path));
     }
 
     public static TheoryData<object> BadValues => new()
